@@ -13,7 +13,7 @@ namespace Coachline.Content.Scenes.Session;
 /// The driving session: the region with all fifteen levels, the coach templates, the session controller with its
 /// countdown and screens. The controller picks the stored level and coach itself.
 /// </summary>
-public static class SessionScene
+public static partial class SessionScene
 {
     /// <summary>What the session was built with, for tests and tools.</summary>
     public sealed record Built(WorldLayout World, GameplayController Controller, GameplayScreensHandler Screens, Timer Timer, CoachCamera Camera);

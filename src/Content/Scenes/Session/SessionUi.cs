@@ -11,7 +11,7 @@ using Coachline.Kits.UiEffects;
 namespace Coachline.Content.Scenes.Session;
 
 /// <summary>The driving session's screens: HUD, objective panel, pause, level complete and level failed.</summary>
-internal static class SessionUi
+internal static partial class SessionUi
 {
     static readonly Color Glass = new(0.06f, 0.09f, 0.15f, 0.82f);
     static readonly Color Muted = new(0.30f, 0.36f, 0.46f);
