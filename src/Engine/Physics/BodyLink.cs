@@ -47,8 +47,12 @@ internal sealed class BodyLink
         var rot = Root.Rotation;
         var pos = Root.Position + Vector3.Transform(CenterOfMass, rot);
         if (!JitterMath.IsFinite(pos)) return;
-        Body.Position = pos.ToJ();
-        Body.Orientation = rot.ToJ();
+        // Each move refits every shape of the body in the broad phase: a static mesh of thousands of triangles
+        // must not pay that for a pose it already has.
+        var jp = pos.ToJ();
+        var jr = rot.ToJ();
+        if (Body.Position != jp) Body.Position = jp;
+        if (Body.Orientation != jr) Body.Orientation = jr;
         RootVersion = Root.Version;
     }
 

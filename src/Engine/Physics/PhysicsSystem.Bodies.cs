@@ -58,6 +58,9 @@ public sealed partial class PhysicsSystem
     {
         var body = World.CreateRigidBody();
         body.MotionType = MotionType.Static;
+        // A static body never moves: its shapes join the broad phase asleep, so adding a mesh of thousands of
+        // triangles does not search for overlaps between them (moving bodies still find them).
+        World.ForceSleepIsland(body.Island);
         var link = new BodyLink(body, c.Transform, null);
         body.Tag = link;
         _static.Add(link);
@@ -187,12 +190,13 @@ public sealed partial class PhysicsSystem
             _shapeScratch.AddRange(c.Shapes);
             foreach (var s in c.Shapes) ShapeOwners[s.ShapeId] = c;
         }
+        // Placed first, so the shapes go into the broad phase where they stay instead of being moved there.
+        link.PlaceBodyAtRoot();
         if (_shapeScratch.Count > 0) body.AddShapes(_shapeScratch, MassInertiaUpdateMode.Preserve);
         _shapeScratch.Clear();
 
         UpdateMass(link);
         link.MaterialDirty = true;
-        link.PlaceBodyAtRoot();
         foreach (var c in link.Colliders) c.SeenVersion = c.Transform.Version;
         if (link.IsMoving && !link.Component!.IsKinematic) body.SetActivationState(true);
         WakeTouching(body);
