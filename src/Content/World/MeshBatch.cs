@@ -6,14 +6,18 @@ namespace Coachline.Content.World;
 
 /// <summary>
 /// Gathers many small models, each placed by its own pose, into a few big meshes (a new one whenever the
-/// vertex limit nears), so an area of scenery draws in a handful of calls.
+/// vertex limit nears), so an area of scenery draws in a handful of calls. Pure data: safe to fill off the main thread.
 /// </summary>
 public sealed class MeshBatch
 {
     const int Limit = 60000;
     readonly string _name;
     readonly List<MeshBuilder> _done = new();
+    readonly Dictionary<Mesh, Source> _sources = new(ReferenceEqualityComparer.Instance);
     MeshBuilder _current = new();
+
+    /// <summary>A model's channels read once, not copied again for every placement.</summary>
+    sealed record Source(Vector3[] Vertices, Vector3[] Normals, Color[] Colors, int[] Triangles);
 
     public MeshBatch(string name) => _name = name;
 
@@ -36,37 +40,39 @@ public sealed class MeshBatch
     {
         var b = Builder;
         if (b.VertexCount + mesh.VertexCount > Limit + 5000) { _done.Add(_current); _current = new MeshBuilder(); b = _current; }
-        var v = mesh.Vertices;
-        var n = mesh.Normals;
-        var c = mesh.Colors;
+        if (!_sources.TryGetValue(mesh, out var src))
+        {
+            var tris = new List<int>();
+            for (int s = 0; s < mesh.SubMeshCount; s++) tris.AddRange(mesh.GetTriangles(s));
+            _sources[mesh] = src = new Source(mesh.Vertices, mesh.Normals, mesh.Colors, tris.ToArray());
+        }
+        var v = src.Vertices;
+        var n = src.Normals;
+        var c = src.Colors;
         int start = b.VertexCount;
         for (int i = 0; i < v.Length; i++)
         {
             var normal = i < n.Length ? Vector3.Normalize(Vector3.TransformNormal(n[i], pose)) : Vector3.UnitY;
             b.AddVertex(Vector3.Transform(v[i], pose), normal, i < c.Length ? c[i] : Color.White);
         }
-        for (int s = 0; s < mesh.SubMeshCount; s++)
-        {
-            var t = mesh.GetTriangles(s);
-            for (int i = 0; i + 2 < t.Length; i += 3) b.AddTriangle(start + t[i], start + t[i + 1], start + t[i + 2]);
-        }
+        var t = src.Triangles;
+        for (int i = 0; i + 2 < t.Length; i += 3) b.AddTriangle(start + t[i], start + t[i + 1], start + t[i + 2]);
     }
 
-    /// <summary>One object per finished mesh, under <paramref name="parent"/>.</summary>
-    public List<GameObject> Spawn(Transform parent, Material material, bool shadows = true)
+    /// <summary>The finished meshes, named after the batch (numbered when there are several).</summary>
+    public List<(string Name, Mesh Mesh)> Build()
     {
-        var list = new List<GameObject>();
         var all = _done.Append(_current).Where(b => b.VertexCount > 0).ToList();
+        var list = new List<(string, Mesh)>(all.Count);
         for (int i = 0; i < all.Count; i++)
         {
-            var go = new GameObject(all.Count == 1 ? _name : $"{_name} {i + 1}");
-            go.Transform.SetParent(parent, false);
-            go.AddComponent<MeshFilter>().SharedMesh = all[i].Build(go.Name);
-            var r = go.AddComponent<MeshRenderer>();
-            r.SharedMaterial = material;
-            if (!shadows) r.ShadowCastingMode = ShadowCastingMode.Off;
-            list.Add(go);
+            string name = all.Count == 1 ? _name : $"{_name} {i + 1}";
+            list.Add((name, all[i].Build(name)));
         }
         return list;
     }
+
+    /// <summary>One object per finished mesh, under <paramref name="parent"/>.</summary>
+    public List<GameObject> Spawn(Transform parent, Material material, bool shadows = true) =>
+        Build().Select(m => WorldBuilder.SpawnMesh(parent, m.Name, m.Mesh, material, shadows)).ToList();
 }

@@ -37,7 +37,10 @@ public sealed class RoadNetwork
         Paths.Add(new RoadPath("West Road", false, (-150, 0, 0), (-300, 0, 40), (-360, 120, 28), (-290, 220, 22), (-420, 300, 26), (-560, 300, 0)));
         Paths.Add(new RoadPath("South Road", false, (0, -80, 0), (0, -240, 55), (-230, -240, 45), (-230, 0, 0)));
         Junctions.AddRange([new(0, 0), new(-150, 0), new(150, 0), new(0, -80), new(-150, -80), new(150, -80), new(600, 0), new(-230, 0)]);
+        _segments = new SegmentGrid(Paths);
     }
+
+    readonly SegmentGrid _segments;
 
     public RoadPath this[string name] => Paths.First(p => p.Name == name);
 
@@ -45,17 +48,12 @@ public sealed class RoadNetwork
 
     public static bool OverRiver(Vector2 p) => MathF.Abs(p.X - RiverX) < RiverHalfWidth + 4f;
 
-    /// <summary>Distance from <paramref name="p"/> to the nearest asphalt edge (negative on the road).</summary>
-    public float DistanceToRoad(Vector2 p)
-    {
-        float best = float.MaxValue;
-        foreach (var path in Paths)
-        {
-            float d = path.Project(p).Distance - path.HalfWidth - (path.Pavements ? PavementWidth : 0f);
-            if (d < best) best = d;
-        }
-        return best;
-    }
+    /// <summary>Distance from <paramref name="p"/> to the nearest asphalt edge (negative on the road): the least of
+    /// each path's <see cref="RoadPath.Project"/> distance less its <see cref="EdgeOffset"/>.</summary>
+    public float DistanceToRoad(Vector2 p) => _segments.DistanceToEdge(p);
+
+    /// <summary>From the centre line to the outer edge of the asphalt (and pavement).</summary>
+    public static float EdgeOffset(RoadPath path) => path.HalfWidth + (path.Pavements ? PavementWidth : 0f);
 
     /// <summary>
     /// Ground height: level with the road (a little below it) along the verges and in town, rolling hills further

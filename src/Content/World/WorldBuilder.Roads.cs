@@ -14,38 +14,42 @@ public static partial class WorldBuilder
 
     static Vector3 At(Vector2 p, float y) => new(p.X, y, p.Y);
 
-    static void BuildRoads(RoadNetwork net, Transform parent, Material shared)
+    /// <summary>Length of road drawn as one mesh: short enough that the view culls the stretches behind it.</summary>
+    const float StretchLength = 120f;
+
+    static void SpawnRoads(WorldData data, Transform parent, Material shared)
     {
         var holder = new GameObject("Roads");
         holder.Transform.SetParent(parent, false);
-        foreach (var path in net.Paths)
+        foreach (var road in data.Roads)
         {
-            var surface = new MeshBuilder();
-            var paint = new MeshBatch(path.Name + " Markings");
-            var cVerts = new List<Vector3>();
-            var cTris = new List<int>();
-            var pts = path.Points;
-            float edge = path.HalfWidth + Shoulder;
-            // Asphalt ribbon with darker shoulders; the collider is the same ribbon.
-            for (int i = 1; i < pts.Count; i++)
-            {
-                var (l0, r0) = Edges(path, i - 1, edge);
-                var (l1, r1) = Edges(path, i, edge);
-                surface.AddQuad(At(l0, 0), At(l1, 0), At(r1, 0), At(r0, 0), Palette.Asphalt);
-                AddColliderQuad(cVerts, cTris, At(l0, 0), At(l1, 0), At(r1, 0), At(r0, 0));
-            }
-            AddPavements(net, path, surface, cVerts, cTris);
-            AddMarkings(net, path, paint.Builder);
-            var go = new GameObject(path.Name);
+            var go = new GameObject(road.Name);
             go.Transform.SetParent(holder.Transform, false);
-            go.AddComponent<MeshFilter>().SharedMesh = surface.Build(path.Name);
-            var r = go.AddComponent<MeshRenderer>();
-            r.SharedMaterial = shared;
-            r.ShadowCastingMode = ShadowCastingMode.Off;
-            go.AddComponent<MeshCollider>().SetMesh(cVerts.ToArray(), cTris.ToArray());
-            foreach (var m in paint.Spawn(go.Transform, shared, shadows: false)) { }
-            AddBridges(path, go.Transform, shared);
+            go.AddComponent<MeshCollider>().SharedMesh = road.Collider;
+            foreach (var piece in road.Surface) SpawnMesh(go.Transform, piece.Name, piece.Mesh, shared, shadows: false);
+            foreach (var piece in road.Markings) SpawnMesh(go.Transform, piece.Name, piece.Mesh, shared, shadows: false);
+            foreach (var bridge in road.Bridges)
+            {
+                var b = SpawnMesh(go.Transform, bridge.Name, bridge.Mesh, shared);
+                b.Transform.Position = bridge.Position;
+                b.Transform.Rotation = Rotations.Euler(0f, bridge.Yaw, 0f);
+                foreach (var r in bridge.Railings)
+                {
+                    var rail = new GameObject("Railing");
+                    rail.Transform.SetParent(b.Transform, false);
+                    rail.Transform.LocalPosition = r.LocalPosition;
+                    rail.AddComponent<BoxCollider>().Size = r.Size;
+                }
+            }
         }
+        var j = SpawnMesh(holder.Transform, data.Junctions.Name, data.Junctions.Mesh, shared, shadows: false);
+        j.AddComponent<MeshCollider>().SharedMesh = data.Junctions.Collider;
+    }
+
+    internal static (List<WorldData.Road> Roads, WorldData.Piece Junctions) MakeRoads(RoadNetwork net)
+    {
+        var roads = new WorldData.Road[net.Paths.Count];
+        Parallel.For(0, roads.Length, i => roads[i] = MakeRoad(net, net.Paths[i]));
 
         // Asphalt squares over the crossings: they hide where two ribbons overlap and pave the corners, so a coach
         // swinging round a junction stays on the road.
@@ -59,12 +63,44 @@ public static partial class WorldBuilder
             AddColliderQuad(pv, pt, At(j + new Vector2(-half, -half), 0f), At(j + new Vector2(-half, half), 0f),
                 At(j + new Vector2(half, half), 0f), At(j + new Vector2(half, -half), 0f));
         }
-        var jgo = new GameObject("Junctions");
-        jgo.Transform.SetParent(holder.Transform, false);
-        jgo.AddComponent<MeshFilter>().SharedMesh = patches.Build("Junctions");
-        jgo.AddComponent<MeshRenderer>().SharedMaterial = shared;
-        jgo.GetComponent<MeshRenderer>()!.ShadowCastingMode = ShadowCastingMode.Off;
-        jgo.AddComponent<MeshCollider>().SetMesh(pv.ToArray(), pt.ToArray());
+        var junctions = new WorldData.Piece("Junctions", patches.Build("Junctions"), new PhysicsMesh(pv.ToArray(), pt.ToArray(), "Junctions"));
+        return (roads.ToList(), junctions);
+    }
+
+    static WorldData.Road MakeRoad(RoadNetwork net, RoadPath path)
+    {
+        int stretches = Math.Max(1, (int)MathF.Ceiling(path.Length / StretchLength));
+        var surface = new MeshBuilder[stretches];
+        var paint = new MeshBuilder[stretches];
+        for (int k = 0; k < stretches; k++) { surface[k] = new MeshBuilder(); paint[k] = new MeshBuilder(); }
+        MeshBuilder Stretch(MeshBuilder[] of, float s) => of[Math.Clamp((int)(s / StretchLength), 0, stretches - 1)];
+
+        var cVerts = new List<Vector3>();
+        var cTris = new List<int>();
+        var pts = path.Points;
+        float edge = path.HalfWidth + Shoulder;
+        var lengths = new float[pts.Count];
+        for (int i = 1; i < pts.Count; i++) lengths[i] = lengths[i - 1] + Vector2.Distance(pts[i - 1], pts[i]);
+        // Asphalt ribbon with darker shoulders; the collider is the same ribbon.
+        for (int i = 1; i < pts.Count; i++)
+        {
+            var (l0, r0) = Edges(path, i - 1, edge);
+            var (l1, r1) = Edges(path, i, edge);
+            Stretch(surface, (lengths[i - 1] + lengths[i]) / 2f).AddQuad(At(l0, 0), At(l1, 0), At(r1, 0), At(r0, 0), Palette.Asphalt);
+            AddColliderQuad(cVerts, cTris, At(l0, 0), At(l1, 0), At(r1, 0), At(r0, 0));
+        }
+        AddPavements(net, path, s => Stretch(surface, s), cVerts, cTris);
+        AddMarkings(net, path, s => Stretch(paint, s));
+
+        var surfaces = new List<WorldData.Piece>();
+        var markings = new List<WorldData.Piece>();
+        for (int k = 0; k < stretches; k++)
+        {
+            string suffix = stretches == 1 ? "" : $" {k + 1}";
+            if (surface[k].VertexCount > 0) surfaces.Add(new WorldData.Piece(path.Name + " Surface" + suffix, surface[k].Build(path.Name + suffix)));
+            if (paint[k].VertexCount > 0) markings.Add(new WorldData.Piece(path.Name + " Markings" + suffix, paint[k].Build(path.Name + " Markings" + suffix)));
+        }
+        return new WorldData.Road(path.Name, new PhysicsMesh(cVerts.ToArray(), cTris.ToArray(), path.Name), surfaces, markings, MakeBridges(path));
     }
 
     /// <summary>Left and right points at point i, mitred so bends keep their width.</summary>
@@ -89,7 +125,7 @@ public static partial class WorldBuilder
     }
 
     /// <summary>Raised pavements (town) or gravel verges (country) along both edges, stopping at junction squares.</summary>
-    static void AddPavements(RoadNetwork net, RoadPath path, MeshBuilder b, List<Vector3> cv, List<int> ct)
+    static void AddPavements(RoadNetwork net, RoadPath path, Func<float, MeshBuilder> stretch, List<Vector3> cv, List<int> ct)
     {
         bool raised = path.Pavements;
         // Gravel tucks under the asphalt's edge so no ray can slip between the two.
@@ -103,6 +139,7 @@ public static partial class WorldBuilder
             var (p0, d0) = path.At(s);
             var (p1, d1) = path.At(s1);
             if (NearSquare(net, (p0 + p1) / 2f)) continue;
+            var b = stretch(s + step / 2f);
             var r0 = RoadPath.RightOf(d0);
             var r1 = RoadPath.RightOf(d1);
             foreach (int side in new[] { -1, 1 })
@@ -125,7 +162,7 @@ public static partial class WorldBuilder
     static bool NearSquare(RoadNetwork net, Vector2 p) =>
         net.Junctions.Any(j => MathF.Abs(p.X - j.X) < RoadNetwork.JunctionHalfSize - 0.6f && MathF.Abs(p.Y - j.Y) < RoadNetwork.JunctionHalfSize - 0.6f);
 
-    static void AddMarkings(RoadNetwork net, RoadPath path, MeshBuilder b)
+    static void AddMarkings(RoadNetwork net, RoadPath path, Func<float, MeshBuilder> stretch)
     {
         const float y = 0.012f, w = 0.15f;
         float clear = 3f;
@@ -134,6 +171,7 @@ public static partial class WorldBuilder
             var (p0, d0) = path.At(s);
             var (p1, d1) = path.At(MathF.Min(path.Length, s + 2f));
             if (net.NearJunction(p0, clear) || net.NearJunction(p1, clear)) continue;
+            var b = stretch(s + 1f);
             foreach (float off in new[] { -(path.HalfWidth - 0.3f), path.HalfWidth - 0.3f })
                 Stripe(b, p0 + RoadPath.RightOf(d0) * off, p1 + RoadPath.RightOf(d1) * off, w, y, Palette.Line);
             // Centre: dashes of 3 m every 9 m.
@@ -154,8 +192,9 @@ public static partial class WorldBuilder
     }
 
     /// <summary>A concrete deck, piers and railings where the road crosses the river.</summary>
-    static void AddBridges(RoadPath path, Transform parent, Material shared)
+    static List<WorldData.Bridge> MakeBridges(RoadPath path)
     {
+        var bridges = new List<WorldData.Bridge>();
         float start = -1f;
         for (float s = 0f; s <= path.Length; s += 1f)
         {
@@ -163,13 +202,14 @@ public static partial class WorldBuilder
             if (over && start < 0f) start = s;
             if ((!over || s + 1f > path.Length) && start >= 0f)
             {
-                BuildBridge(path, start - 4f, s + 4f, parent, shared);
+                bridges.Add(MakeBridge(path, start - 4f, s + 4f));
                 start = -1f;
             }
         }
+        return bridges;
     }
 
-    static void BuildBridge(RoadPath path, float s0, float s1, Transform parent, Material shared)
+    static WorldData.Bridge MakeBridge(RoadPath path, float s0, float s1)
     {
         var (p0, dir) = path.At(s0);
         var (p1, _) = path.At(s1);
@@ -177,11 +217,8 @@ public static partial class WorldBuilder
         float len = Vector2.Distance(p0, p1);
         float yaw = MathF.Atan2(dir.X, dir.Y) * Mathf.Rad2Deg;
         float half = path.HalfWidth + Shoulder;
-        var go = new GameObject(path.Name + " Bridge");
-        go.Transform.SetParent(parent, false);
-        go.Transform.Position = At(mid, 0f);
-        go.Transform.Rotation = Rotations.Euler(0f, yaw, 0f);
         var b = new MeshBuilder();
+        var railings = new List<WorldData.Railing>();
         b.AddBox(new Vector3(0, -DeckDepth / 2f - 0.01f, 0), new Vector3(half * 2f + 1.2f, DeckDepth, len), Palette.Concrete);
         foreach (float x in new[] { -half - 0.35f, half + 0.35f })
         {
@@ -189,14 +226,11 @@ public static partial class WorldBuilder
             b.AddBox(new Vector3(x, 1.0f, 0), new Vector3(0.12f, 0.1f, len), Palette.Metal);      // rail
             for (float z = -len / 2f + 1f; z <= len / 2f - 1f; z += 2.5f)
                 b.AddBox(new Vector3(x, 0.75f, z), new Vector3(0.1f, 0.5f, 0.1f), Palette.Metal);
-            var rail = new GameObject("Railing");
-            rail.Transform.SetParent(go.Transform, false);
-            rail.Transform.LocalPosition = new Vector3(x, 0.6f, 0);
-            rail.AddComponent<BoxCollider>().Size = new Vector3(0.5f, 1.2f, len);
+            railings.Add(new WorldData.Railing(new Vector3(x, 0.6f, 0), new Vector3(0.5f, 1.2f, len)));
         }
         foreach (float z in new[] { -len / 4f, len / 4f })
             b.AddBox(new Vector3(0, -3.5f, z), new Vector3(half * 1.4f, 5f, 1.6f), Palette.Concrete * 0.9f); // piers
-        go.AddComponent<MeshFilter>().SharedMesh = b.Build(go.Name);
-        go.AddComponent<MeshRenderer>().SharedMaterial = shared;
+        string name = path.Name + " Bridge";
+        return new WorldData.Bridge(name, At(mid, 0f), yaw, b.Build(name), railings);
     }
 }

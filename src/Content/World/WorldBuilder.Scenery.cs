@@ -15,14 +15,37 @@ public static partial class WorldBuilder
     static readonly Color[] RoofColours = [new(0.62f, 0.24f, 0.18f), new(0.3f, 0.34f, 0.42f), new(0.45f, 0.3f, 0.25f), new(0.4f, 0.4f, 0.42f)];
     static readonly Color[] AwningColours = [new(0.75f, 0.18f, 0.15f), new(0.15f, 0.45f, 0.35f), new(0.2f, 0.35f, 0.65f), new(0.9f, 0.65f, 0.15f)];
 
-    static void BuildTown(RoadNetwork net, Transform parent, Material shared, Material glow)
+    internal sealed record TownData(List<WorldData.Piece> Buildings, List<WorldData.Piece> Lamps, List<WorldData.Piece> Glows, List<WorldData.Block> Blocks);
+
+    internal sealed record CountryData(List<WorldData.Piece> Trees, List<WorldData.Piece> Fences, List<WorldData.Piece> Farms, List<WorldData.Block> Blocks);
+
+    static void SpawnTown(WorldData data, Transform parent, Material shared, Material glow)
     {
         var holder = new GameObject("Town");
         holder.Transform.SetParent(parent, false);
+        SpawnBlocks(holder.Transform, data.TownBlocks);
+        foreach (var p in data.Buildings) SpawnMesh(holder.Transform, p.Name, p.Mesh, shared);
+        foreach (var p in data.Lamps) SpawnMesh(holder.Transform, p.Name, p.Mesh, shared);
+        foreach (var p in data.Glows) SpawnMesh(holder.Transform, p.Name, p.Mesh, glow, shadows: false);
+    }
+
+    static void SpawnCountry(WorldData data, Transform parent, Material shared)
+    {
+        var holder = new GameObject("Countryside");
+        holder.Transform.SetParent(parent, false);
+        foreach (var p in data.Trees) SpawnMesh(holder.Transform, p.Name, p.Mesh, shared).Layer = PropsLayer;
+        SpawnBlocks(holder.Transform, data.FarmBlocks);
+        foreach (var p in data.Fences) SpawnMesh(holder.Transform, p.Name, p.Mesh, shared).Layer = PropsLayer;
+        foreach (var p in data.Farms) SpawnMesh(holder.Transform, p.Name, p.Mesh, shared);
+    }
+
+    internal static TownData MakeTown(RoadNetwork net)
+    {
         var rng = new Random(11);
-        var houses = new MeshBatch("Town Buildings");
-        var lamps = new MeshBatch("Street Lamps");
-        var glows = new MeshBatch("Lamp Glow");
+        var blocks = new List<WorldData.Block>();
+        var houses = new MeshGrid("Town Buildings", PropCell);
+        var lamps = new MeshGrid("Street Lamps", PropCell);
+        var glows = new MeshGrid("Lamp Glow", PropCell);
         var (lampMesh, glowMesh) = (Models.LampPost(), Models.LampGlow());
         float front = RoadNetwork.LaneWidth + RoadNetwork.PavementWidth + 0.6f;
         int count = 0;
@@ -48,7 +71,7 @@ public static partial class WorldBuilder
                         var mesh = Models.TownHouse(width - 0.4f, depth, storeys, WallColours[rng.Next(WallColours.Length)],
                             RoofColours[rng.Next(RoofColours.Length)], AwningColours[rng.Next(AwningColours.Length)], rng.Next(3) == 0);
                         houses.Add(mesh, At(centre, 0f), yaw);
-                        AddBlockCollider(holder.Transform, centre, yaw, new Vector3(width - 0.4f, storeys * 3.2f, depth));
+                        blocks.Add(new WorldData.Block(centre, yaw, new Vector3(width - 0.4f, storeys * 3.2f, depth)));
                         count++;
                     }
                     s += width;
@@ -68,39 +91,22 @@ public static partial class WorldBuilder
         }
         // The church looks over the green behind High Street's north side.
         houses.Add(Models.Church(), new Vector3(-75f, 0f, 34f), 180f);
-        AddBlockCollider(holder.Transform, new Vector2(-75f, 30f), 0f, new Vector3(10f, 12f, 26f));
-        houses.Spawn(holder.Transform, shared);
-        lamps.Spawn(holder.Transform, shared);
-        glows.Spawn(holder.Transform, glow, shadows: false);
+        blocks.Add(new WorldData.Block(new Vector2(-75f, 30f), 0f, new Vector3(10f, 12f, 26f)));
         _ = count;
+        return new TownData(Pieces(houses), Pieces(lamps), Pieces(glows), blocks);
     }
 
-    static void AddBlockCollider(Transform parent, Vector2 centre, float yaw, Vector3 size)
-    {
-        var go = new GameObject("Building Collider");
-        go.Transform.SetParent(parent, false);
-        go.Transform.Position = At(centre, size.Y / 2f);
-        go.Transform.Rotation = Rotations.Euler(0f, yaw, 0f);
-        go.AddComponent<BoxCollider>().Size = size;
-    }
+    static List<WorldData.Piece> Pieces(MeshGrid grid) => grid.Build().Select(WorldData.Named).ToList();
 
-    static void BuildCountry(RoadNetwork net, Transform parent, Material shared)
+    internal static CountryData MakeCountry(RoadNetwork net)
     {
-        var holder = new GameObject("Countryside");
-        holder.Transform.SetParent(parent, false);
         var rng = new Random(23);
+        var blocks = new List<WorldData.Block>();
         var pine = Scenes.ShowcaseScene.PineMesh();
         var round = Scenes.ShowcaseScene.RoundTreeMesh();
         var rock = Scenes.ShowcaseScene.RockMesh();
         // Trees in cells so far ones can be dropped as a whole.
-        const float cell = 190f;
-        var cells = new Dictionary<(int, int), MeshBatch>();
-        MeshBatch CellOf(Vector2 p)
-        {
-            var key = ((int)MathF.Floor(p.X / cell), (int)MathF.Floor(p.Y / cell));
-            if (!cells.TryGetValue(key, out var batch)) cells[key] = batch = new MeshBatch($"Trees {key.Item1},{key.Item2}");
-            return batch;
-        }
+        var trees = new MeshGrid("Trees", 190f);
         int placed = 0;
         for (int tries = 0; tries < 9000 && placed < 1700; tries++)
         {
@@ -114,16 +120,14 @@ public static partial class WorldBuilder
             float y = Ground(net, p) - 0.1f;
             int kind = rng.Next(10);
             var mesh = kind < 1 ? rock : kind < 4 ? round : pine;
-            CellOf(p).Add(mesh, new Vector3(p.X, y, p.Y), rng.Next(360), 0.85f + (float)rng.NextDouble() * 0.7f);
+            trees.Add(mesh, new Vector3(p.X, y, p.Y), rng.Next(360), 0.85f + (float)rng.NextDouble() * 0.7f);
             placed++;
         }
-        foreach (var batch in cells.Values)
-            foreach (var go in batch.Spawn(holder.Transform, shared)) go.Layer = PropsLayer;
 
         // Fences and farms along the country roads.
-        var fences = new MeshBatch("Fences");
+        var fences = new MeshGrid("Fences", PropCell);
         var fence = Scenes.ShowcaseScene.FenceMesh(10);
-        var farms = new MeshBatch("Farms");
+        var farms = new MeshGrid("Farms", PropCell);
         foreach (var path in net.Paths.Where(p => !p.Pavements))
         {
             for (float s = 30f; s < path.Length - 30f; s += 23f)
@@ -154,9 +158,8 @@ public static partial class WorldBuilder
         foreach (var (mesh, p, yaw) in farmPlaces)
         {
             farms.Add(mesh, new Vector3(p.X, Ground(net, p) - 0.05f, p.Y), yaw);
-            AddBlockCollider(holder.Transform, p, yaw, new Vector3(7f, 5f, 7f));
+            blocks.Add(new WorldData.Block(p, yaw, new Vector3(7f, 5f, 7f)));
         }
-        foreach (var go in fences.Spawn(holder.Transform, shared)) go.Layer = PropsLayer;
-        farms.Spawn(holder.Transform, shared);
+        return new CountryData(Pieces(trees), Pieces(fences), Pieces(farms), blocks);
     }
 }

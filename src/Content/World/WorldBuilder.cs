@@ -7,7 +7,8 @@ namespace Coachline.Content.World;
 
 /// <summary>
 /// Builds the whole region into the scene being built: terrain, roads with markings and bridges, the town, the
-/// countryside and every level's objects. Static meshes are merged per area so the region draws in a few dozen calls.
+/// countryside and every level's objects. Static meshes are merged per area so the region draws in a few dozen calls;
+/// the meshes and collider triangles come from the runtime's <see cref="WorldData"/>, made once.
 /// </summary>
 public static partial class WorldBuilder
 {
@@ -17,7 +18,10 @@ public static partial class WorldBuilder
     public const float PropsCullDistance = 230f;
 
     const float Cell = 8f;
-    const int ChunkCells = 38;
+    /// <summary>Terrain cells a chunk side: small enough that the view and the shadow map skip most chunks.</summary>
+    const int ChunkCells = 19;
+    /// <summary>Side of the ground cells that merge scattered models (buildings, fences, lamps).</summary>
+    const float PropCell = 120f;
 
     /// <summary>The region with all fifteen levels; each level's root starts inactive.</summary>
     public static WorldLayout Build()
@@ -33,19 +37,24 @@ public static partial class WorldBuilder
     /// </summary>
     public static IEnumerable<float> BuildSteps(Action<WorldLayout> done)
     {
-        var net = new RoadNetwork();
+        // The data is made on worker threads: keep yielding (the loading screen keeps drawing) until it is ready.
+        var rt = Runtime.Current;
+        var pending = WorldData.For(rt);
+        while (!pending.Wait(4)) yield return 0.6f * WorldData.Progress(rt);
+        var data = pending.Result;
+        yield return 0.6f;
+
+        var net = data.Net;
         var root = new GameObject("World");
         var shared = Material.Lit(Color.White, "World Vertex Colour", glossiness: 0.1f);
         var glow = new Material(ShaderKind.Unlit, "Lamp Glow") { Color = new Color(1f, 0.88f, 0.6f) };
 
-        BuildTerrain(net, root.Transform);
-        yield return 0.2f;
-        BuildRoads(net, root.Transform, shared);
-        yield return 0.35f;
-        BuildTown(net, root.Transform, shared, glow);
-        yield return 0.5f;
-        BuildCountry(net, root.Transform, shared);
+        SpawnTerrain(data, root.Transform);
+        SpawnRoads(data, root.Transform, shared);
         yield return 0.7f;
+        SpawnTown(data, root.Transform, shared, glow);
+        SpawnCountry(data, root.Transform, shared);
+        yield return 0.8f;
 
         var levelsRoot = new GameObject("Levels");
         levelsRoot.Transform.SetParent(root.Transform, false);
@@ -54,70 +63,106 @@ public static partial class WorldBuilder
         for (int i = 0; i < LevelCatalog.Count; i++)
         {
             levels.Add(LevelBuilder.Build(net, i, levelsRoot.Transform, shared, markings));
-            if (i % 5 == 4) yield return 0.7f + 0.3f * (i + 1) / LevelCatalog.Count;
+            if (i % 5 == 4) yield return 0.8f + 0.2f * (i + 1) / LevelCatalog.Count;
         }
         done(new WorldLayout(root, net, levels));
     }
 
+    /// <summary>An object drawing <paramref name="mesh"/> under <paramref name="parent"/>.</summary>
+    internal static GameObject SpawnMesh(Transform parent, string name, Mesh mesh, Material material, bool shadows = true)
+    {
+        var go = new GameObject(name);
+        go.Transform.SetParent(parent, false);
+        go.AddComponent<MeshFilter>().SharedMesh = mesh;
+        var r = go.AddComponent<MeshRenderer>();
+        r.SharedMaterial = material;
+        if (!shadows) r.ShadowCastingMode = ShadowCastingMode.Off;
+        return go;
+    }
+
+    static void SpawnBlocks(Transform parent, IEnumerable<WorldData.Block> blocks)
+    {
+        foreach (var b in blocks)
+        {
+            var go = new GameObject("Building Collider");
+            go.Transform.SetParent(parent, false);
+            go.Transform.Position = At(b.Centre, b.Size.Y / 2f);
+            go.Transform.Rotation = Rotations.Euler(0f, b.Yaw, 0f);
+            go.AddComponent<BoxCollider>().Size = b.Size;
+        }
+    }
+
     // ---------------------------------------------------------------- terrain
 
-    static void BuildTerrain(RoadNetwork net, Transform parent)
+    static void SpawnTerrain(WorldData data, Transform parent)
     {
         var holder = new GameObject("Terrain");
         holder.Transform.SetParent(parent, false);
+        var material = new Material(Material.Lit(Color.White, "Terrain", 0.04f)) { RenderQueue = 2450 };
+        foreach (var piece in data.Terrain)
+        {
+            var chunk = SpawnMesh(holder.Transform, piece.Name, piece.Mesh, material, shadows: false);
+            chunk.Tag = GroundTag;
+            chunk.AddComponent<MeshCollider>().SharedMesh = piece.Collider;
+        }
+        // The river, a little below the banks.
+        SpawnMesh(holder.Transform, "River", data.River, Material.Lit(Color.White, "Water", glossiness: 0.8f), shadows: false);
+    }
+
+    internal static (List<WorldData.Piece> Chunks, Mesh River) MakeTerrain(RoadNetwork net)
+    {
         int cells = (int)(2 * RoadNetwork.Extent / Cell);
         int n = cells + 1;
         var heights = new float[n, n];
-        for (int iz = 0; iz < n; iz++)
+        Parallel.For(0, n, iz =>
+        {
             for (int ix = 0; ix < n; ix++)
             {
                 var p = GridPoint(ix, iz);
                 heights[ix, iz] = net.GroundHeight(p, net.DistanceToRoad(p));
             }
-        var material = new Material(Material.Lit(Color.White, "Terrain", 0.04f)) { RenderQueue = 2450 };
-        for (int cz = 0; cz < cells; cz += ChunkCells)
-            for (int cx = 0; cx < cells; cx += ChunkCells)
-            {
-                int ex = Math.Min(cells, cx + ChunkCells), ez = Math.Min(cells, cz + ChunkCells);
-                var b = new MeshBuilder();
-                var colliderVerts = new List<Vector3>();
-                var colliderTris = new List<int>();
-                for (int iz = cz; iz <= ez; iz++)
-                    for (int ix = cx; ix <= ex; ix++)
-                    {
-                        var g = GridPoint(ix, iz);
-                        colliderVerts.Add(new Vector3(g.X, heights[ix, iz], g.Y));
-                    }
-                int stride = ex - cx + 1;
-                for (int iz = cz; iz < ez; iz++)
-                    for (int ix = cx; ix < ex; ix++)
-                    {
-                        Vector3 V(int x, int z) { var g = GridPoint(x, z); return new Vector3(g.X, heights[x, z], g.Y); }
-                        var a = V(ix, iz); var bb = V(ix + 1, iz); var c = V(ix, iz + 1); var d = V(ix + 1, iz + 1);
-                        // (x, z), (x, z + 1), (x + 1, z) winds upwards.
-                        b.AddFlatTriangle(a, c, bb, GroundColour(net, a, c, bb));
-                        b.AddFlatTriangle(bb, c, d, GroundColour(net, bb, c, d));
-                        int i0 = (iz - cz) * stride + (ix - cx);
-                        colliderTris.AddRange([i0, i0 + stride, i0 + 1, i0 + 1, i0 + stride, i0 + stride + 1]);
-                    }
-                var chunk = new GameObject($"Terrain {cx / ChunkCells},{cz / ChunkCells}") { Tag = GroundTag };
-                chunk.Transform.SetParent(holder.Transform, false);
-                chunk.AddComponent<MeshFilter>().SharedMesh = b.Build(chunk.Name);
-                var r = chunk.AddComponent<MeshRenderer>();
-                r.SharedMaterial = material;
-                r.ShadowCastingMode = ShadowCastingMode.Off;
-                chunk.AddComponent<MeshCollider>().SetMesh(colliderVerts.ToArray(), colliderTris.ToArray());
-            }
+        });
+        int perSide = (cells + ChunkCells - 1) / ChunkCells;
+        var chunks = new WorldData.Piece[perSide * perSide];
+        Parallel.For(0, chunks.Length, k =>
+        {
+            int cx = k % perSide * ChunkCells, cz = k / perSide * ChunkCells;
+            chunks[k] = TerrainChunk(net, heights, cells, cx, cz);
+        });
 
-        // The river, a little below the banks.
-        var water = new GameObject("River");
-        water.Transform.SetParent(holder.Transform, false);
         var wb = new MeshBuilder();
         wb.AddBox(new Vector3(RoadNetwork.RiverX, RoadNetwork.WaterLevel - 0.05f, 0f), new Vector3(RoadNetwork.RiverHalfWidth * 2f + 6f, 0.1f, RoadNetwork.Extent * 2f), Palette.Water);
-        water.AddComponent<MeshFilter>().SharedMesh = wb.Build("River");
-        var wr = water.AddComponent<MeshRenderer>();
-        wr.SharedMaterial = Material.Lit(Color.White, "Water", glossiness: 0.8f);
-        wr.ShadowCastingMode = ShadowCastingMode.Off;
+        return (chunks.ToList(), wb.Build("River"));
+    }
+
+    static WorldData.Piece TerrainChunk(RoadNetwork net, float[,] heights, int cells, int cx, int cz)
+    {
+        int ex = Math.Min(cells, cx + ChunkCells), ez = Math.Min(cells, cz + ChunkCells);
+        string name = $"Terrain {cx / ChunkCells},{cz / ChunkCells}";
+        var b = new MeshBuilder();
+        int stride = ex - cx + 1;
+        var colliderVerts = new Vector3[stride * (ez - cz + 1)];
+        var colliderTris = new int[(ex - cx) * (ez - cz) * 6];
+        for (int iz = cz; iz <= ez; iz++)
+            for (int ix = cx; ix <= ex; ix++)
+            {
+                var g = GridPoint(ix, iz);
+                colliderVerts[(iz - cz) * stride + (ix - cx)] = new Vector3(g.X, heights[ix, iz], g.Y);
+            }
+        int t = 0;
+        for (int iz = cz; iz < ez; iz++)
+            for (int ix = cx; ix < ex; ix++)
+            {
+                Vector3 V(int x, int z) { var g = GridPoint(x, z); return new Vector3(g.X, heights[x, z], g.Y); }
+                var a = V(ix, iz); var bb = V(ix + 1, iz); var c = V(ix, iz + 1); var d = V(ix + 1, iz + 1);
+                // (x, z), (x, z + 1), (x + 1, z) winds upwards.
+                b.AddFlatTriangle(a, c, bb, GroundColour(net, a, c, bb));
+                b.AddFlatTriangle(bb, c, d, GroundColour(net, bb, c, d));
+                int i0 = (iz - cz) * stride + (ix - cx);
+                colliderTris[t++] = i0; colliderTris[t++] = i0 + stride; colliderTris[t++] = i0 + 1;
+                colliderTris[t++] = i0 + 1; colliderTris[t++] = i0 + stride; colliderTris[t++] = i0 + stride + 1;
+            }
+        return new WorldData.Piece(name, b.Build(name), new PhysicsMesh(colliderVerts, colliderTris, name));
     }
 
     static Vector2 GridPoint(int ix, int iz) => new(-RoadNetwork.Extent + ix * Cell, -RoadNetwork.Extent + iz * Cell);

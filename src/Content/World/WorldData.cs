@@ -1,0 +1,123 @@
+using System.Numerics;
+using Coachline.Engine;
+using Coachline.Engine.Physics;
+using Coachline.Engine.Rendering;
+
+namespace Coachline.Content.World;
+
+/// <summary>
+/// Everything about the region that is the same on every load: its meshes, the triangles of its ground colliders
+/// and where the solid blocks stand. Made once per runtime (terrain, roads, town and countryside side by side on
+/// worker threads, touching no scene object) and kept, so loading the session again only places objects. Meshes
+/// are shared assets, so a second load also finds them already on the graphics card.
+/// </summary>
+public sealed partial class WorldData
+{
+    /// <summary>A named mesh, with collider triangles when it is solid ground.</summary>
+    public sealed record Piece(string Name, Mesh Mesh, PhysicsMesh? Collider = null);
+
+    /// <summary>A solid box standing on the ground: a building or a farm.</summary>
+    public sealed record Block(Vector2 Centre, float Yaw, Vector3 Size);
+
+    public sealed record Railing(Vector3 LocalPosition, Vector3 Size);
+
+    public sealed record Bridge(string Name, Vector3 Position, float Yaw, Mesh Mesh, IReadOnlyList<Railing> Railings);
+
+    /// <summary>One road: its drivable surface as one collider, drawn in stretches, with its paint and bridges.</summary>
+    public sealed record Road(string Name, PhysicsMesh Collider, IReadOnlyList<Piece> Surface, IReadOnlyList<Piece> Markings,
+        IReadOnlyList<Bridge> Bridges);
+
+    public required RoadNetwork Net { get; init; }
+    public required IReadOnlyList<Piece> Terrain { get; init; }
+    public required Mesh River { get; init; }
+    public required IReadOnlyList<Road> Roads { get; init; }
+    public required Piece Junctions { get; init; }
+    public required IReadOnlyList<Piece> Buildings { get; init; }
+    public required IReadOnlyList<Piece> Lamps { get; init; }
+    public required IReadOnlyList<Piece> Glows { get; init; }
+    public required IReadOnlyList<Block> TownBlocks { get; init; }
+    public required IReadOnlyList<Piece> Trees { get; init; }
+    public required IReadOnlyList<Piece> Fences { get; init; }
+    public required IReadOnlyList<Piece> Farms { get; init; }
+    public required IReadOnlyList<Block> FarmBlocks { get; init; }
+
+    /// <summary>Makes the region's data now, its parts in parallel; <paramref name="partDone"/> hears of each of the four.</summary>
+    public static WorldData Create(Action? partDone = null)
+    {
+        var net = new RoadNetwork();
+        Task<T> Part<T>(Func<T> make) => Task.Run(() =>
+        {
+            var result = make();
+            partDone?.Invoke();
+            return result;
+        });
+        var terrain = Part(() => WorldBuilder.MakeTerrain(net));
+        var roads = Part(() => WorldBuilder.MakeRoads(net));
+        var town = Part(() => WorldBuilder.MakeTown(net));
+        var country = Part(() => WorldBuilder.MakeCountry(net));
+        try
+        {
+            Task.WaitAll(terrain, roads, town, country);
+        }
+        catch (AggregateException e) when (e.InnerExceptions.Count == 1)
+        {
+            System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e.InnerExceptions[0]).Throw();
+            throw;
+        }
+        var (chunks, river) = terrain.Result;
+        var (roadList, junctions) = roads.Result;
+        var t = town.Result;
+        var c = country.Result;
+        return new WorldData
+        {
+            Net = net,
+            Terrain = chunks,
+            River = river,
+            Roads = roadList,
+            Junctions = junctions,
+            Buildings = t.Buildings,
+            Lamps = t.Lamps,
+            Glows = t.Glows,
+            TownBlocks = t.Blocks,
+            Trees = c.Trees,
+            Fences = c.Fences,
+            Farms = c.Farms,
+            FarmBlocks = c.Blocks,
+        };
+    }
+
+    /// <summary>
+    /// The runtime's region data: made on first use on a worker thread, the same object afterwards. Poll the
+    /// task (a loading screen keeps drawing meanwhile) or wait on it.
+    /// </summary>
+    public static Task<WorldData> For(Runtime runtime) => KeptFor(runtime).Data;
+
+    /// <summary>How much of the runtime's region data is made (0…1), for a loading screen.</summary>
+    public static float Progress(Runtime runtime)
+    {
+        var kept = KeptFor(runtime);
+        return kept.Data.IsCompleted ? 1f : Volatile.Read(ref kept.PartsDone) / (float)Parts;
+    }
+
+    const int Parts = 4;
+
+    static Kept KeptFor(Runtime runtime)
+    {
+        var kept = runtime.GetService<Kept>();
+        if (kept == null || kept.Data.IsFaulted || kept.Data.IsCanceled)
+        {
+            var fresh = new Kept();
+            fresh.Data = Task.Run(() => Create(() => Interlocked.Increment(ref fresh.PartsDone)));
+            runtime.SetService(kept = fresh);
+        }
+        return kept;
+    }
+
+    sealed class Kept
+    {
+        public Task<WorldData> Data = null!;
+        public int PartsDone;
+    }
+
+    internal static Piece Named((string Name, Mesh Mesh) m) => new(m.Name, m.Mesh);
+}
