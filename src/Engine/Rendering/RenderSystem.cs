@@ -21,7 +21,6 @@ public sealed class RenderSystem : IRuntimeSystem, IDisposable
     int _superSize = 1;
     bool _renderedThisFrame;
     int _shadowSignature;
-    Vector3 _eye;
     readonly List<(float Dist, Light Light)> _points = new();
     Comparison<DrawItem>? _compareItems;
 
@@ -188,14 +187,13 @@ public sealed class RenderSystem : IRuntimeSystem, IDisposable
             }
             r.IsVisible = true;
             Stats.VisibleRenderers++;
-            AddItems(view.Items, r, r.MeshSeenFrom(eye, world) ?? mesh, world);
+            AddItems(view.Items, r, r.MeshSeenFrom(eye, world) ?? mesh, world, Vector3.DistanceSquared(bounds.Center, eye));
         }
-        _eye = view.Position;
         view.Items.Sort(_compareItems ??= CompareItems);
         foreach (var item in view.Items) Stats.Triangles += item.Mesh.IndexCount(item.SubMesh) / 3;
     }
 
-    void AddItems(List<DrawItem> into, MeshRenderer r, Mesh mesh, in Matrix4x4 world)
+    void AddItems(List<DrawItem> into, MeshRenderer r, Mesh mesh, in Matrix4x4 world, float depth = 0f)
     {
         var mats = r.SharedMaterials;
         for (int s = 0; s < mesh.SubMeshCount; s++)
@@ -203,7 +201,7 @@ public sealed class RenderSystem : IRuntimeSystem, IDisposable
             if (mesh.IndexCount(s) == 0) continue;
             var mat = mats.Length == 0 ? null : mats[Math.Min(s, mats.Length - 1)];
             if (mat is { Shader: ShaderKind.Sky }) continue;
-            into.Add(new DrawItem(mesh, s, mat ?? _fallback, world, r.ReceiveShadows));
+            into.Add(new DrawItem(mesh, s, mat ?? _fallback, world, r.ReceiveShadows, depth));
         }
     }
 
@@ -233,7 +231,7 @@ public sealed class RenderSystem : IRuntimeSystem, IDisposable
         c = a.Mesh.GetHashCode().CompareTo(b.Mesh.GetHashCode());
         if (c != 0) return c;
         c = a.SubMesh.CompareTo(b.SubMesh);
-        return c != 0 ? c : Vector3.DistanceSquared(a.World.Translation, _eye).CompareTo(Vector3.DistanceSquared(b.World.Translation, _eye));
+        return c != 0 ? c : a.Depth.CompareTo(b.Depth);
     }
 
     void PrepareLighting(Camera? main)

@@ -18,8 +18,8 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
 
     readonly RaylibBackend _backend;
     readonly RaylibGpuCache _cache = new();
-    readonly RaylibProgram _lit, _depth, _sky;
-    readonly int _litColor, _litGloss, _litUnlit, _litShadowOn, _litHasTexture;
+    readonly LitProgram _lit, _litFast;
+    readonly RaylibProgram _depth, _sky;
     readonly RaylibInstanceBuffer _shadowInstances = new(), _viewInstances = new();
     readonly Vector3[] _pointPos = new Vector3[Light.MaxPointLights];
     readonly Vector3[] _pointColor = new Vector3[Light.MaxPointLights];
@@ -34,14 +34,10 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
     public RaylibGraphicsDevice(RaylibBackend backend)
     {
         _backend = backend;
-        _lit = new RaylibProgram("lit", RaylibShaders.LitVertex, RaylibShaders.LitFragment);
+        _lit = new LitProgram(new RaylibProgram("lit", RaylibShaders.LitVertex, RaylibShaders.LitFragment));
+        _litFast = new LitProgram(new RaylibProgram("matte lit", RaylibShaders.LitFastVertex, RaylibShaders.LitFastFragment));
         _depth = new RaylibProgram("shadow depth", RaylibShaders.DepthVertex, RaylibShaders.DepthFragment);
         _sky = new RaylibProgram("sky", RaylibShaders.SkyVertex, RaylibShaders.SkyFragment);
-        _litColor = _lit.Loc("colDiffuse");
-        _litGloss = _lit.Loc("glossiness");
-        _litUnlit = _lit.Loc("unlit");
-        _litShadowOn = _lit.Loc("shadowOn");
-        _litHasTexture = _lit.Loc("hasTexture");
         uint pixel = 0xFFFFFFFF;
         _white = Rlgl.LoadTexture(&pixel, 1, 1, PixelFormat.UncompressedR8G8B8A8, 1);
     }
@@ -169,10 +165,15 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(CullGlFront);
-        Rlgl.EnableShader(_lit.Id);
-        SetFrameUniforms(view, viewProj, lighting);
+        Rlgl.EnableShader(_litFast.Program.Id);
+        SetFrameUniforms(_litFast.Program, view, viewProj, lighting);
+        Rlgl.EnableShader(_lit.Program.Id);
+        SetFrameUniforms(_lit.Program, view, viewProj, lighting);
         var items = view.Items;
         _viewInstances.Upload(items, normals: true);
+        // Point lights vary across a face, so with any near the whole view takes the per-pixel path.
+        bool fastAllowed = lighting.PointLightCount == 0;
+        LitProgram? program = null;
         Material? current = null;
         for (int i = 0; i < items.Count;)
         {
@@ -180,13 +181,20 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
             int j = i + 1;
             while (j < items.Count && ReferenceEquals(items[j].Mesh, item.Mesh) && items[j].SubMesh == item.SubMesh
                    && ReferenceEquals(items[j].Material, item.Material) && items[j].ReceiveShadows == item.ReceiveShadows) j++;
+            var wanted = fastAllowed && IsMatte(item.Material) ? _litFast : _lit;
+            if (!ReferenceEquals(wanted, program))
+            {
+                program = wanted;
+                Rlgl.EnableShader(program.Program.Id);
+                current = null;
+            }
             if (!ReferenceEquals(item.Material, current))
             {
                 current = item.Material;
-                BindMaterial(current);
+                BindMaterial(program, current);
             }
             float receive = lighting.Shadows && item.ReceiveShadows ? 1f : 0f;
-            Rlgl.SetUniform(_litShadowOn, &receive, (int)ShaderUniformDataType.Float, 1);
+            Rlgl.SetUniform(program.ShadowOn, &receive, (int)ShaderUniformDataType.Float, 1);
             DrawBatch(item, _viewInstances, i, j - i, normals: true);
             i = j;
         }
@@ -245,59 +253,76 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
         Rlgl.EnableBackfaceCulling();
     }
 
-    void SetFrameUniforms(ViewSetup view, in Matrix4x4 viewProj, LightingSetup l)
+    void SetFrameUniforms(RaylibProgram lit, ViewSetup view, in Matrix4x4 viewProj, LightingSetup l)
     {
-        _lit.SetMatrix("viewProj", viewProj);
-        _lit.Set("camPos", view.Position);
-        _lit.Set("sunDir", l.SunDirection);
-        _lit.Set("sunColor", l.HasSun ? l.SunColor : Color.Black);
-        _lit.Set("ambSky", l.AmbientSky);
-        _lit.Set("ambEquator", l.AmbientEquator);
-        _lit.Set("ambGround", l.AmbientGround);
-        _lit.Set("fogMode", l.Fog ? (int)l.FogMode : -1);
-        _lit.Set("fogColor", l.FogColor);
-        _lit.Set("fogParams", new Vector3(l.FogStart, l.FogEnd, l.FogDensity));
-        _lit.Set("pointCount", l.PointLightCount);
+        lit.SetMatrix("viewProj", viewProj);
+        lit.Set("camPos", view.Position);
+        lit.Set("sunDir", l.SunDirection);
+        lit.Set("sunColor", l.HasSun ? l.SunColor : Color.Black);
+        lit.Set("ambSky", l.AmbientSky);
+        lit.Set("ambEquator", l.AmbientEquator);
+        lit.Set("ambGround", l.AmbientGround);
+        lit.Set("fogMode", l.Fog ? (int)l.FogMode : -1);
+        lit.Set("fogColor", l.FogColor);
+        lit.Set("fogParams", new Vector3(l.FogStart, l.FogEnd, l.FogDensity));
+        lit.Set("pointCount", l.PointLightCount);
         for (int i = 0; i < Light.MaxPointLights; i++)
         {
             _pointPos[i] = l.PointPositions[i];
             var c = l.PointColors[i];
             _pointColor[i] = new Vector3(c.r, c.g, c.b);
         }
-        _lit.SetArray("pointPos", _pointPos);
-        _lit.SetArray("pointColor", _pointColor);
-        _lit.SetArray("pointRange", l.PointRanges);
-        _lit.Set("texture0", 0);
-        _lit.Set("shadowMap", 1);
+        lit.SetArray("pointPos", _pointPos);
+        lit.SetArray("pointColor", _pointColor);
+        lit.SetArray("pointRange", l.PointRanges);
+        lit.Set("texture0", 0);
+        lit.Set("shadowMap", 1);
         Rlgl.ActiveTextureSlot(1);
         if (l.Shadows && _shadowReady)
         {
             Rlgl.EnableTexture(_shadowDepth);
-            _lit.SetMatrix("shadowVP", ToGl(l.WorldToShadow));
-            _lit.Set("shadowStrength", l.ShadowStrength);
-            _lit.Set("shadowSoft", l.SoftShadows ? 1 : 0);
+            lit.SetMatrix("shadowVP", ToGl(l.WorldToShadow));
+            lit.Set("shadowStrength", l.ShadowStrength);
+            lit.Set("shadowSoft", l.SoftShadows ? 1 : 0);
             // World size of one shadow texel: the ortho box is 2/M11 across.
-            _lit.Set("shadowTexel", 2f / MathF.Max(1e-6f, new Vector3(l.WorldToShadow.M11, l.WorldToShadow.M21, l.WorldToShadow.M31).Length()) / l.ShadowResolution);
+            lit.Set("shadowTexel", 2f / MathF.Max(1e-6f, new Vector3(l.WorldToShadow.M11, l.WorldToShadow.M21, l.WorldToShadow.M31).Length()) / l.ShadowResolution);
         }
         else Rlgl.EnableTexture(_white);
         Rlgl.ActiveTextureSlot(0);
     }
 
-    void BindMaterial(Material m)
+    /// <summary>Untextured and not glossy (a highlight this soft barely changes across a face): the per-vertex path.</summary>
+    static bool IsMatte(Material m) =>
+        m.MainTexture == null && (m.Shader == ShaderKind.Unlit || m.GetFloat("_Glossiness", 0.15f) < MatteGlossiness);
+
+    const float MatteGlossiness = 0.3f;
+
+    void BindMaterial(LitProgram p, Material m)
     {
         var c = m.Color;
         var color = new Vector4(c.r, c.g, c.b, c.a);
-        Rlgl.SetUniform(_litColor, &color, (int)ShaderUniformDataType.Vec4, 1);
+        Rlgl.SetUniform(p.Color, &color, (int)ShaderUniformDataType.Vec4, 1);
         float gloss = m.Shader == ShaderKind.Lit ? m.GetFloat("_Glossiness", 0.15f) : 0f;
-        Rlgl.SetUniform(_litGloss, &gloss, (int)ShaderUniformDataType.Float, 1);
+        Rlgl.SetUniform(p.Gloss, &gloss, (int)ShaderUniformDataType.Float, 1);
         float unlit = m.Shader == ShaderKind.Unlit ? 1f : 0f;
-        Rlgl.SetUniform(_litUnlit, &unlit, (int)ShaderUniformDataType.Float, 1);
+        Rlgl.SetUniform(p.Unlit, &unlit, (int)ShaderUniformDataType.Float, 1);
         Rlgl.ActiveTextureSlot(0);
         var tex = m.MainTexture;
         Rlgl.EnableTexture(tex != null ? _cache.Get(tex).Texture.Id : _white);
         // Untextured materials skip the lookup: it is a real cost on software GL.
         int hasTexture = tex != null ? 1 : 0;
-        Rlgl.SetUniform(_litHasTexture, &hasTexture, (int)ShaderUniformDataType.Int, 1);
+        if (p.HasTexture >= 0) Rlgl.SetUniform(p.HasTexture, &hasTexture, (int)ShaderUniformDataType.Int, 1);
+    }
+
+    /// <summary>A lit program and the locations of its per-material uniforms.</summary>
+    sealed class LitProgram(RaylibProgram program)
+    {
+        public RaylibProgram Program { get; } = program;
+        public int Color { get; } = program.Loc("colDiffuse");
+        public int Gloss { get; } = program.Loc("glossiness");
+        public int Unlit { get; } = program.Loc("unlit");
+        public int ShadowOn { get; } = program.Loc("shadowOn");
+        public int HasTexture { get; } = program.Loc("hasTexture");
     }
 
     void DrawBatch(in DrawItem first, RaylibInstanceBuffer instances, int start, int count, bool normals)
@@ -382,7 +407,8 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
         _shadowInstances.Dispose();
         _viewInstances.Dispose();
         Rlgl.UnloadTexture(_white);
-        _lit.Dispose();
+        _lit.Program.Dispose();
+        _litFast.Program.Dispose();
         _depth.Dispose();
         _sky.Dispose();
     }

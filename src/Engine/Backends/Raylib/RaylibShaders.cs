@@ -139,6 +139,120 @@ internal static class RaylibShaders
         }
         """;
 
+    /// <summary>
+    /// The lit program for matte, untextured materials with no point lights near: sun, sky light and highlight are
+    /// worked out per vertex (the same on a flat face), leaving the pixel only its shadow lookup and fog. Most of the
+    /// world is drawn with it; software GL pays per pixel, so this is where a frame's time goes.
+    /// </summary>
+    public const string LitFastVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        layout(location = 8) in mat4 instanceModel;
+        layout(location = 12) in mat4 instanceNormal;
+        uniform mat4 viewProj;
+        uniform mat4 shadowVP;
+        uniform float shadowTexel;
+        uniform vec4 colDiffuse;
+        uniform float glossiness;
+        uniform float unlit;
+        uniform vec3 camPos;
+        uniform vec3 sunDir;
+        uniform vec3 sunColor;
+        uniform vec3 ambSky;
+        uniform vec3 ambEquator;
+        uniform vec3 ambGround;
+        out vec4 litAmbient;
+        out vec4 litSun;
+        out vec3 toEye;
+        out vec3 shadowCoord;
+        void main()
+        {
+            vec4 world = instanceModel * vec4(vertexPosition, 1.0);
+            vec3 n = normalize(mat3(instanceNormal) * vertexNormal);
+            vec4 base = colDiffuse * vertexColor;
+            toEye = camPos - world.xyz;
+            if (unlit > 0.5)
+            {
+                litAmbient = base;
+                litSun = vec4(0.0);
+            }
+            else
+            {
+                float up = n.y;
+                vec3 ambient = up >= 0.0 ? mix(ambEquator, ambSky, up) : mix(ambEquator, ambGround, -up);
+                vec3 l = -sunDir;
+                float ndl = max(dot(n, l), 0.0);
+                vec3 h = normalize(l + normalize(toEye));
+                float s = max(dot(n, h), 0.0);
+                s *= s; s *= s; s *= s; s *= s; s *= s;
+                litAmbient = vec4(base.rgb * ambient, base.a);
+                // The part the shadow dims, and in w the light's angle for the shadow bias.
+                litSun = vec4(base.rgb * sunColor * ndl + sunColor * glossiness * s * ndl * 0.6, ndl);
+            }
+            vec3 offset = n * shadowTexel * 1.5;
+            shadowCoord = (shadowVP * vec4(world.xyz + offset, 1.0)).xyz * 0.5 + 0.5;
+            gl_Position = viewProj * world;
+        }
+        """;
+
+    public const string LitFastFragment = """
+        #version 330
+        in vec4 litAmbient;
+        in vec4 litSun;
+        in vec3 toEye;
+        in vec3 shadowCoord;
+        uniform sampler2D shadowMap;
+        uniform int fogMode;
+        uniform vec3 fogColor;
+        uniform vec3 fogParams;
+        uniform float shadowOn;
+        uniform float shadowStrength;
+        uniform int shadowSoft;
+        out vec4 finalColor;
+
+        float sunVisibility(float ndl)
+        {
+            vec3 c = shadowCoord;
+            if (c.x <= 0.0 || c.x >= 1.0 || c.y <= 0.0 || c.y >= 1.0 || c.z >= 1.0) return 1.0;
+            float bias = 0.0006 + 0.0012 * (1.0 - ndl);
+            float lit = 0.0;
+            if (shadowSoft == 1)
+            {
+                vec2 texel = vec2(1.0) / vec2(textureSize(shadowMap, 0));
+                lit += (c.z - bias > texture(shadowMap, c.xy + vec2(-0.7, -0.4) * texel).r) ? 0.0 : 1.0;
+                lit += (c.z - bias > texture(shadowMap, c.xy + vec2(0.4, -0.7) * texel).r) ? 0.0 : 1.0;
+                lit += (c.z - bias > texture(shadowMap, c.xy + vec2(0.7, 0.4) * texel).r) ? 0.0 : 1.0;
+                lit += (c.z - bias > texture(shadowMap, c.xy + vec2(-0.4, 0.7) * texel).r) ? 0.0 : 1.0;
+                lit *= 0.25;
+            }
+            else lit = (c.z - bias > texture(shadowMap, c.xy).r) ? 0.0 : 1.0;
+            // Fade out towards the edge of the shadowed area instead of stopping at a line.
+            vec2 edge = min(c.xy, 1.0 - c.xy);
+            float fade = clamp(min(edge.x, edge.y) * 12.0, 0.0, 1.0);
+            return mix(1.0, lit, fade);
+        }
+
+        void main()
+        {
+            float ndl = litSun.w;
+            float vis = 1.0;
+            if (shadowOn > 0.5 && ndl > 0.0) vis = mix(1.0, sunVisibility(ndl), shadowStrength);
+            vec3 color = litAmbient.rgb + litSun.rgb * vis;
+            if (fogMode >= 0)
+            {
+                float dist = length(toEye);
+                float f;
+                if (fogMode == 0) f = (fogParams.y - dist) / max(fogParams.y - fogParams.x, 1e-4);
+                else if (fogMode == 1) f = exp(-fogParams.z * dist);
+                else { float e = fogParams.z * dist; f = exp(-e * e); }
+                color = mix(fogColor, color, clamp(f, 0.0, 1.0));
+            }
+            finalColor = vec4(color, litAmbient.a);
+        }
+        """;
+
     public const string DepthVertex = """
         #version 330
         in vec3 vertexPosition;
