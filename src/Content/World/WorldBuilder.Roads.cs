@@ -100,7 +100,9 @@ public static partial class WorldBuilder
             if (surface[k].VertexCount > 0) surfaces.Add(new WorldData.Piece(path.Name + " Surface" + suffix, surface[k].Build(path.Name + suffix)));
             if (paint[k].VertexCount > 0) markings.Add(new WorldData.Piece(path.Name + " Markings" + suffix, paint[k].Build(path.Name + " Markings" + suffix)));
         }
-        return new WorldData.Road(path.Name, new PhysicsMesh(cVerts.ToArray(), cTris.ToArray(), path.Name), surfaces, markings, MakeBridges(path));
+        var collider = new PhysicsMesh(cVerts.ToArray(), cTris.ToArray(), path.Name);
+        collider.Prepare();
+        return new WorldData.Road(path.Name, collider, surfaces, markings, MakeBridges(path));
     }
 
     /// <summary>Left and right points at point i, mitred so bends keep their width.</summary>

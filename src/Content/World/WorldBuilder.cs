@@ -162,7 +162,9 @@ public static partial class WorldBuilder
                 colliderTris[t++] = i0; colliderTris[t++] = i0 + stride; colliderTris[t++] = i0 + 1;
                 colliderTris[t++] = i0 + 1; colliderTris[t++] = i0 + stride; colliderTris[t++] = i0 + stride + 1;
             }
-        return new WorldData.Piece(name, b.Build(name), new PhysicsMesh(colliderVerts, colliderTris, name));
+        var collider = new PhysicsMesh(colliderVerts, colliderTris, name);
+        collider.Prepare();
+        return new WorldData.Piece(name, b.Build(name), collider);
     }
 
     static Vector2 GridPoint(int ix, int iz) => new(-RoadNetwork.Extent + ix * Cell, -RoadNetwork.Extent + iz * Cell);

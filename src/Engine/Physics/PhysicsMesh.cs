@@ -33,6 +33,12 @@ public sealed class PhysicsMesh : Asset
     /// <summary>The mesh in its own coordinates, for colliders placed with no offset and scale one.</summary>
     internal TriangleMesh UnitMesh => _unitMesh ??= Build(Matrix4x4.Identity);
 
+    /// <summary>
+    /// Makes the physics copy now (it is made on first use otherwise). Pure data: a loader may call it on a worker
+    /// thread before the mesh is handed to any collider, so the scene's first physics step does not pay for it.
+    /// </summary>
+    public void Prepare() => _ = UnitMesh;
+
     /// <summary>The mesh with every vertex moved by <paramref name="toBody"/>; null when no triangle has an area.</summary>
     internal TriangleMesh Build(Matrix4x4 toBody)
     {
