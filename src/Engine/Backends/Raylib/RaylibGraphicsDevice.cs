@@ -241,8 +241,9 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
         _sky.Set("topColor", m.GetColor("_TopColor"));
         _sky.Set("horizonColor", m.GetColor("_HorizonColor"));
         _sky.Set("groundColor", m.GetColor("_GroundColor"));
-        _sky.Set("sunSize", m.GetFloat("_SunSize", 1.2f));
-        _sky.Set("rotation", m.GetFloat("_Rotation"));
+        _sky.Set("cosSunSize", MathF.Cos(m.GetFloat("_SunSize", 1.2f) * Mathf.Deg2Rad));
+        float turn = m.GetFloat("_Rotation") * Mathf.Deg2Rad;
+        _sky.Set("rotationCosSin", new Vector2(MathF.Cos(turn), MathF.Sin(turn)));
         _sky.Set("exposure", m.GetFloat("_Exposure", 1f));
         _sky.Set("cloudCover", m.GetFloat("_CloudCover"));
         var fog = lighting.FogColor;

@@ -295,8 +295,8 @@ internal static class RaylibShaders
         uniform vec3 topColor;
         uniform vec3 horizonColor;
         uniform vec3 groundColor;
-        uniform float sunSize;
-        uniform float rotation;
+        uniform float cosSunSize;
+        uniform vec2 rotationCosSin;
         uniform float exposure;
         uniform float cloudCover;
         uniform vec4 fogTint;
@@ -326,15 +326,21 @@ internal static class RaylibShaders
         {
             vec4 farPoint = invViewProj * vec4(ndc, 1.0, 1.0);
             vec3 dir = normalize(farPoint.xyz / farPoint.w - camPos);
-            float r = radians(rotation);
-            vec3 rd = vec3(cos(r) * dir.x - sin(r) * dir.z, dir.y, sin(r) * dir.x + cos(r) * dir.z);
+            // The cloud layer's turn, its cosine and sine worked out once per frame, not per pixel.
+            float cr = rotationCosSin.x, sr = rotationCosSin.y;
+            vec3 rd = vec3(cr * dir.x - sr * dir.z, dir.y, sr * dir.x + cr * dir.z);
             float y = dir.y;
             vec3 sky = y >= 0.0 ? mix(horizonColor, topColor, pow(clamp(y, 0.0, 1.0), 0.55))
                                 : mix(horizonColor, groundColor, pow(clamp(-y * 4.0, 0.0, 1.0), 0.6));
             float d = dot(dir, toSun);
-            float cosSize = cos(radians(sunSize));
-            float disc = smoothstep(cosSize - 0.0004, cosSize + 0.0002, d);
-            float glow = pow(max(d, 0.0), 12.0) * 0.35 + pow(max(d, 0.0), 160.0) * 0.5;
+            float disc = smoothstep(cosSunSize - 0.0004, cosSunSize + 0.0002, d);
+            // d^12 and d^160 by squaring: pow() is slow on software GL.
+            float d1 = max(d, 0.0);
+            float d4 = d1 * d1; d4 *= d4;
+            float d12 = d4 * d4 * d4;
+            float d32 = d4 * d4; d32 *= d32; d32 *= d32;
+            float d160 = d32 * d32; d160 *= d160; d160 *= d32;
+            float glow = d12 * 0.35 + d160 * 0.5;
             if (y > 0.0 && cloudCover > 0.0)
             {
                 vec2 uv = rd.xz / (y + 0.12) * 1.6;
