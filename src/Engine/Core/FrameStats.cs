@@ -32,5 +32,5 @@ public sealed class FrameStats
 
     public string Summary() =>
         FormattableString.Invariant(
-            $"frame ms: p50 {Percentile(50):0.000} p90 {Percentile(90):0.000} p99 {Percentile(99):0.000} max {Percentile(100):0.000} over {Count} frames");
+            $"frame ms: p50 {Percentile(50):0.000} p90 {Percentile(90):0.000} p95 {Percentile(95):0.000} p99 {Percentile(99):0.000} max {Percentile(100):0.000} over {Count} frames");
 }

@@ -32,6 +32,10 @@ internal sealed class BodyLink
     public Vector3 PreStepVelocity;
     public float DampingStep = -1f;
     public bool KinematicMove;
+    /// <summary>A big ground mesh that something came near: its triangles are in the broad phase.</summary>
+    public bool GroundWanted;
+    /// <summary>Listed as a big ground mesh nothing has come near yet.</summary>
+    public bool GroundWaiting;
 
     public bool IsStatic => Component == null;
     public bool IsMoving => Component != null;

@@ -27,6 +27,12 @@ public sealed class PhysicsMesh : Asset
     }
 
     public IReadOnlyList<Vector3> Vertices { get; }
+
+    /// <summary>The box round the vertices, in the mesh's own coordinates.</summary>
+    internal Rendering.Bounds LocalBounds => _bounds ??= Rendering.Bounds.FromMinMax(
+        Vertices.Aggregate(new Vector3(float.MaxValue), Vector3.Min), Vertices.Aggregate(new Vector3(float.MinValue), Vector3.Max));
+
+    Rendering.Bounds? _bounds;
     public IReadOnlyList<int> Indices { get; }
     public int TriangleCount => Indices.Count / 3;
 

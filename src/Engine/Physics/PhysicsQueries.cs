@@ -148,6 +148,7 @@ internal sealed class PhysicsQueries
         if (!(len > 1e-12f) || !JitterMath.IsFinite(origin) || !JitterMath.IsFinite(direction) || !(maxDistance >= 0f)) return false;
         dir = direction / len;
         _sys.SyncStructure();
+        _sys.WantGroundAlong(origin, dir, maxDistance);
         return true;
     }
 
@@ -195,6 +196,7 @@ internal sealed class PhysicsQueries
         QueryTriggerInteraction q, bool firstOnly) where T : ISupportMappable
     {
         _sys.SyncStructure();
+        _sys.WantGroundIn(box);
         _mask = layerMask;
         _triggers = ResolveTriggers(q);
         _candidates.Clear();

@@ -97,6 +97,7 @@ public sealed partial class PhysicsSystem
 
     void SyncLink(BodyLink link)
     {
+        if (link.ShapesDirty && HoldBack(link)) return;
         if (link.ShapesDirty) Rebuild(link);
         else if (link.MassDirty) UpdateMass(link);
         if (link.MaterialDirty) ApplyMaterial(link);

@@ -86,6 +86,7 @@ public sealed partial class PhysicsSystem : IRuntimeSystem, IDisposable
     {
         if (_disposed || dt <= 0f) return;
         SyncTransforms();
+        WantGroundNearBodies();
         PrepareBodies(dt);
         World.Step(dt, multiThread: false);
         FinishBodies();
