@@ -83,6 +83,7 @@ public static class CoachDressing
         var price = root.AddComponent<VehicleLockController>();
         price.prefix = VehiclePrefix;
         price.id = Math.Max(0, vehicle);
+        price.keyVehicle = Math.Max(0, vehicle);
         price.price = vehicle >= 0 && vehicle < CoachFinishes.VehiclePrices.Length ? CoachFinishes.VehiclePrices[vehicle] : 0;
     }
 

@@ -20,9 +20,14 @@ public class VehicleLockController : Component
     public GameObject? BuyButton;
     public GameObject? SelectButton;
     public Text? PriceText;
+    /// <summary>
+    /// When set, the number that leads the purchase key instead of the stored selection: a coach is recorded under
+    /// its own number, so buying it while another coach is selected cannot make it locked again later.
+    /// </summary>
+    public int? keyVehicle;
 
     /// <summary>The key this item is recorded under right now.</summary>
-    public string PurchaseKey => PrefsKeys.PurchaseForSelectedVehicle(prefix, id);
+    public string PurchaseKey => keyVehicle is { } v ? PrefsKeys.Purchase(v, prefix, id) : PrefsKeys.PurchaseForSelectedVehicle(prefix, id);
 
     protected override void Awake() => Unlock();
 
