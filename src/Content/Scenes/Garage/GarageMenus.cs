@@ -21,7 +21,7 @@ internal static class GarageMenus
         var card = UiFactory.Panel(menu.Transform, name + "Card", new Vector2(440, 560), GarageUi.Card, 14).At(-390, 0);
         GarageUi.Label(card.Transform, name + "Title", title, new Vector2(400, 44), 0, 238, 30, style: FontStyle.Bold);
         GarageUi.Label(card.Transform, name + "Hint", hint, new Vector2(400, 26), 0, 204, 16, color: GarageUi.Muted);
-        var grid = UiFactory.Element(name + "Grid", card.Transform, new Vector2(400, 340)).GetComponent<RectTransform>()!.At(0, 20);
+        var grid = UiFactory.Element(name + "Grid", card.Transform, new Vector2(400, 340)).GetComponent<RectTransform>()!.At(0, 6);
         GarageUi.Button(card.Transform, prefix + "Back", "Back", new Vector2(140, 56), -120, -230, UiFactory.FieldColor, back);
         var buyButton = GarageUi.Button(card.Transform, prefix + "Buy", "", new Vector2(220, 56), 80, -230, GarageUi.Amber, buy);
         var caption = buyButton.Transform.Find("Text")!.GameObject.GetComponent<Text>()!;

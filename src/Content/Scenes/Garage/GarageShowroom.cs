@@ -154,12 +154,12 @@ internal static class GarageShowroom
         room.AddComponent<MeshFilter>().SharedMesh = b.Build("Showroom");
         room.AddComponent<MeshRenderer>().SharedMaterial = Material.Lit(Color.White, "Showroom", glossiness: 0.25f);
 
-        // Light strips along the ceiling line: unlit, so they glow.
+        // A band of light round the walls: unlit, so it glows.
         var glow = new MeshBuilder();
         foreach (int side in new[] { -1, 1 })
         {
-            glow.AddBox(new Vector3(0, height - 1.5f, side * (half - 0.3f)), new Vector3(2 * half - 4f, 0.25f, 0.1f), new Color(1f, 0.95f, 0.85f));
-            glow.AddBox(new Vector3(side * (half - 0.3f), height - 1.5f, 0), new Vector3(0.1f, 0.25f, 2 * half - 4f), new Color(1f, 0.95f, 0.85f));
+            glow.AddBox(new Vector3(0, 4.5f, side * (half - 0.3f)), new Vector3(2 * half - 1f, 0.5f, 0.1f), new Color(1f, 0.95f, 0.85f));
+            glow.AddBox(new Vector3(side * (half - 0.3f), 4.5f, 0), new Vector3(0.1f, 0.5f, 2 * half - 1f), new Color(1f, 0.95f, 0.85f));
         }
         var strips = new GameObject("Showroom Strips");
         strips.Transform.SetParent(root, false);

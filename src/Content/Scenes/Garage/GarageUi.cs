@@ -13,7 +13,7 @@ internal static class GarageUi
 {
     public static readonly Color Amber = new(0.98f, 0.66f, 0.16f);
     public static readonly Color Green = new(0.2f, 0.68f, 0.38f);
-    public static readonly Color Card = new(0.08f, 0.1f, 0.15f, 0.86f);
+    public static readonly Color Card = new(0.08f, 0.1f, 0.15f, 0.94f);
     public static readonly Color Muted = UiFactory.MutedTextColor;
 
     public static Button Button(Transform parent, string name, string label, Vector2 size, float x, float y, Color? color, Action onClick, int fontSize = 20)

@@ -11,5 +11,6 @@ public static partial class SessionScene
     {
         c.Tyres = WheelSets.CreateTemplates(WheelMounts.TemplateRadius);
         c.Company_Logo = CompanyLogos.All().ToList();
+        c.GameObject.AddComponent<SessionCoachReport>();
     }
 }
