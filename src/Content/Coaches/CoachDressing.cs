@@ -51,6 +51,7 @@ public static class CoachDressing
         focus.Transform.LocalPosition = new Vector3(0f, c.Height * 0.42f, 0f);
 
         var inner = InCabCamera(visual, c);
+        Ceiling(visual, c, trim);
 
         var spec = root.AddComponent<VehicleSpecifications>();
         spec.speedPower = c.SpeedPower;
@@ -112,6 +113,20 @@ public static class CoachDressing
         sign.TextureWidth = width;
         sign.TextureHeight = height;
         return image;
+    }
+
+    /// <summary>The saloon's ceiling: the roof is drawn from outside only, so the cab and the seats need a lining.</summary>
+    static void Ceiling(Transform visual, CoachBlueprint c, Material trim)
+    {
+        var b = new MeshBuilder();
+        b.AddBox(new Vector3(0f, c.Height - 0.14f, 0f), new Vector3(c.Width - 0.16f, 0.02f, c.Length - 0.3f), new Color(0.8f, 0.8f, 0.78f));
+        // Luggage racks along both sides.
+        foreach (int side in new[] { -1, 1 })
+            b.AddBox(new Vector3(side * (c.HalfWidth - 0.3f), c.WindowTop - 0.02f, -0.3f), new Vector3(0.42f, 0.05f, c.Length - 3.2f), new Color(0.3f, 0.31f, 0.33f));
+        var go = new GameObject("Ceiling");
+        go.Transform.SetParent(visual, false);
+        go.AddComponent<MeshFilter>().SharedMesh = b.Build(c.Name + " Ceiling");
+        go.AddComponent<MeshRenderer>().SharedMaterial = trim;
     }
 
     /// <summary>A camera behind the driver looking down the saloon, for choosing seat covers; off until asked for.</summary>

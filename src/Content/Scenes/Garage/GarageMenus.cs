@@ -146,16 +146,3 @@ internal static class GarageMenus
         return GarageSprites.Pattern(p, p == 0 ? new Color(0.55f, 0.57f, 0.6f) : codes[p]);
     }
 }
-
-/// <summary>Names the colour being previewed under the colour swatches.</summary>
-public sealed class GarageColorCaption : Component
-{
-    public VehiclesColorController? Colors;
-
-    protected override void Update()
-    {
-        if (Colors == null || GetComponent<Text>() is not { } t) return;
-        int c = Colors.SelectedColor;
-        t.Value = c >= 0 && c < CoachFinishes.Colors.Length ? CoachFinishes.Colors[c].Name : "";
-    }
-}

@@ -154,12 +154,12 @@ internal static class GarageShowroom
         room.AddComponent<MeshFilter>().SharedMesh = b.Build("Showroom");
         room.AddComponent<MeshRenderer>().SharedMaterial = Material.Lit(Color.White, "Showroom", glossiness: 0.25f);
 
-        // A band of light round the walls: unlit, so it glows.
+        // Cove lights along the foot of the walls: unlit, so they glow.
         var glow = new MeshBuilder();
         foreach (int side in new[] { -1, 1 })
         {
-            glow.AddBox(new Vector3(0, 4.5f, side * (half - 0.3f)), new Vector3(2 * half - 1f, 0.5f, 0.1f), new Color(1f, 0.95f, 0.85f));
-            glow.AddBox(new Vector3(side * (half - 0.3f), 4.5f, 0), new Vector3(0.1f, 0.5f, 2 * half - 1f), new Color(1f, 0.95f, 0.85f));
+            glow.AddBox(new Vector3(0, 0.35f, side * (half - 0.3f)), new Vector3(2 * half - 1f, 0.12f, 0.1f), new Color(1f, 0.95f, 0.85f));
+            glow.AddBox(new Vector3(side * (half - 0.3f), 0.35f, 0), new Vector3(0.1f, 0.12f, 2 * half - 1f), new Color(1f, 0.95f, 0.85f));
         }
         var strips = new GameObject("Showroom Strips");
         strips.Transform.SetParent(root, false);

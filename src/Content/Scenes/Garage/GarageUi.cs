@@ -151,14 +151,3 @@ internal static class GarageUi
         return black.GameObject;
     }
 }
-
-/// <summary>The coin balance as it stands in stored settings.</summary>
-public sealed class GarageCoinsReadout : Component
-{
-    public Text? Caption;
-
-    protected override void Update()
-    {
-        if (Caption != null) Caption.Value = GarageUi.Coins(Wallet.Coins);
-    }
-}
