@@ -140,7 +140,7 @@ public static class CoachDressing
         cam.FieldOfView = 68f;
         cam.NearClipPlane = 0.05f;
         cam.FarClipPlane = 120f;
-        cam.Depth = 1f;
+        cam.Depth = 6f;
         go.SetActive(false);
         return go;
     }

@@ -218,4 +218,18 @@ public class CustomisationTests
         Assert.Equal(Palette(5), f.BodyColor(1));
         Assert.Equal(Palette(0), f.BodyColor(0));
     }
+
+    [Fact]
+    public void Buying_a_swatch_already_owned_takes_nothing()
+    {
+        using var f = new GarageFixture(() => { PlayerPrefs.SetInt(PrefsKeys.TotalCoins, 1000); PlayerPrefs.SetInt("0Color2", 1); });
+        f.Click("PaintButton");
+        f.Click("Color2");
+        Assert.True(GarageFixture.Shown("ColorSelect"));
+        f.Built.Colors.Buy();
+        f.Click("Color0");
+        f.Built.Colors.Buy();
+        Assert.Equal(1000, GarageFixture.Coins);
+        Assert.False(GarageFixture.Shown("NotEnoughCoinsDialog"));
+    }
 }

@@ -13,14 +13,14 @@ public class PlayerVehicleSetupTests : IDisposable
     public void Dispose() => _rt.Dispose();
 
     /// <summary>A session controller with the coach templates, wheel sets and logos; it spawns the stored coach.</summary>
-    GameObject Spawn(Action? seed = null)
+    GameObject Spawn(Action? seed = null, bool tyres = true)
     {
         seed?.Invoke();
         var go = new GameObject("GameplayController");
         go.SetActive(false);
         var c = go.AddComponent<GameplayController>();
         c.Vehicles = CoachTemplates.CreateAll();
-        c.Tyres = WheelSets.CreateTemplates(WheelMounts.TemplateRadius);
+        if (tyres) c.Tyres = WheelSets.CreateTemplates(WheelMounts.TemplateRadius);
         c.Company_Logo = CompanyLogos.All().ToList();
         go.SetActive(true);
         _rt.Step();
@@ -135,5 +135,15 @@ public class PlayerVehicleSetupTests : IDisposable
         Assert.All(first, x => Assert.True(x == null));
         Assert.Equal(1, w.Wheel_FL!.Transform.ChildCount);
         Assert.Equal(4, w.InstantiatedWheels.Count(x => x != null));
+    }
+
+    [Fact]
+    public void Without_the_stored_wheel_template_the_coach_keeps_its_stock_wheels()
+    {
+        var coach = Spawn(tyres: false);
+        var w = coach.GetComponent<PlayerVehicleWheels>()!;
+        Assert.All(w.InstantiatedWheels, x => Assert.True(x == null));
+        Assert.True(w.Wheel_FL!.GetComponent<MeshRenderer>()!.Enabled);
+        Assert.True(_rt.Log.Contains("Wheel set 0 is not in this scene"));
     }
 }

@@ -28,6 +28,8 @@ public static class GarageScene
         public SoundController? Sounds { get; init; }
         /// <summary>Set the ambient light for the showroom (off when the scene around it has set its own).</summary>
         public bool SetUpLook { get; init; } = true;
+        /// <summary>Full-screen pieces of the scene around it (a menu backdrop) that would cover the showroom; hidden while the garage shows.</summary>
+        public IReadOnlyList<GameObject> HideWhileShown { get; init; } = [];
     }
 
     public sealed record Built(GameObject Root, VehiclesController Garage, VehiclesColorController Colors, VehiclePatternController Patterns,
@@ -94,6 +96,7 @@ public static class GarageScene
         var follow = root.AddComponent<GarageShowroomSwitch>();
         follow.Showroom = showroom;
         follow.Camera = room.CameraObject;
+        follow.HideWhileShown = options.HideWhileShown.ToList();
         root.SetActive(true);
         // Until the panel is first shown, the showroom stays out of sight.
         if (!root.ActiveInHierarchy)

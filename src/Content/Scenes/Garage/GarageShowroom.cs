@@ -48,6 +48,8 @@ internal static class GarageShowroom
         cam.FieldOfView = 42f;
         cam.NearClipPlane = 0.3f;
         cam.FarClipPlane = 200f;
+        // Drawn after any camera of the scene around it, so the showroom is what the panel shows.
+        cam.Depth = 5f;
         cam.ClearFlags = CameraClearFlags.SolidColor;
         cam.BackgroundColor = new Color(0.09f, 0.1f, 0.12f);
         camGo.Transform.Rotation = Rotations.Euler(11f, 215f, 0f);
