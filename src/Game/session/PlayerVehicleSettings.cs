@@ -33,6 +33,6 @@ public class PlayerVehicleSettings : Component
         if (logos != null && logo >= 0 && logo < logos.Count)
             foreach (var image in LogoImage) if (image != null) image.Sprite = logos[logo];
 
-        Log.Info($"Coach dressed: vehicle {vehicle}, pattern {pattern}, plate '{plate}'");
+        if (gpController != null) Log.Info($"Coach dressed: vehicle {vehicle}, pattern {pattern}, plate '{plate}'");
     }
 }

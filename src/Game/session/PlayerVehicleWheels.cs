@@ -21,7 +21,7 @@ public class PlayerVehicleWheels : Component
         int vehicle = PlayerPrefs.GetInt(PrefsKeys.SelectedVehicle);
         SelectedIndex = PlayerPrefs.GetInt(PrefsKeys.WheelNum(vehicle));
         Add_Wheels();
-        Log.Info($"Coach wheels: vehicle {vehicle}, wheel set {SelectedIndex}, {InstantiatedWheels.Count} wheels");
+        if (gpController != null) Log.Info($"Coach wheels: vehicle {vehicle}, wheel set {SelectedIndex}, {InstantiatedWheels.Count} wheels");
     }
 
     /// <summary>Replaces the stock wheels with copies of the wheel set <see cref="SelectedIndex"/>.</summary>
@@ -37,8 +37,9 @@ public class PlayerVehicleWheels : Component
         GameObject? template = tyres != null && SelectedIndex >= 0 && SelectedIndex < tyres.Count ? tyres[SelectedIndex] : null;
         if (template == null)
         {
-            // Without a wheel template the stock wheels stay: a coach must never drive on nothing.
-            Log.Warning($"Wheel set {SelectedIndex} is not in this scene");
+            // Without a wheel template the stock wheels stay: a coach must never drive on nothing. Outside a
+            // session (a test track, a showcase) that is simply the stock look.
+            if (gpController != null) Log.Warning($"Wheel set {SelectedIndex} is not in this scene");
             StockRenderers(mounts, true);
             return;
         }

@@ -20,7 +20,7 @@ public class PlayerVehicleSetupTests : IDisposable
         go.SetActive(false);
         var c = go.AddComponent<GameplayController>();
         c.Vehicles = CoachTemplates.CreateAll();
-        if (tyres) c.Tyres = WheelSets.CreateTemplates(WheelMounts.TemplateRadius);
+        c.Tyres = tyres ? WheelSets.CreateTemplates(WheelMounts.TemplateRadius) : new();
         c.Company_Logo = CompanyLogos.All().ToList();
         go.SetActive(true);
         _rt.Step();

@@ -140,4 +140,18 @@ public class VehicleBrowsingTests
             Assert.Equal((c.SpeedPower, c.BrakesPower, c.HandlingPower), (f.Garage.SpeedPower!.Value, f.Garage.BrakesPower!.Value, f.Garage.HandlingPower!.Value));
         }
     }
+
+    [Fact]
+    public void The_arrow_keys_step_through_the_coaches()
+    {
+        using var f = new GarageFixture();
+        f.Input.TapKey(Engine.Input.KeyCode.RightArrow);
+        f.Ui.Frame(2);
+        f.Input.TapKey(Engine.Input.KeyCode.RightArrow);
+        f.Ui.Frame(2);
+        Assert.Equal(2, f.Garage.SelectedVehicle);
+        f.Input.TapKey(Engine.Input.KeyCode.LeftArrow);
+        f.Ui.Frame(2);
+        Assert.Equal(1, f.Garage.SelectedVehicle);
+    }
 }

@@ -93,6 +93,7 @@ public static class GarageScene
         // A newly shown coach wears its own stored wheels.
         garage.OnVehicleShown.AddListener(v => wheels.WheelSelectionButtonPressed(PlayerPrefs.GetInt(PrefsKeys.WheelNum(v))));
 
+        root.AddComponent<GarageKeys>().Garage = garage;
         var follow = root.AddComponent<GarageShowroomSwitch>();
         follow.Showroom = showroom;
         follow.Camera = room.CameraObject;
