@@ -12,6 +12,7 @@ public static partial class SessionScene
     /// <summary>The hour the trip is driven at: early afternoon, the sun high enough for short shadows.</summary>
     public const float TripHour = 14f;
     public const string TimeLineName = "TimeLineController";
+    public const int RainStreaks = 520;
 
     /// <summary>
     /// The sky kit over the region, the rain's objects, a windscreen-rain object in every coach template and the
@@ -25,9 +26,15 @@ public static partial class SessionScene
         if (GameObject.Find("Sky Drift")?.GetComponent<SkyDrift>() is { } drift) drift.Sky = sky.SkyMaterial;
 
         var root = new GameObject(TimeLineName);
-        // Left on: the particles build their pool while the scene loads, and the timeline puts them away at once.
+        // Made before it wakes, so the pool is built to size; then left on, so it is built while the scene loads,
+        // and the timeline puts it away at the first frame.
         var particles = WeatherChild(root, "Rain Particles");
-        particles.AddComponent<RainParticles>();
+        particles.SetActive(false);
+        var rain = particles.AddComponent<RainParticles>();
+        // A few hundred streaks read as a downpour; every one costs a little each frame.
+        rain.Count = RainStreaks;
+        rain.DropWidth = 0.022f;
+        particles.SetActive(true);
         var rainyLight = WeatherChild(root, "Rainy Light");
         rainyLight.SetActive(false);
         var light = rainyLight.AddComponent<RainLight>();
