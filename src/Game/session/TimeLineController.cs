@@ -84,6 +84,12 @@ public class TimeLineController : Component
         _dryShadowDistance = null;
     }
 
+    // The shadow distance outlives the scene: a trip left in the rain must not take the shadows from the next one.
+    protected override void OnDestroy()
+    {
+        if (isRaining) QualitySettings.ShadowDistance = _dryShadowDistance ?? QualitySettings.Current.ShadowDistance;
+    }
+
     /// <summary>One of <see cref="RoadMat"/>, drawn evenly, for every road surface; nothing changes without looks.</summary>
     public void ChangeRoadMaterial()
     {

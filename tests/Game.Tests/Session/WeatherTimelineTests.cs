@@ -117,6 +117,16 @@ public class WeatherTimelineTests : IDisposable
     }
 
     [Fact]
+    public void Leaving_the_scene_in_the_rain_gives_the_shadows_back()
+    {
+        float dry = QualitySettings.ShadowDistance;
+        _timeline.StartRain();
+        EngineObject.Destroy(_timeline.GameObject);
+        _rt.Step();
+        Assert.Equal(dry, QualitySettings.ShadowDistance);
+    }
+
+    [Fact]
     public void Rain_without_a_coach_or_a_sky_still_switches_the_rest()
     {
         _timeline.gpController = null;
