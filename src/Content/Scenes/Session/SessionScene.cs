@@ -93,6 +93,7 @@ public static partial class SessionScene
         pick.ParkingController_Pick.SetActive(false);
         drop.ParkingController_Drop.SetActive(false);
         layout.Characters.AddComponent<RandomCharactersController>();
+        AddPassengers(layout, pick, drop);
         return new LevelInfo
         {
             PlayerPosition = layout.PlayerPosition,
