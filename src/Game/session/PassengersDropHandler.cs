@@ -40,6 +40,7 @@ public class PassengersDropHandler : Component
         _opened = true;
         gpController ??= FindObjectOfType<GameplayController>();
         passengers ??= PassengersPickHandler.SelectedPool(gpController);
+        if (gpController?.DoorOpenButton != null) gpController.DoorOpenButton.SetActive(false);
         PassengersPickHandler.Seats(gpController)?.DoorOpen();
         Invoke(nameof(PassengersDrop), FirstPassengerDelay);
     }

@@ -37,6 +37,8 @@ public class PassengersPickHandler : Component
     {
         if (_boarded) return;
         passengers ??= SelectedPool(gpController);
+        // The button has done its work; the controls come back once everyone is seated.
+        if (gpController?.DoorOpenButton != null) gpController.DoorOpenButton.SetActive(false);
         Seats(gpController)?.DoorOpen();
         var list = passengers?.Passengers ?? [];
         foreach (var p in list)
