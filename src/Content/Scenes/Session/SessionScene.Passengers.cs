@@ -2,6 +2,7 @@ using Coachline.Content.Characters;
 using Coachline.Content.World;
 using Coachline.Engine;
 using Coachline.Engine.Animation;
+using Coachline.Engine.UI;
 using Coachline.Game;
 
 namespace Coachline.Content.Scenes.Session;
@@ -36,5 +37,16 @@ public static partial class SessionScene
         pick.AnimCamera = layout.Pickup.ParkingCamera;
         drop.AnimCamera = layout.Drop.ParkingCamera;
         drop.DropPositions = layout.Drop.DropPlaces.Select(t => t.GameObject).ToList();
+    }
+
+    /// <summary>
+    /// The door button is shown exactly while the driving HUD is hidden, so it cannot live on the HUD's canvas:
+    /// it gets a canvas of its own, above the HUD.
+    /// </summary>
+    static void PlaceDoorButton(GameplayController c)
+    {
+        if (c.DoorOpenButton == null || c.GameplayCanvas == null || !c.DoorOpenButton.Transform.IsChildOf(c.GameplayCanvas.Transform)) return;
+        var canvas = UiFactory.Canvas("Door Button Canvas", sortingOrder: 11);
+        c.DoorOpenButton.Transform.SetParent(canvas.Transform, false);
     }
 }
