@@ -24,7 +24,11 @@ public class PassengersPickHandler : Component
 
     protected override void Awake() => gpController ??= FindObjectOfType<GameplayController>();
 
-    protected override void Start() => passengers ??= SelectedPool(gpController);
+    protected override void Start()
+    {
+        gpController ??= FindObjectOfType<GameplayController>();
+        passengers ??= SelectedPool(gpController);
+    }
 
     internal static RandomCharactersController? SelectedPool(GameplayController? gp) =>
         gp?.CurrentLevel?.Characters is { } characters ? characters.GetComponent<RandomCharactersController>() : gp?.characters;
@@ -36,6 +40,7 @@ public class PassengersPickHandler : Component
     public virtual void DoorOpen()
     {
         if (_boarded) return;
+        gpController ??= FindObjectOfType<GameplayController>();
         passengers ??= SelectedPool(gpController);
         // The button has done its work; the controls come back once everyone is seated.
         if (gpController?.DoorOpenButton != null) gpController.DoorOpenButton.SetActive(false);
