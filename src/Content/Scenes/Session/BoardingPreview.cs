@@ -12,7 +12,8 @@ namespace Coachline.Content.Scenes.Session;
 /// </summary>
 public sealed class BoardingPreview : Component
 {
-    public const int Level = 3, Vehicle = 0;
+    /// <summary>A town stop with a handful of passengers to watch boarding; a full load (eight) to see at the windows.</summary>
+    public const int BoardingLevel = 3, SeatedLevel = 13, Vehicle = 0;
 
     public bool Seated;
     public GameplayController? Session;
@@ -28,7 +29,7 @@ public sealed class BoardingPreview : Component
 
     static void Build(Scene scene, bool seated)
     {
-        PlayerPrefs.SetInt(PrefsKeys.SelectedLevel, Level);
+        PlayerPrefs.SetInt(PrefsKeys.SelectedLevel, seated ? SeatedLevel : BoardingLevel);
         PlayerPrefs.SetInt(PrefsKeys.SelectedVehicle, Vehicle);
         var built = SessionScene.Build(scene);
         var preview = new GameObject("Boarding Preview").AddComponent<BoardingPreview>();
