@@ -1,12 +1,13 @@
 using System.Numerics;
 using Coachline.Engine;
 using Coachline.Engine.Animation;
+using Coachline.Game;
 
 namespace Coachline.Content.Characters;
 
 /// <summary>
 /// The passengers' animator: Idle (a slow breath and sway while waiting), Walk (legs, knees and arms swing, the
-/// hips bob; the cycle keeps pace with the float "Speed") and Sit (bool "Sit"). One controller is shared by all.
+/// hips bob; the cycle keeps pace with the float "Pace", the walker's real speed) and Sit (bool "Sit"). One controller is shared by all.
 /// </summary>
 public static class PassengerAnimation
 {
@@ -23,10 +24,11 @@ public static class PassengerAnimation
 
     static AnimatorController Build()
     {
-        var c = new AnimatorController("Passenger").AddFloat("Speed").AddBool("Sit");
+        var c = new AnimatorController("Passenger").AddFloat("Speed").AddBool("Sit").AddFloat(MoveCharacter.PaceParameter);
         var idle = c.AddState(AnimatorControllers.Idle, new DelegateMotion(Idle), length: 4.5f, loop: true);
         var walk = c.AddState(AnimatorControllers.Walk, new DelegateMotion(Walk), length: 1f, loop: true);
-        walk.SpeedParameter = "Speed";
+        // Steps keep time with the feet: a passenger held up in the queue marks time rather than skating.
+        walk.SpeedParameter = MoveCharacter.PaceParameter;
         walk.SpeedParameterScale = 1f / StrideLength;
         var sit = c.AddState(AnimatorControllers.Sit, SitPose(), loop: true);
         idle.AddTransition(walk).Greater("Speed", WalkThreshold).WithDuration(0.2f);
@@ -51,7 +53,7 @@ public static class PassengerAnimation
     /// <summary>One cycle is two steps. Positive turns about X swing a limb backwards.</summary>
     static void Walk(in MotionContext context, Pose pose)
     {
-        float speed = context.Animator.GetFloat("Speed");
+        float speed = context.Animator.GetFloat(MoveCharacter.PaceParameter);
         float stride = Mathf.Clamp01(speed / 1.1f);
         float t = context.Phase * MathF.Tau;
         float swing = MathF.Sin(t), lift = MathF.Cos(t);

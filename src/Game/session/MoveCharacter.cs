@@ -12,6 +12,8 @@ namespace Coachline.Game;
 public class MoveCharacter : Component
 {
     public const string SpeedParameter = "Speed", SitParameter = "Sit";
+    /// <summary>Optional animator float: how fast the character really moves, for walk cycles that keep step.</summary>
+    public const string PaceParameter = "Pace";
 
     /// <summary>Where the character walks to (a seat or a drop place); its rotation is taken on arrival.</summary>
     public Transform? DestinationPosition;
@@ -51,6 +53,7 @@ public class MoveCharacter : Component
     {
         if (Agent == null || !Agent.IsActiveAndEnabled) return;
         Controller?.SetFloat(SpeedParameter, AgentSpeed);
+        if (Controller != null && Controller.HasParameter(PaceParameter)) Controller.SetFloat(PaceParameter, AgentSpeed > 0f ? Agent.Velocity.Length() : 0f);
         Agent.UpdateRotation = true;
         if (DestinationPosition != null) Agent.SetDestination(DestinationPosition.Position);
         if (Agent.HasPath && Agent.RemainingDistance <= Agent.StoppingDistance)
