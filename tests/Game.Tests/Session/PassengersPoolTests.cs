@@ -174,6 +174,10 @@ public class PassengersPoolTests
     public void A_stop_with_nobody_to_carry_finishes_as_its_doors_open()
     {
         using var stop = new BareStop(characters: 10, slots: 0);
+        // The scene's door-close binding closes the coach's doors.
+        stop.Seats.DoorOpen();
+        stop.C.DoorClose();
+        Assert.False(stop.Seats.DoorsOpen);
         stop.Pick.DoorOpen();
         Assert.False(stop.Level.isPassengerPicked);
         stop.Drop.DoorOpen();

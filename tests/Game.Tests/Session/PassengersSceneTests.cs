@@ -50,7 +50,7 @@ public sealed class PassengersScene : IDisposable
     /// <summary>Stands the coach at a stop as the parking check leaves it: at the stop pose, controls off, door button on.</summary>
     public void ParkAt(Component stop, GameObject bay)
     {
-        // The bay's own check takes no part: the test parks the coach itself.
+        // The bay's own check stays out of it: the test parks the coach itself.
         bay.SetActive(false);
         var pose = stop.Transform.Find($"StopPoses/StopPose_{C.selectedVehicle}")!;
         C.Coach!.Body!.Position = pose.Position;
