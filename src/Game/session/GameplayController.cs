@@ -191,7 +191,7 @@ public class GameplayController : Component
         else level.passengersDropController?.DoorOpen();
     }
 
-    public void DoorClose() => Log.Info("Doors closed");
+    public void DoorClose() => currentVehicle?.GetComponent<PassengersSitPositions>()?.DoorClose();
 
     /// <summary>Shows the dashboard that fits the view: the cab's own for the driver's eye, the HUD's for the outside views.</summary>
     public void ChangeCamera()

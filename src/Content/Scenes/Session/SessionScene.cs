@@ -71,6 +71,7 @@ public static partial class SessionScene
 
         int shown = Math.Clamp(PlayerPrefs.GetInt(PrefsKeys.SelectedLevel), 0, levels.Count - 1);
         SessionUi.Build(c, screens, levels[shown], shown, timer);
+        PlaceDoorButton(c);
         // The HUD shows the level's time from the start; the countdown itself waits for the objective.
         timer.MaxTime = timer.CurrentTime = levels[shown].time;
         rig.ViewChanged += _ => c.ChangeCamera();
@@ -95,6 +96,7 @@ public static partial class SessionScene
         pick.ParkingController_Pick.SetActive(false);
         drop.ParkingController_Drop.SetActive(false);
         layout.Characters.AddComponent<RandomCharactersController>();
+        AddPassengers(layout, pick, drop);
         return new LevelInfo
         {
             PlayerPosition = layout.PlayerPosition,
