@@ -36,6 +36,23 @@ public class MainMenuSceneHandler : Component
 
     public void CompanyProfileButtonPressed() => Show(CompanyProfile, true);
 
+    /// <summary>The profile's own back button.</summary>
+    public void CloseCompanyProfile()
+    {
+        Click();
+        Show(CompanyProfile, false);
+    }
+
+    /// <summary>From the garage on to the level panel (the garage's select button).</summary>
+    public void OpenLevelSelection()
+    {
+        Click();
+        Show(MainMenu, false);
+        Show(VehicleSelection, false);
+        Show(BlackOut, true);
+        Show(LevelSelection, true);
+    }
+
     public void PlayBtnPressed()
     {
         Click();
@@ -53,6 +70,8 @@ public class MainMenuSceneHandler : Component
         }
         else
         {
+            // The level panel takes the whole screen; the menu does not show through it.
+            Show(MainMenu, false);
             Show(LevelSelection, true);
         }
         Click();
@@ -118,5 +137,15 @@ public class MainMenuSceneHandler : Component
 
     void Click() => sounds?.ButtonClick();
 
-    static void Show(GameObject? panel, bool on) => panel?.SetActive(on);
+    /// <summary>Switches a panel; one that fades (a canvas group with a fader) fades in from clear.</summary>
+    static void Show(GameObject? panel, bool on)
+    {
+        if (panel == null) return;
+        if (on && !panel.ActiveSelf && panel.GetComponent<VAQ_UIFade>() is { } fade && panel.GetComponent<CanvasGroup>() is { } group)
+        {
+            group.Alpha = 0f;
+            fade.FadeIn();
+        }
+        panel.SetActive(on);
+    }
 }
