@@ -57,7 +57,7 @@ public static class CompanyLogos
                     if (r <= 0.98f && (r >= 0.88f || Emblem(index, p))) mark += 0.25f;
                 }
                 var col = Color.Lerp(badge, new Color(1, 1, 1), mark / MathF.Max(disc, 0.0001f));
-                tex.SetPixel(x, Size - 1 - y, new Color(col.r, col.g, col.b, disc));
+                tex.SetPixel(x, y, new Color(col.r, col.g, col.b, disc));
             }
         tex.Apply();
         return new Sprite("Logo " + Names[index], tex);
