@@ -1,0 +1,116 @@
+using Coachline.Content;
+using Coachline.Engine;
+using Coachline.Engine.Audio;
+using Coachline.Engine.UI;
+
+namespace Coachline.Game.Tests.Menus;
+
+/// <summary>The main menu scene played through its buttons, headless: the start rule, the rate-us count, clicks, links.</summary>
+public class MainMenuTests : IDisposable
+{
+    readonly Runtime _rt;
+    readonly UiDriver _ui;
+
+    public MainMenuTests()
+    {
+        _rt = new Runtime();
+        Platform.InstallServices(_rt);
+        GameContent.Register(_rt);
+        _ui = new UiDriver(_rt);
+    }
+
+    public void Dispose() => _rt.Dispose();
+
+    void OpenMenu()
+    {
+        SceneManager.LoadScene("MainMenu");
+        _ui.Frame(2);
+    }
+
+    static bool Shown(string name) => GameObject.Find(name) != null;
+
+    [Fact]
+    public void The_first_start_press_opens_the_garage_and_stores_FirstTime_the_second_opens_the_levels()
+    {
+        OpenMenu();
+        Assert.False(PlayerPrefs.HasKey(PrefsKeys.FirstTime));
+        _ui.Click("StartButton");
+        _ui.Frame();
+        Assert.Equal(1, PlayerPrefs.GetInt(PrefsKeys.FirstTime));
+        Assert.True(Shown("GaragePanel"));
+        Assert.False(Shown("Main Menu Panel"));
+        Assert.False(Shown("Level Selection Panel"));
+        Assert.True(_rt.Log.Contains("Ad moment PlayButtonPress"));
+
+        _ui.Click("GarageBackButton");
+        _ui.Frame();
+        Assert.True(Shown("Main Menu Panel"));
+        _ui.Click("StartButton");
+        _ui.Frame();
+        Assert.True(Shown("Level Selection Panel"));
+        Assert.False(Shown("GaragePanel"));
+        Assert.False(Shown("Main Menu Panel"));
+
+        // The garage's way on is the level panel too.
+        _ui.Click("LevelBackButton");
+        _ui.Click("GarageButton");
+        _ui.Frame();
+        _ui.Click("GarageNextButton");
+        _ui.Frame();
+        Assert.True(Shown("Level Selection Panel"));
+    }
+
+    [Fact]
+    public void The_rate_us_prompt_shows_on_the_2nd_4th_and_7th_of_seven_menu_displays()
+    {
+        var shown = new List<bool>();
+        for (int display = 1; display <= 7; display++)
+        {
+            OpenMenu();
+            shown.Add(Shown("RateUsDialogue"));
+        }
+        Assert.Equal([false, true, false, true, false, false, true], shown);
+        Assert.Equal(7, KELPApplication.MainMenuDisplayCount);
+
+        _ui.Click("RateUsLaterButton");
+        Assert.False(Shown("RateUsDialogue"));
+    }
+
+    [Fact]
+    public void The_exit_dialogue_buttons_click_and_No_closes_it()
+    {
+        OpenMenu();
+        var audio = AudioSystem.For(_rt);
+        _ui.Click("ExitButton");
+        _ui.Frame();
+        audio.ClearHistory();
+        _ui.Click("NoButton");
+        _ui.Frame();
+        Assert.Equal(1, audio.History.Count(e => e.Clip == "ClickSound"));
+        Assert.Null(GameObject.Find("NoButton"));
+        Assert.Equal(1f, Time.TimeScale);
+    }
+
+    [Theory]
+    [InlineData("https://coachline.example/team", true)]
+    [InlineData("file:///etc/passwd", false)]
+    [InlineData("", false)]
+    public void Link_buttons_open_only_the_brands_web_links(string url, bool opens)
+    {
+        var buttons = new GameObject("Menu").AddComponent<MainMenuButtons>();
+        _rt.Step();
+        buttons.Brand = new ApplicationBrand { FB_URL = url };
+        buttons.FBButtonClick();
+        Assert.Equal(opens, _rt.App.OpenedLinks.Any(u => u.AbsoluteUri == url));
+        Assert.Equal(opens ? 1 : 0, _rt.App.OpenedLinks.Count);
+    }
+
+    [Fact]
+    public void Store_and_products_remember_the_menu_as_the_way_back()
+    {
+        var buttons = new GameObject("Menu").AddComponent<MainMenuButtons>();
+        buttons.ProductsPurchaseButtonPressed();
+        Assert.Equal("MainMenu", PlayerPrefs.GetString(PrefsKeys.ProductBackScene));
+        Assert.Equal("ProductPurchase", PlayerPrefs.GetString(PrefsKeys.KELPSceneToLoadName));
+    }
+}
