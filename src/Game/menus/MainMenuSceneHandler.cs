@@ -101,12 +101,14 @@ public class MainMenuSceneHandler : Component
         Click();
         Show(BlackOut, true);
         Show(SettingsDialog, true);
+        Log.Info("Settings opened");
     }
 
     public void closeSettings()
     {
         Click();
         Show(SettingsDialog, false);
+        Log.Info("Settings closed");
     }
 
     public void UI_Controls() => SelectMode(0);
