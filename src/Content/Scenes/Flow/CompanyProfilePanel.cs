@@ -145,7 +145,7 @@ internal static class CompanyProfilePanel
         swap.Choosers.Add(info.LogoSelection);
         swap.Choosers.Add(info.AvatarSelection);
 
-        UiFactory.Label(c, "Keys Hint", "Click a field and type  ·  Tab or Enter ends a name", new Vector2(460, 22), 14,
+        UiFactory.Label(c, "Keys Hint", "Click a field and type  ·  Enter ends a name", new Vector2(460, 22), 14,
             TextAnchor.MiddleLeft, UiFactory.MutedTextColor.WithAlpha(0.85f)).At(-250, -262);
         var close = Primary(c, "ProfileCloseButton", "Done", new Vector2(220, 58)).At(360, -252);
         close.OnClick.AddPersistentCall(info, nameof(CompanyInfo.Close));
@@ -181,7 +181,7 @@ internal static class CompanyProfilePanel
         {
             int index = i;
             float x = -gridW / 2 + size / 2 + (i % columns) * (size + gap);
-            float y = gridH / 2 - size / 2 - (i / columns) * (size + gap) + 24;
+            float y = gridH / 2 - size / 2 - (i / columns) * (size + gap) + 8;
             var b = UiFactory.Button(p, optionName + i, "", new Vector2(size, size), new Color(1, 1, 1, 0.06f)).At(x, y);
             var mark = UiFactory.Image(b.Transform, "Selected", Vector2.Zero, UiSprites.RoundedOutline(10, 3), FlowStyle.Amber);
             mark.Type = ImageType.Sliced;

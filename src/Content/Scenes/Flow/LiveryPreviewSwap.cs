@@ -6,13 +6,6 @@ namespace Coachline.Content.Scenes.Flow;
 public sealed class LiveryPreviewSwap : Component
 {
     public List<GameObject?> Choosers = new();
-    GameObject? _content;
-
-    protected override void Awake()
-    {
-        _content = Transform.ChildCount > 0 ? GameObject : null;
-    }
-
     protected override void LateUpdate()
     {
         bool open = Choosers.Exists(c => c != null && c.ActiveSelf);

@@ -56,7 +56,7 @@ internal static class MenuArt
         return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f) - r;
     }
 
-    static readonly Vector2[] Wheels = [new(112, 36), new(388, 36), new(440, 36)];
+    static readonly Vector2[] Wheels = [new(96, 36), new(152, 36), new(368, 36)];
 
     static Color BodyAt(Vector2 p)
     {
@@ -90,7 +90,7 @@ internal static class MenuArt
         if (p.X > 444 && p.X < 486 && p.Y > 100 && p.Y < 160 && Box(p, new Vector2(465, 130), new Vector2(20, 30), 6) < 0)
             return new Color(0.16f, 0.24f, 0.36f);
         // Front door.
-        if (p.X > 404 && p.X < 436 && p.Y > 46 && p.Y < 104) return glass.WithAlpha(0.9f);
+        if (p.X > 408 && p.X < 438 && p.Y > 46 && p.Y < 104) return glass.WithAlpha(0.9f);
         // Head and tail lights.
         if (Box(p, new Vector2(488, 62), new Vector2(5, 7), 3) < 0) return new Color(1f, 0.95f, 0.7f);
         if (Box(p, new Vector2(24, 62), new Vector2(4, 8), 2) < 0) return new Color(0.9f, 0.15f, 0.1f);

@@ -98,7 +98,12 @@ public static class MenuPlaceholderScene
             LevelPanel.Open(levels);
             back.Enabled = false;
         }
-        if (open == ProfileSceneName) profile.Root.SetActive(true);
+        if (open == ProfileSceneName)
+        {
+            profile.Root.SetActive(true);
+            // With the driver chooser open, as a first visit looks once the player picks a face.
+            profile.Info.AvatarSelection!.SetActive(true);
+        }
         if (open != SettingsSceneName) settings.Root.AddComponent<HideAfterFirstFrame>();
         else back.Enabled = false;
         FlowStyle.BlackCover(root, 3f).FadeOut();
