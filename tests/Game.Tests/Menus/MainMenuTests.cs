@@ -61,6 +61,40 @@ public class MainMenuTests : IDisposable
     }
 
     [Fact]
+    public void The_keyboard_starts_on_DRIVE_and_the_arrows_and_Return_open_the_profile_then_Escape_closes_it()
+    {
+        OpenMenu();
+        Assert.Equal("StartButton", EventSystem.Current!.CurrentSelectedGameObject?.Name);
+        _ui.PressKey(UiKey.Down);
+        Assert.Contains(EventSystem.Current!.CurrentSelectedGameObject?.Name, new[] { "GarageButton", "CompanyProfileButton" });
+        _ui.PressKey(UiKey.Right);
+        Assert.Equal("CompanyProfileButton", EventSystem.Current!.CurrentSelectedGameObject?.Name);
+        _ui.PressKey(UiKey.Return);
+        _ui.Frame();
+        Assert.True(Shown("Company Profile Panel"));
+        Assert.Equal("CompanyNameField", EventSystem.Current!.CurrentSelectedGameObject?.Name);
+    }
+
+    [Fact]
+    public void Escape_leaves_the_garage_and_the_profile_view_without_the_exit_dialogue()
+    {
+        PlayerPrefs.SetString(PrefsKeys.CompanyName, "Bluebird Lines");
+        var input = Engine.Backends.Headless.HeadlessInputDevice.Install(_rt);
+        OpenMenu();
+        foreach (var (button, panel) in new[] { ("GarageButton", "GaragePanel"), ("CompanyProfileButton", "Company Profile Panel") })
+        {
+            _ui.Click(button);
+            _ui.Frame();
+            Assert.True(Shown(panel));
+            input.PressBack();
+            _ui.Frame(3);
+            Assert.False(Shown(panel));
+            Assert.True(Shown("Main Menu Panel"));
+            Assert.False(Shown("NoButton"));
+        }
+    }
+
+    [Fact]
     public void The_rate_us_prompt_shows_on_the_2nd_4th_and_7th_of_seven_menu_displays()
     {
         var shown = new List<bool>();

@@ -65,18 +65,20 @@ public static class MenuPlaceholderScene
         var levels = LevelPanel.Build(root, handler.BackToMainMenu);
         clicksItself.Add(levels.BackButton!.GetComponent<Button>()!);
 
-        var profile = CompanyProfilePanel.Build(root, new CatalogGarage());
+        // The profile and the rate-us prompt sit on canvases of their own, so arrow keys stay inside them while open.
+        var profileCanvas = UiFactory.Canvas("Company Profile Canvas", sortingOrder: 5);
+        var profile = CompanyProfilePanel.Build(profileCanvas.Transform, new CatalogGarage());
         profile.Back.OnClick.AddPersistentCall(handler, nameof(MainMenuSceneHandler.CloseCompanyProfile));
         clicksItself.Add(profile.Back);
         profile.Info.Profile!.AddComponent<BackKeyButton>().Target = profile.Back;
 
         // Every button so far clicks (the settings dialogue's buttons click through their own operations).
-        foreach (var b in canvas.GetComponentsInChildren<Button>(includeInactive: true))
+        foreach (var b in canvas.GetComponentsInChildren<Button>(includeInactive: true).Concat(profileCanvas.GetComponentsInChildren<Button>(includeInactive: true)))
             if (!clicksItself.Contains(b)) b.OnClick.AddListener(sounds.ButtonClick);
 
         var settings = SettingsDialogue.Build(root, sounds);
         settings.Back.OnClick.AddPersistentCall(handler, nameof(MainMenuSceneHandler.closeSettings));
-        buttons.RateusDialogue = RateUsDialogue.Build(root, buttons, sounds);
+        buttons.RateusDialogue = RateUsDialogue.Build(UiFactory.Canvas("Rate Us Canvas", sortingOrder: 40).Transform, buttons, sounds);
 
         handler.MainMenu = menu;
         handler.VehicleSelection = garage.Root;
@@ -156,7 +158,8 @@ public static class MenuPlaceholderScene
         clicksItself.Add(settings);
         var store = Secondary2(m, "StoreButton", "Store", lx + 96, -138);
         store.OnClick.AddPersistentCall(buttons, nameof(MainMenuButtons.StoreButtonPressed));
-        var exit = UiFactory.Button(m, "ExitButton", "Exit", new Vector2(180, 48), new Color(0.22f, 0.26f, 0.34f)).At(lx, -214);
+        // Exit sits in the corner, out of the column, so Down from DRIVE lands on the buttons under it.
+        var exit = UiFactory.Button(m, "ExitButton", "Exit", new Vector2(130, 46), new Color(0.22f, 0.26f, 0.34f)).At(-555, -318);
         exit.OnClick.AddListener(back.GameExitButtonPressed);
 
         // Right: today's coach in the company colours, on a strip of road.

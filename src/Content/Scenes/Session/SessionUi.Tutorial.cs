@@ -11,9 +11,9 @@ internal static partial class SessionUi
     static readonly (string Title, string Text, float Delay)[] TutorialSteps =
     [
         // The first waits out the objective panel (time stands almost still behind it).
-        ("Steer", "Hold A or D (or the arrow keys) to turn the wheel. W drives, S brakes.", 1.5f),
+        ("Steer", "Hold A or D to turn the wheel. W drives, S brakes.", 1.5f),
         ("Reach the bay", "Follow the blue marker on the map to the pickup bay.", 1f),
-        ("Shift gear", "Stop inside the bay, then shift gear: 3 or N for neutral, 1 or P to park.", 0.5f),
+        ("Shift gear", "Stop in the bay and shift gear: N for neutral, P to park.", 0.5f),
         ("Open the doors", "Hold still while the gauge fills, then press Open doors.", 0f),
     ];
 
