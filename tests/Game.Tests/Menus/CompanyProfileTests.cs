@@ -83,6 +83,11 @@ public class CompanyProfileTests : IDisposable
         _ui.Frame();
         Assert.Equal(1, PlayerPrefs.GetInt(PrefsKeys.SelectedLogo));
         Assert.Same(CompanyLogos.Get(1), info.CompanyLogo!.Sprite);
+
+        // Editing again starts from what is stored, not from the abandoned preview.
+        _ui.Click("EditProfileButton");
+        Assert.Same(CompanyLogos.Get(1), info.Logo.Sprite);
+        Assert.Equal(1, info.selectedLogo);
     }
 
     [Theory]
