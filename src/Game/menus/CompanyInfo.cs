@@ -185,9 +185,15 @@ public class CompanyInfo : Component
         if (text != null) text.Value = value;
     }
 
+    /// <summary>
+    /// The stored name goes into the editor as its text as well as its placeholder, so an edit that ends without a
+    /// change (the field only passed through) keeps the name instead of storing an empty one.
+    /// </summary>
     static void SetPlaceholder(InputField? field, string value)
     {
-        if (field?.Placeholder is Text placeholder) placeholder.Value = value;
+        if (field == null) return;
+        if (field.Placeholder is Text placeholder) placeholder.Value = value;
+        if (!field.IsFocused) field.SetTextWithoutNotify(value);
     }
 
     static void Show(GameObject? go, bool on) => go?.SetActive(on);

@@ -84,10 +84,16 @@ public class CompanyProfileTests : IDisposable
         Assert.Equal(1, PlayerPrefs.GetInt(PrefsKeys.SelectedLogo));
         Assert.Same(CompanyLogos.Get(1), info.CompanyLogo!.Sprite);
 
-        // Editing again starts from what is stored, not from the abandoned preview.
+        // Editing again starts from what is stored, not from the abandoned preview; passing through the name
+        // fields and leaving keeps the names.
         _ui.Click("EditProfileButton");
         Assert.Same(CompanyLogos.Get(1), info.Logo.Sprite);
         Assert.Equal(1, info.selectedLogo);
+        _ui.Click("DriverNameField");
+        _ui.Click("ProfileCloseButton");
+        _ui.Frame();
+        Assert.Equal(("Bluebird Lines", "Sam"), (PlayerPrefs.GetString(PrefsKeys.CompanyName), PlayerPrefs.GetString(PrefsKeys.DriverName)));
+        Assert.True(Shown("Profile View"));
     }
 
     [Theory]
