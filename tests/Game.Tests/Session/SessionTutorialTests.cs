@@ -63,12 +63,20 @@ public class SessionTutorialTests : IDisposable
     }
 
     [Fact]
-    public void Later_levels_have_no_tutorial()
+    public void Later_levels_have_no_tutorial_and_the_exit_dialogue_of_the_drive_clicks()
     {
         PlayerPrefs.SetInt(PrefsKeys.SelectedLevel, 1);
         SceneManager.LoadScene("Gameplay");
         _rt.Step();
         Assert.Null(EngineObject.FindObjectOfType<TutorialManager>());
         Assert.True(Shown("Controls Hint"));
+
+        // Built from a template after the scene, the dialogue still clicks.
+        _input.PressBack();
+        RunSeconds(0.1);
+        var audio = Engine.Audio.AudioSystem.For(_rt);
+        audio.ClearHistory();
+        _ui.Click("NoButton");
+        Assert.Equal(1, audio.History.Count(e => e.Clip == "ClickSound"));
     }
 }
