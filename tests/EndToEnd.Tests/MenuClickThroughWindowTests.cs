@@ -39,8 +39,8 @@ public class MenuClickThroughWindowTests
         ui.Click("SettingsBackButton");
         ui.Click("StartButton");
         ui.Frame();
-        Note("GarageNextButton");
-        ui.Click("GarageNextButton");
+        Note("SelectButton");
+        ui.Click("SelectButton");
         ui.Frame(2);
         Note("LevelButton0");
         Note("NextButton");
@@ -78,7 +78,7 @@ public class MenuClickThroughWindowTests
             Thread.Sleep(500);
             Step("StartButton", "Ad moment PlayButtonPress");
             Thread.Sleep(500);
-            Step("GarageNextButton", "Getting Total Levels 15");
+            Step("SelectButton", "Getting Total Levels 15");
             Thread.Sleep(600); // the panel's fade-in
             x.Click(places["LevelButton0"].X, places["LevelButton0"].Y);
             Thread.Sleep(300);

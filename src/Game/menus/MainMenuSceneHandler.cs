@@ -47,6 +47,12 @@ public class MainMenuSceneHandler : Component
     public void OpenLevelSelection()
     {
         Click();
+        GarageSelected();
+    }
+
+    /// <summary>The garage's Select, which clicks by itself: on to the level panel.</summary>
+    public void GarageSelected()
+    {
         Show(MainMenu, false);
         Show(VehicleSelection, false);
         Show(BlackOut, true);

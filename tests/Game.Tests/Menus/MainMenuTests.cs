@@ -55,7 +55,7 @@ public class MainMenuTests : IDisposable
         _ui.Click("LevelBackButton");
         _ui.Click("GarageButton");
         _ui.Frame();
-        _ui.Click("GarageNextButton");
+        _ui.Click("SelectButton");
         _ui.Frame();
         Assert.True(Shown("Level Selection Panel"));
     }

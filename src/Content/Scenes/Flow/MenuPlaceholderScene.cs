@@ -56,18 +56,12 @@ public static class MenuPlaceholderScene
         var clicksItself = new HashSet<Button>();
         var menu = BuildMenu(root, handler, buttons, back, clicksItself);
 
-        var garage = GaragePanelSlot.Build(root);
-        garage.Back.OnClick.AddPersistentCall(handler, nameof(MainMenuSceneHandler.BackToMainMenu));
-        garage.Next.OnClick.AddPersistentCall(handler, nameof(MainMenuSceneHandler.OpenLevelSelection));
-        garage.Root.AddComponent<BackKeyButton>().Target = garage.Back;
-        clicksItself.UnionWith([garage.Back, garage.Next]);
-
         var levels = LevelPanel.Build(root, handler.BackToMainMenu);
         clicksItself.Add(levels.BackButton!.GetComponent<Button>()!);
 
         // The profile and the rate-us prompt sit on canvases of their own, so arrow keys stay inside them while open.
         var profileCanvas = UiFactory.Canvas("Company Profile Canvas", sortingOrder: 5);
-        var profile = CompanyProfilePanel.Build(profileCanvas.Transform, new CatalogGarage());
+        var profile = CompanyProfilePanel.Build(profileCanvas.Transform, null);
         profile.Back.OnClick.AddPersistentCall(handler, nameof(MainMenuSceneHandler.CloseCompanyProfile));
         clicksItself.Add(profile.Back);
         profile.Info.Profile!.AddComponent<BackKeyButton>().Target = profile.Back;
@@ -75,6 +69,11 @@ public static class MenuPlaceholderScene
         // Every button so far clicks (the settings dialogue's buttons click through their own operations).
         foreach (var b in canvas.GetComponentsInChildren<Button>(includeInactive: true).Concat(profileCanvas.GetComponentsInChildren<Button>(includeInactive: true)))
             if (!clicksItself.Contains(b)) b.OnClick.AddListener(sounds.ButtonClick);
+
+        // The garage's buttons click through its own operations.
+        var garage = GaragePanelSlot.Build(root, handler, sounds, root.Find("Backdrop")!.GameObject);
+        garage.Root.Transform.SetSiblingIndex(menu.Transform.GetSiblingIndex() + 1);
+        profile.Info.vehiclesController = new GarageCompany(garage.Garage.Garage);
 
         var settings = SettingsDialogue.Build(root, sounds);
         settings.Back.OnClick.AddPersistentCall(handler, nameof(MainMenuSceneHandler.closeSettings));
@@ -97,7 +96,7 @@ public static class MenuPlaceholderScene
         ring.GameObject.SetActive(false);
         var focus = canvas.GameObject.AddComponent<MenuFocusRing>();
         focus.Ring = ring;
-        focus.Roots.AddRange([menu, garage.Root]);
+        focus.Roots.Add(menu);
 
         var gate = canvas.GameObject.AddComponent<MenuBackKeyGate>();
         gate.Panels.AddRange([levels.GameObject, settings.Root, garage.Root, profile.Root, buttons.RateusDialogue]);

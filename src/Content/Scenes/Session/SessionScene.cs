@@ -60,6 +60,7 @@ public static partial class SessionScene
         controllerGo.SetActive(false);
         var c = controllerGo.AddComponent<GameplayController>();
         c.Vehicles.AddRange(templates);
+        AddVehicleDressing(c);
         c.Levels = levels;
         c.MainCam = camGo;
         c.gpScreensHandler = screens;
