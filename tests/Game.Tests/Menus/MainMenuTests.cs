@@ -95,6 +95,21 @@ public class MainMenuTests : IDisposable
     }
 
     [Fact]
+    public void The_menu_shows_the_stored_coach_level_coins_and_company_as_they_change()
+    {
+        OpenMenu();
+        static string Label(string name) => GameObject.Find(name)!.GetComponent<Text>()!.Value;
+        Assert.Equal(("City Bus", "Level 1", "0"), (Label("Coach Name"), Label("Level Name"), Label("Coins")));
+        PlayerPrefs.SetInt(PrefsKeys.SelectedVehicle, 3);
+        PlayerPrefs.SetInt(PrefsKeys.SelectedLevel, 4);
+        PlayerPrefs.SetInt(PrefsKeys.TotalCoins, 12500);
+        PlayerPrefs.SetString(PrefsKeys.CompanyName, "Bluebird Lines");
+        _ui.Frame();
+        Assert.Equal(("Midi Bus", "Level 5", "12,500"), (Label("Coach Name"), Label("Level Name"), Label("Coins")));
+        Assert.Equal("Bluebird Lines", Label("Company"));
+    }
+
+    [Fact]
     public void The_rate_us_prompt_shows_on_the_2nd_4th_and_7th_of_seven_menu_displays()
     {
         var shown = new List<bool>();

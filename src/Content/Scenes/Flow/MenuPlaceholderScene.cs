@@ -201,11 +201,15 @@ public static class MenuPlaceholderScene
         int level = PlayerPrefs.GetInt(PrefsKeys.SelectedLevel);
         UiFactory.Label(card.Transform, "Coach Caption", "TODAY'S COACH", new Vector2(180, 18), 13, TextAnchor.MiddleLeft, FlowStyle.Amber,
             FontStyle.Bold).At(-100, 14);
-        UiFactory.Label(card.Transform, "Coach Name", coach.Name, new Vector2(180, 30), 21, TextAnchor.MiddleLeft, style: FontStyle.Bold).At(-100, -12);
+        var coachName = UiFactory.Label(card.Transform, "Coach Name", coach.Name, new Vector2(180, 30), 21, TextAnchor.MiddleLeft, style: FontStyle.Bold)
+            .At(-100, -12);
         UiFactory.Label(card.Transform, "Level Caption", "NEXT TRIP", new Vector2(160, 18), 13, TextAnchor.MiddleLeft, FlowStyle.Amber,
             FontStyle.Bold).At(110, 14);
-        UiFactory.Label(card.Transform, "Level Name", $"Level {level + 1}", new Vector2(160, 30), 21, TextAnchor.MiddleLeft, style: FontStyle.Bold)
-            .At(110, -12);
+        var levelName = UiFactory.Label(card.Transform, "Level Name", $"Level {level + 1}", new Vector2(160, 30), 21, TextAnchor.MiddleLeft,
+            style: FontStyle.Bold).At(110, -12);
+        // Kept on the stored choices: the garage and the level panel change them while the menu is up.
+        var today = card.GameObject.AddComponent<TodaysCoach>();
+        (today.Body, today.CoachName, today.LevelName) = (body, coachName, levelName);
     }
 
     /// <summary>The black-out between panels: shown on every panel change, it fades itself away.</summary>
