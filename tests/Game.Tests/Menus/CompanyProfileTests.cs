@@ -117,6 +117,26 @@ public class CompanyProfileTests : IDisposable
         Assert.True(Shown("Edit Screen"));
     }
 
+    [Fact]
+    public void The_back_key_on_the_edit_screen_leaves_typing_alone_then_tries_Close_then_dismisses_the_message()
+    {
+        var input = Engine.Backends.Headless.HeadlessInputDevice.Install(_rt);
+        var info = OpenProfile();
+        Assert.True(info.companyName!.IsFocused); // the first visit starts in the company field
+        input.PressBack();
+        _ui.Frame(2);
+        Assert.False(Shown("Missing Name Dialog"));
+        _ui.PressKey(UiKey.Return); // ends the typing
+        input.PressBack();
+        _ui.Frame(2);
+        Assert.True(Shown("Missing Name Dialog"));
+        Assert.True(Shown("Edit Screen"));
+        input.PressBack();
+        _ui.Frame(2);
+        Assert.False(Shown("Missing Name Dialog"));
+        Assert.True(Shown("Edit Screen"));
+    }
+
     sealed class RecordingGarage : ICompanyGarage
     {
         public readonly Dictionary<int, (Sprite? Logo, string Name)> Painted = new();

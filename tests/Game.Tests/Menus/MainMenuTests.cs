@@ -121,8 +121,12 @@ public class MainMenuTests : IDisposable
         Assert.Equal([false, true, false, true, false, false, true], shown);
         Assert.Equal(7, KELPApplication.MainMenuDisplayCount);
 
-        _ui.Click("RateUsLaterButton");
+        // The back key dismisses it, and does not ask to quit.
+        var input = Engine.Backends.Headless.HeadlessInputDevice.Install(_rt);
+        input.PressBack();
+        _ui.Frame(2);
         Assert.False(Shown("RateUsDialogue"));
+        Assert.False(Shown("NoButton"));
     }
 
     [Fact]

@@ -41,6 +41,7 @@ internal static class CompanyProfilePanel
         var back = BuildProfile(root.Transform, info);
         BuildEditScreen(root.Transform, info);
         info.Dialog = MissingNameDialog(root.Transform, info);
+        root.AddComponent<ProfileBackKey>().Info = info;
         root.SetActive(false);
         return new Parts(root, info, back);
     }

@@ -27,6 +27,7 @@ internal static class RateUsDialogue
         later.OnClick.AddPersistentCall(buttons, nameof(MainMenuButtons.CloseRateUs));
         rate.OnClick.AddPersistentCall(buttons, nameof(MainMenuButtons.RateUsButtonClick));
         dim.GameObject.AddComponent<SelectOnEnable>().Target = rate;
+        dim.GameObject.AddComponent<BackKeyButton>().Target = later;
         dim.GameObject.SetActive(false);
         return dim.GameObject;
     }
