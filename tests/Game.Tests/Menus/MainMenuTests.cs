@@ -76,6 +76,23 @@ public class MainMenuTests : IDisposable
     }
 
     [Fact]
+    public void The_settings_dialogue_takes_the_focus_keeps_the_arrows_inside_and_hands_the_focus_back()
+    {
+        OpenMenu();
+        _ui.Click("SettingsButton");
+        Assert.Equal("SoundButton", EventSystem.Current!.CurrentSelectedGameObject?.Name);
+        for (int i = 0; i < 6; i++)
+        {
+            _ui.PressKey(i < 4 ? UiKey.Down : UiKey.Left);
+            var at = EventSystem.Current!.CurrentSelectedGameObject!.Transform;
+            Assert.NotNull(at.GetComponentInParent<SettingsController>());
+        }
+        _ui.Click("SettingsBackButton");
+        _ui.Frame();
+        Assert.Equal("SettingsButton", EventSystem.Current!.CurrentSelectedGameObject?.Name);
+    }
+
+    [Fact]
     public void Escape_leaves_the_garage_and_the_profile_view_without_the_exit_dialogue()
     {
         PlayerPrefs.SetString(PrefsKeys.CompanyName, "Bluebird Lines");

@@ -59,7 +59,8 @@ public static class MenuPlaceholderScene
         var levels = LevelPanel.Build(root, handler.BackToMainMenu);
         clicksItself.Add(levels.BackButton!.GetComponent<Button>()!);
 
-        // The profile and the rate-us prompt sit on canvases of their own, so arrow keys stay inside them while open.
+        // The profile, the settings and the rate-us prompt sit on canvases of their own, so arrow keys stay inside
+        // them while open.
         var profileCanvas = UiFactory.Canvas("Company Profile Canvas", sortingOrder: 5);
         var profile = CompanyProfilePanel.Build(profileCanvas.Transform, null);
         profile.Back.OnClick.AddPersistentCall(handler, nameof(MainMenuSceneHandler.CloseCompanyProfile));
@@ -75,7 +76,9 @@ public static class MenuPlaceholderScene
         garage.Root.Transform.SetSiblingIndex(menu.Transform.GetSiblingIndex() + 1);
         profile.Info.vehiclesController = new GarageCompany(garage.Garage.Garage);
 
-        var settings = SettingsDialogue.Build(root, sounds);
+        var settings = SettingsDialogue.Build(UiFactory.Canvas("Settings Canvas", sortingOrder: 6).Transform, sounds);
+        var settingsFocus = settings.Root.AddComponent<SelectOnEnable>();
+        (settingsFocus.Target, settingsFocus.RestoreOnDisable) = (settings.SoundButton, true);
         settings.Back.OnClick.AddPersistentCall(handler, nameof(MainMenuSceneHandler.closeSettings));
         buttons.RateusDialogue = RateUsDialogue.Build(UiFactory.Canvas("Rate Us Canvas", sortingOrder: 40).Transform, buttons, sounds);
 

@@ -26,7 +26,8 @@ internal static class RateUsDialogue
         foreach (var b in new[] { later, rate }) b.OnClick.AddListener(sounds.ButtonClick);
         later.OnClick.AddPersistentCall(buttons, nameof(MainMenuButtons.CloseRateUs));
         rate.OnClick.AddPersistentCall(buttons, nameof(MainMenuButtons.RateUsButtonClick));
-        dim.GameObject.AddComponent<SelectOnEnable>().Target = rate;
+        var focus = dim.GameObject.AddComponent<SelectOnEnable>();
+        (focus.Target, focus.RestoreOnDisable) = (rate, true);
         dim.GameObject.AddComponent<BackKeyButton>().Target = later;
         dim.GameObject.SetActive(false);
         return dim.GameObject;

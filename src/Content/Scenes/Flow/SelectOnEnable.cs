@@ -3,13 +3,28 @@ using Coachline.Engine.UI;
 
 namespace Coachline.Content.Scenes.Flow;
 
-/// <summary>Gives keyboard and pad play a starting point: the panel's main control is selected when it opens.</summary>
+/// <summary>
+/// Gives keyboard and pad play a starting point: the panel's main control is selected when it opens. A dialogue
+/// can hand the focus back to whatever had it when it closes.
+/// </summary>
 public sealed class SelectOnEnable : Component
 {
     public Selectable? Target;
+    public bool RestoreOnDisable;
+    GameObject? _before;
 
     protected override void OnEnable()
     {
-        if (Target != null) EventSystem.Current?.SetSelectedGameObject(Target.GameObject);
+        var events = EventSystem.Current;
+        if (Target == null || events == null) return;
+        _before = events.CurrentSelectedGameObject;
+        events.SetSelectedGameObject(Target.GameObject);
+    }
+
+    protected override void OnDisable()
+    {
+        if (!RestoreOnDisable || EventSystem.Current is not { } events) return;
+        if (_before != null && _before.ActiveInHierarchy) events.SetSelectedGameObject(_before);
+        _before = null;
     }
 }
