@@ -75,6 +75,7 @@ public static partial class SessionScene
         // The HUD shows the level's time from the start; the countdown itself waits for the objective.
         timer.MaxTime = timer.CurrentTime = levels[shown].time;
         rig.ViewChanged += _ => c.ChangeCamera();
+        AddWeather(world, c);
         controllerGo.SetActive(true);
 
         // The back key asks before leaving the trip.
