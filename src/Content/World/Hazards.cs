@@ -114,4 +114,19 @@ static class Hazards
         _ = net;
         return fall;
     }
+
+    /// <summary>A trigger volume across the road where the route passes a sign-worthy spot; the scene binds what it announces.</summary>
+    public static GameObject Notice(Transform parent, int index, RoadPath path, float s, float sign)
+    {
+        var (p, _, _, yaw) = Frame(path, s, sign);
+        var notice = new GameObject($"Notice_{index}");
+        notice.Transform.SetParent(parent, false);
+        notice.Transform.Position = Ground(p);
+        notice.Transform.Rotation = Rotations.Euler(0f, yaw, 0f);
+        var box = notice.AddComponent<BoxCollider>();
+        box.Center = new Vector3(0f, 1.5f, 0f);
+        box.Size = new Vector3(path.HalfWidth * 2f + 2f, 3f, 4f);
+        box.IsTrigger = true;
+        return notice;
+    }
 }
