@@ -96,6 +96,8 @@ using (runtime)
         Console.WriteLine(runtime.Stats.Summary());
         if (runtime.GetService<RenderSystem>() is { } render) Console.WriteLine("last frame drew " + render.Stats);
     }
+    if (demo is { Outcome: Coachline.Content.Scenes.Session.DemoDriver.Result.Running })
+        Console.Error.WriteLine($"coachline: the demo had not finished level {demo.Level} when the run stopped");
     if (demo != null) return demo.ExitCode;
 }
 return 0;

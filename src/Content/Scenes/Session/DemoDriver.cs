@@ -59,11 +59,11 @@ public sealed class DemoDriver : Component
 
     IEnumerator Run()
     {
+        PlayerPrefs.SetInt(PrefsKeys.SelectedLevel, Level);
+        KELPApplication.LoadLevel(GameplayScene.SceneName);
         while (true)
         {
             Outcome = Result.Running;
-            PlayerPrefs.SetInt(PrefsKeys.SelectedLevel, Level);
-            KELPApplication.LoadLevel(GameplayScene.SceneName);
             yield return PlayLevel();
             Log.Info(string.Create(CultureInfo.InvariantCulture,
                 $"Demo: level {Level} {Outcome.ToString().ToLowerInvariant()} after {PlaySeconds:0.0} s of play ({Stage})"));
@@ -73,7 +73,30 @@ public sealed class DemoDriver : Component
                 yield break;
             }
             yield return new WaitForSecondsRealtime(AttractPause);
-            Level = (Level + 1) % LevelCatalog.Count;
+            yield return OnToLevel((Level + 1) % LevelCatalog.Count);
+        }
+    }
+
+    /// <summary>Leaves the ended level for <paramref name="next"/> through the end screen's own buttons.</summary>
+    IEnumerator OnToLevel(int next)
+    {
+        var screens = _session?.gpScreensHandler;
+        bool complete = screens?.GCScreen != null && screens.GCScreen.ActiveInHierarchy;
+        bool failed = screens?.GFScreen != null && screens.GFScreen.ActiveInHierarchy;
+        int current = Level;
+        Level = next;
+        if (complete && next == current + 1)
+        {
+            yield return Tap("NextButton");
+            yield break;
+        }
+        PlayerPrefs.SetInt(PrefsKeys.SelectedLevel, next);
+        if (complete) yield return Tap("CompleteRestartButton");
+        else if (failed) yield return Tap("FailRestartButton");
+        else
+        {
+            Time.TimeScale = 1f;
+            KELPApplication.LoadLevel(GameplayScene.SceneName);
         }
     }
 
