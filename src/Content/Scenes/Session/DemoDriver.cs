@@ -31,6 +31,11 @@ public sealed class DemoDriver : Component
     public int Level;
     public bool QuitWhenOver = true;
     public float CruiseKmh = 50f;
+    /// <summary>When false the session is already in the scene being played (<see cref="SessionSceneName"/>): nothing is loaded.</summary>
+    public bool LoadsLevel = true;
+    public string SessionSceneName = GameplayScene.SceneName;
+    /// <summary>For still pictures: once this holds, play stops right there (time scale 0) and the demo with it.</summary>
+    public Func<GameplayController, bool>? FreezeWhen;
 
     public Result Outcome { get; private set; }
     /// <summary>0 when the level was completed, 1 when it failed or never ended.</summary>
@@ -38,7 +43,17 @@ public sealed class DemoDriver : Component
     /// <summary>Seconds of play (scaled time) from the objective's OK to the end of the level.</summary>
     public double PlaySeconds { get; private set; }
     /// <summary>Where the demo is in the level, for the log and tests.</summary>
-    public string Stage { get; private set; } = "";
+    public string Stage
+    {
+        get => _stage;
+        private set
+        {
+            _stage = value;
+            Log.Info($"Demo: {value} (frame {Time.FrameCount})");
+        }
+    }
+
+    string _stage = "";
 
     Vector2 _finger;
     bool _fingerDown;
@@ -57,10 +72,22 @@ public sealed class DemoDriver : Component
 
     protected override void Start() => StartCoroutine(Run());
 
+    protected override void Update()
+    {
+        if (FreezeWhen == null || _session == null || !FreezeWhen(_session)) return;
+        FreezeWhen = null;
+        StopAllCoroutines();
+        Time.TimeScale = 0f;
+        Log.Info($"Demo: held still at {Stage} (frame {Time.FrameCount})");
+    }
+
     IEnumerator Run()
     {
-        PlayerPrefs.SetInt(PrefsKeys.SelectedLevel, Level);
-        KELPApplication.LoadLevel(GameplayScene.SceneName);
+        if (LoadsLevel)
+        {
+            PlayerPrefs.SetInt(PrefsKeys.SelectedLevel, Level);
+            KELPApplication.LoadLevel(GameplayScene.SceneName);
+        }
         while (true)
         {
             Outcome = Result.Running;
@@ -113,7 +140,7 @@ public sealed class DemoDriver : Component
         Stage = "loading";
         _session = null;
         double loadBy = Time.UnscaledElapsed + LoadSeconds;
-        while (_session == null || !SceneManager.GetActiveScene().Name.Equals(GameplayScene.SceneName, StringComparison.OrdinalIgnoreCase))
+        while (_session == null || !SceneManager.GetActiveScene().Name.Equals(SessionSceneName, StringComparison.OrdinalIgnoreCase))
         {
             if (Time.UnscaledElapsed > loadBy)
             {
