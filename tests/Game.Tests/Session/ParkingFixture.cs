@@ -14,8 +14,9 @@ namespace Coachline.Game.Tests.Session;
 /// </summary>
 sealed class ParkingFixture : IDisposable
 {
-    public static readonly Vector3[] Ring =
-        [new(-0.8f, 1f, 5f), new(0.8f, 1f, 5f), new(-0.8f, 1f, 0.6f), new(0.8f, 1f, 0.6f), new(-0.8f, 1f, -3.8f), new(0.8f, 1f, -3.8f)];
+    /// <summary>The game's marker ring: a pair of markers on each of the bay's rows.</summary>
+    public static readonly Vector3[] Ring = Coachline.Content.World.BayBuilder.MarkerRows
+        .SelectMany(z => new[] { new Vector3(-0.8f, 1f, z), new Vector3(0.8f, 1f, z) }).ToArray();
 
     public readonly Runtime Rt;
     public readonly CoachController Coach;

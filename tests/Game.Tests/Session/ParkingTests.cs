@@ -162,4 +162,53 @@ public class ParkingTests
         Assert.False(f.DoorShown);
         Assert.InRange(f.Rt.Time.UnscaledTimeAsDouble - real, 59.9, 60.1);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_barrier_gate_lifts_its_arm_for_anything_in_front_and_drops_it_once_it_has_gone(bool heldOpen)
+    {
+        using var f = Yard();
+        var gate = new GameObject("BarrierGate");
+        gate.Transform.Position = new Vector3(0f, 0f, 40f);
+        var box = gate.AddComponent<BoxCollider>();
+        box.Center = new Vector3(0f, 1.5f, -6f);
+        box.Size = new Vector3(4f, 3f, 14f);
+        box.IsTrigger = true;
+        var arm = new GameObject("Barrier");
+        arm.Transform.SetParent(gate.Transform, false);
+        arm.Transform.LocalPosition = new Vector3(3.2f, 1.05f, 0f);
+        var animator = arm.AddComponent<Engine.Animation.Animator>();
+        animator.Controller = Engine.Animation.AnimatorControllers.Barrier("", liftDegrees: -80f);
+        if (heldOpen) gate.AddComponent<BarrierController>().Barrier = arm;
+        else gate.AddComponent<barrierController>().Barrier = arm;
+        float Tip() => Vector3.Transform(-Vector3.UnitX, arm.Transform.Rotation).Y;
+
+        f.PlaceCoach(new Vector3(0f, 0f, 34f), settle: 2.5f);
+        Assert.True(animator.GetBool("Open"));
+        Assert.True(Tip() > 0.9f); // the arm's far end points up
+        f.PlaceCoach(Away, settle: 2.5f);
+        Assert.False(animator.GetBool("Open"));
+        Assert.Equal(heldOpen, animator.GetBool("Close"));
+        Assert.True(MathF.Abs(Tip()) < 0.05f);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)] // the midi bus, too short to cover the whole ring
+    [InlineData(4)]
+    public void Every_coach_on_its_stop_pose_covers_enough_markers_for_any_bay(int vehicle)
+    {
+        using var f = Yard();
+        var blueprint = Coachline.Content.Coaches.CoachCatalog.Blueprints[vehicle];
+        var coach = EngineObject.Instantiate(Coachline.Content.Coaches.CoachTemplates.Create(blueprint));
+        f.Bay(Vector3.Zero);
+        PerfectParking.counter = 0; // a later bay of the run
+        coach.Transform.Position = new Vector3(0f, 0f, Coachline.Content.World.BayBuilder.StopPoseOffset(blueprint.Length));
+        f.Run(0.5);
+        Assert.InRange(PerfectParking.counter, ParkingController.AlignedAbove + 1, 6);
+        Assert.True(f.Indicator.ActiveSelf);
+    }
 }
