@@ -101,8 +101,9 @@ public static class BayBuilder
         }
 
         var camera = Child("ParkingCamera").GameObject;
-        camera.Transform.LocalPosition = new Vector3(kerbX + 9f, 5.5f, -12f);
-        camera.Transform.LookAt(root.Transform.TransformPoint(new Vector3(0.5f, 1.5f, 1f)));
+        // High over the kerb ahead of the bay, looking back along the coach's door side: clear of shops and fences.
+        camera.Transform.LocalPosition = new Vector3(kerbX + 2.2f, 6f, 19f);
+        camera.Transform.LookAt(root.Transform.TransformPoint(new Vector3(0.6f, 0.8f, -1f)));
         camera.SetActive(false);
 
         // The kerb: a raised platform where the road has no pavement.

@@ -107,7 +107,7 @@ static class LevelBuilder
         if (plan.Barrier) Warn(MathF.Max(10f, plan.PickupAt - 40f), "Depot gate ahead: slow down");
         for (int i = 0; i < plan.FailZones; i++) Warn(total * (i + 1) / (plan.FailZones + 1f), "Steep verge ahead: keep to the road");
         for (int i = 0; i < plan.RockFalls; i++)
-            Warn(plan.PickupAt + (total - plan.PickupAt) * (i + 1) / (plan.RockFalls + 1f) - 10f, "Falling rocks: keep moving");
+            Warn(plan.PickupAt + (total - plan.PickupAt) * (i + 1) / (plan.RockFalls + 1f) - 30f, "Falling rocks: keep moving");
 
         root.SetActive(false);
         return new LevelLayout(index, root, start.Transform, pickup, dropStop, characters, route, lengths[samples.IndexOf(pickupAt)], total,

@@ -16,7 +16,7 @@ public static class ParkingPreview
         // Parked in a town bay: the bay's camera and the door button.
         Add(runtime, "GameplayParked", 3, c => c.DoorOpenButton is { ActiveInHierarchy: true });
         // Rocks coming down the slope onto the road just behind the coach.
-        Add(runtime, "GameplayRockFall", 5, RocksDown(1.1f));
+        Add(runtime, "GameplayRockFall", 5, RocksDown(0.9f));
     }
 
     static void Add(Runtime runtime, string name, int level, Func<GameplayController, bool> freezeWhen) =>

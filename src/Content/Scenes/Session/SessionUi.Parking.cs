@@ -32,18 +32,19 @@ internal static partial class SessionUi
         var hole = UiFactory.Image(group, "Parking Hole", new Vector2(76, 76), UiSprites.Circle(128), FlowStyle.Night);
         hole.RaycastTarget = false;
         UiFactory.Label(hole.Transform, "Parking Letter", "<b>P</b>", new Vector2(76, 76), 40, TextAnchor.MiddleCenter, FlowStyle.Amber);
-        UiFactory.Label(group, "Parking Caption", "Hold it here and shift gear (P) to park", new Vector2(360, 24), 16,
-            TextAnchor.MiddleCenter).At(0, -80).GameObject.AddComponent<Kits.UiEffects.Shadow>().EffectColor = new Color(0, 0, 0, 0.75f);
+        UiFactory.Label(group, "Parking Caption", "Stand still and shift gear (P) to park", new Vector2(360, 24), 16,
+            TextAnchor.MiddleCenter).At(0, -78).GameObject.AddComponent<Kits.UiEffects.Shadow>().EffectColor = new Color(0, 0, 0, 0.75f);
 
         // The group is built hidden, so its button's label is looked up among inactive children.
-        var gear = UiFactory.Button(group, "ParkGearButton", "Shift to P", new Vector2(150, 48), FlowStyle.Amber).At(0, -124);
+        // The gear button sits beside the speed readout at the bottom, clear of the coach in view.
+        var gear = UiFactory.Button(group, "ParkGearButton", "Shift to P", new Vector2(150, 56), FlowStyle.Amber).At(215, -457);
         gear.OnClick.AddListener(() => ShiftToPark(c));
         var label = gear.GetComponentInChildren<Text>(true)!;
         label.FontSize = 16;
         label.Color = FlowStyle.Night;
 
         // The hand hint of the first level points at the gear button.
-        var hand = UiFactory.Image(group, "HandIcon", new Vector2(64, 64), ParkingSprites.Hand(), Color.White).At(22, -186);
+        var hand = UiFactory.Image(group, "HandIcon", new Vector2(64, 64), ParkingSprites.Hand(), Color.White).At(262, -500);
         hand.RaycastTarget = false;
         hand.GameObject.AddComponent<Animator>().Controller = AnimatorControllers.UiPulse(0.15f, 0.8f);
         hand.GameObject.SetActive(false);
