@@ -169,6 +169,8 @@ public class GameplaySceneTests : IDisposable
 
         // Parked at the pickup, the door button lets everyone board; boarding may take its time.
         Park(c, level.passengersPickController!.ParkingController_Pick!);
+        var input = c.currentVehicle!.GetComponent<CoachInput>()!;
+        Assert.False(input.Enabled); // no driving off while the doors are in use
         _ui.Click("DoorOpenButton");
         for (int i = 0; i < 60 * 90 && !level.passengersDropController!.ParkingController_Drop!.ActiveSelf; i++) _rt.Step();
         Assert.False(level.isPassengerPicked);
@@ -178,6 +180,7 @@ public class GameplaySceneTests : IDisposable
         Assert.False(level.passengersPickController.ParkingController_Pick!.ActiveSelf);
         Assert.True(level.passengersDropController!.ParkingController_Drop!.ActiveSelf);
         Assert.False(c.gpScreensHandler!.GCScreen!.ActiveSelf);
+        Assert.True(input.Enabled);
 
         Park(c, level.passengersDropController.ParkingController_Drop);
         _ui.Click("DoorOpenButton");
