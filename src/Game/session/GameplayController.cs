@@ -183,6 +183,7 @@ public class GameplayController : Component
         if (GameplayCanvas != null) GameplayCanvas.SetActive(true);
         if (MainCam != null) MainCam.SetActive(true);
         if (DoorOpenButton != null) DoorOpenButton.SetActive(false);
+        if (Coach?.GetComponent<CoachInput>() is { } input) input.Enabled = true;
     }
 
     public void DoorOpen()
