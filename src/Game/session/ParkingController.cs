@@ -48,7 +48,10 @@ public class ParkingController : Component
 
     void EngineButtonPulse(bool on)
     {
-        if (gpController?.EngineStartButton?.GetComponent<Animator>() is { } animator) animator.Enabled = on;
+        if (gpController?.EngineStartButton?.GetComponent<Animator>() is not { } animator || animator.Enabled == on) return;
+        animator.Enabled = on;
+        // A stopped animator holds its pose; the button goes back to its own size rather than freeze mid-pulse.
+        if (!on) animator.Transform.LocalScale = System.Numerics.Vector3.One;
     }
 
     protected override void OnTriggerStay(Collider other)
