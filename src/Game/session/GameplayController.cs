@@ -167,6 +167,8 @@ public class GameplayController : Component
         if (GameplayCanvas != null) GameplayCanvas.SetActive(value);
         if (MainCam != null) MainCam.SetActive(value);
         if (DoorOpenButton != null) DoorOpenButton.SetActive(!value);
+        // At a stop the coach stays put: keys and pads do not drive it off while the doors are in use.
+        if (Coach?.GetComponent<CoachInput>() is { } input) input.Enabled = value;
     }
 
     public void GoBackToOriginalTransform()
@@ -181,6 +183,7 @@ public class GameplayController : Component
         if (GameplayCanvas != null) GameplayCanvas.SetActive(true);
         if (MainCam != null) MainCam.SetActive(true);
         if (DoorOpenButton != null) DoorOpenButton.SetActive(false);
+        if (Coach?.GetComponent<CoachInput>() is { } input) input.Enabled = true;
     }
 
     public void DoorOpen()

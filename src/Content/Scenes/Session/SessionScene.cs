@@ -44,6 +44,7 @@ public static partial class SessionScene
 
         var templates = CoachTemplates.CreateAll();
         foreach (var t in templates) t.AddComponent<CoachInput>();
+        WireHazards(world, templates);
 
         var camGo = new GameObject("Main Camera") { Tag = "MainCamera" };
         var cam = camGo.AddComponent<Camera>();
@@ -91,8 +92,7 @@ public static partial class SessionScene
         pick.ParkingController_Pick = layout.Pickup.Trigger.GameObject;
         var drop = layout.Drop.Root.AddComponent<PassengersDropHandler>();
         drop.ParkingController_Drop = layout.Drop.Trigger.GameObject;
-        pick.ParkingController_Pick.AddComponent<DropStopArrivalPlaceholder>();
-        drop.ParkingController_Drop.AddComponent<DropStopArrivalPlaceholder>().IsDropStop = true;
+        WireStops(layout);
         // Neither bay counts until the player has read the objective.
         pick.ParkingController_Pick.SetActive(false);
         drop.ParkingController_Drop.SetActive(false);
