@@ -22,6 +22,7 @@ public static class GameContent
         runtime.Scenes.Register(MenuPlaceholderScene.SceneName, MenuPlaceholderScene.Build);
         runtime.Scenes.Register(MenuPlaceholderScene.LevelPanelSceneName, MenuPlaceholderScene.BuildWithLevelPanel);
         runtime.Scenes.Register(MenuPlaceholderScene.SettingsSceneName, MenuPlaceholderScene.BuildWithSettings);
+        runtime.Scenes.Register(MenuPlaceholderScene.ProfileSceneName, MenuPlaceholderScene.BuildWithProfile);
         runtime.Scenes.Register(LevelSelectionScene.SceneName, LevelSelectionScene.Build);
         runtime.Scenes.Register(StoreScene.SceneName, StoreScene.Build);
         ShowcaseScene.Register(runtime);
@@ -30,5 +31,6 @@ public static class GameContent
         SkyShowcaseScene.Register(runtime);
         runtime.Scenes.Register(ShowcaseUi.SceneName, ShowcaseUi.Build);
         MiniMapShowcase.Register(runtime);
+        Scenes.Garage.GarageScene.Register(runtime);
     }
 }

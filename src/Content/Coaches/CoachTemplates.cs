@@ -134,6 +134,8 @@ public static class CoachTemplates
         var dashboard = root.AddComponent<CoachDashboard>();
         dashboard.SpeedNeedle = speed.Transform;
         dashboard.RpmNeedle = rpm.Transform;
+        CoachDressing.Dress(root, c);
+        CoachPassengers.Fit(root, c, visual);
     }
 
     static void BuildSaloon(Transform root, Transform visual, CoachBlueprint c, Material seat, Material trim)

@@ -30,9 +30,12 @@ public static class GameplayScene
         runtime.Scenes.Register("GameplayHills", _ => View(new Vector3(-250f, 40f, 60f), new Vector3(-360f, 0f, 200f)));
         runtime.Scenes.Register("GameplayBridge", _ => View(new Vector3(410f, 8f, -40f), new Vector3(380f, 0f, 0f)));
         runtime.Scenes.Register("GameplayCab", _ => CabView());
+        Session.BoardingPreview.Register(runtime);
         // The session played up to each of its screens.
         foreach (var moment in Enum.GetValues<Session.SessionPreview.Moment>())
             runtime.Scenes.Register("Gameplay" + moment, scene => Preview(scene, moment));
+        Session.SessionScene.RegisterWeatherViews(runtime);
+        Session.ParkingPreview.Register(runtime);
     }
 
     static void Preview(Scene scene, Session.SessionPreview.Moment moment)

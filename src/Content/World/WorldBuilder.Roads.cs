@@ -14,6 +14,9 @@ public static partial class WorldBuilder
 
     static Vector3 At(Vector2 p, float y) => new(p.X, y, p.Y);
 
+    /// <summary>What a road's surface stretches are called after the road's name ("North Road Surface 3").</summary>
+    public const string SurfaceSuffix = " Surface";
+
     /// <summary>Length of road drawn as one mesh: short enough that the view culls the stretches behind it.</summary>
     const float StretchLength = 120f;
 
@@ -97,7 +100,7 @@ public static partial class WorldBuilder
         for (int k = 0; k < stretches; k++)
         {
             string suffix = stretches == 1 ? "" : $" {k + 1}";
-            if (surface[k].VertexCount > 0) surfaces.Add(new WorldData.Piece(path.Name + " Surface" + suffix, surface[k].Build(path.Name + suffix)));
+            if (surface[k].VertexCount > 0) surfaces.Add(new WorldData.Piece(path.Name + SurfaceSuffix + suffix, surface[k].Build(path.Name + suffix)));
             if (paint[k].VertexCount > 0) markings.Add(new WorldData.Piece(path.Name + " Markings" + suffix, paint[k].Build(path.Name + " Markings" + suffix)));
         }
         var collider = new PhysicsMesh(cVerts.ToArray(), cTris.ToArray(), path.Name);

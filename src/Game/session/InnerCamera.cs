@@ -7,4 +7,6 @@ public class InnerCamera : Component
 {
     public GameObject? RearMirror;
     public GameObject? ObjToDeactivate;
+    /// <summary>Raindrops on the windscreen, switched on and off by the weather.</summary>
+    public GameObject? RainWindow;
 }

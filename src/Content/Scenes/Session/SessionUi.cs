@@ -38,6 +38,7 @@ internal static partial class SessionUi
 
         var cover = UiFactory.Canvas("Gameplay Covers", sortingOrder: 30);
         c.BlackOut = BlackOut(cover.Transform);
+        BindBlackOut(c);
         c.LoadingScreen = Loading(cover.Transform);
     }
 
@@ -120,6 +121,7 @@ internal static partial class SessionUi
         door.GetComponentInChildren<Text>()!.Color = FlowStyle.Night;
         door.GameObject.SetActive(false);
         c.DoorOpenButton = door.GameObject;
+        BuildParking(root, c);
 
         Anchor(UiFactory.Label(root, "Controls Hint", "W/S drive · brake    A/D steer    Space handbrake", new Vector2(460, 22), 13,
             TextAnchor.MiddleRight, new Color(0.9f, 0.93f, 0.97f, 0.85f)), 1f, 0f, -250, 20)
