@@ -194,7 +194,7 @@ static class CoachModels
         return b.Build("Door Leaf");
     }
 
-    /// <summary>The driver's console with two dials and the steering wheel, seen only from the cab.</summary>
+    /// <summary>The driver's console with two dials, seen only from the cab (the steering wheel is its own part, it turns).</summary>
     public static Mesh Dashboard(CoachBlueprint c, Vector3 driver)
     {
         var b = new MeshBuilder();
@@ -208,10 +208,6 @@ static class CoachModels
             b.AddCylinder(new Vector3(0, 0.01f, 0), 0.072f, 0.072f, 0.012f, 16, new Color(0.1f, 0.11f, 0.13f));
             b.Pop();
         }
-        b.Push(new Vector3(driver.X, c.FloorHeight + 0.78f, hl - 1.05f), Rotations.Euler(-55f, 0f, 0f));
-        b.AddCylinder(Vector3.Zero, 0.24f, 0.24f, 0.04f, 14, Rubber, caps: false);
-        b.AddBox(new Vector3(0, 0.02f, 0), new Vector3(0.44f, 0.03f, 0.05f), Rubber);
-        b.Pop();
         return b.Build(c.Name + " Dashboard");
     }
 

@@ -44,6 +44,7 @@ public static partial class SessionScene
 
         var templates = CoachTemplates.CreateAll();
         foreach (var t in templates) t.AddComponent<CoachInput>();
+        FitCabs(templates);
 
         var camGo = new GameObject("Main Camera") { Tag = "MainCamera" };
         var cam = camGo.AddComponent<Camera>();
@@ -52,6 +53,7 @@ public static partial class SessionScene
         cam.FarClipPlane = 900f;
         cam.LayerCullDistances[WorldBuilder.PropsLayer] = WorldBuilder.PropsCullDistance;
         var rig = camGo.AddComponent<CoachCamera>();
+        FitCamera(camGo);
 
         var screens = new GameObject("GameplayScreensHandler").AddComponent<GameplayScreensHandler>();
 
