@@ -11,10 +11,12 @@ public class MirrorDisplay : Component
 
     protected override void Start() => gpController ??= FindObjectOfType<GameplayController>();
 
+    GameObject? _coach;
+
     protected override void Update()
     {
-        if (Glass == null || gpController?.currentVehicle is not { } coach) return;
-        var view = coach.GetComponentInChildren<RearMirrorView>(true);
-        if (view != null && Glass.Sprite != view.Picture) Glass.Sprite = view.Picture;
+        if (Glass == null || gpController?.currentVehicle is not { } coach || coach == _coach) return;
+        _coach = coach;
+        if (coach.GetComponentInChildren<RearMirrorView>(true) is { } view) Glass.Sprite = view.Picture;
     }
 }
