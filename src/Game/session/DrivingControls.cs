@@ -24,8 +24,10 @@ public class DrivingControls : Component
 
     CoachInput? Input => gpController?.currentVehicle != null ? gpController.currentVehicle.GetComponent<CoachInput>() : null;
 
-    protected override void Awake()
+    protected override void Start()
     {
+        gpController ??= FindObjectOfType<GameplayController>();
+        // Bound here rather than on creation: the HUD builder fills the references after adding this.
         Bind(Throttle, i => i.PressThrottle(), i => i.ReleaseThrottle());
         Bind(Brake, i => i.PressBrake(), i => i.ReleaseBrake());
         Bind(Left, i => i.PressLeft(), i => i.ReleaseLeft());
@@ -38,8 +40,6 @@ public class DrivingControls : Component
         b.Pressed.AddListener(() => { if (Input is { } i) down(i); });
         b.Released.AddListener(() => { if (Input is { } i) up(i); });
     }
-
-    protected override void Start() => gpController ??= FindObjectOfType<GameplayController>();
 
     /// <summary>Which steering the settings chose: 0 buttons, 1 wheel, 2 tilt.</summary>
     public static int Mode => SteeringModes.UseAccelerometerForSteering ? 2 : SteeringModes.UseSteeringWheelForSteering ? 1 : 0;
