@@ -101,8 +101,8 @@ public static partial class SessionScene
         var arrow = GameObject.CreateTemplate("Arrow");
         arrow.Transform.SetParent(pointer.Transform, false);
         arrow.Transform.LocalScale = new Vector3(1.7f);
-        // Nose dipped a little, so the chase camera just above the roof sees the arrow's face, not its edge.
-        arrow.Transform.LocalRotation = Rotations.Euler(24f, 0f, 0f);
+        // Nose raised a little, so the chase camera just above the roof sees the arrow's face, not its edge.
+        arrow.Transform.LocalRotation = Rotations.Euler(-24f, 0f, 0f);
         arrow.AddComponent<MeshFilter>().SharedMesh = arrowMesh;
         var r = arrow.AddComponent<MeshRenderer>();
         r.SharedMaterial = material;
