@@ -30,5 +30,6 @@ public static class GameContent
         SkyShowcaseScene.Register(runtime);
         runtime.Scenes.Register(ShowcaseUi.SceneName, ShowcaseUi.Build);
         MiniMapShowcase.Register(runtime);
+        Scenes.Garage.GarageScene.Register(runtime);
     }
 }

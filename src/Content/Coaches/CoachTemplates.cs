@@ -134,6 +134,7 @@ public static class CoachTemplates
         var dashboard = root.AddComponent<CoachDashboard>();
         dashboard.SpeedNeedle = speed.Transform;
         dashboard.RpmNeedle = rpm.Transform;
+        CoachDressing.Dress(root, c);
     }
 
     static void BuildSaloon(Transform root, Transform visual, CoachBlueprint c, Material seat, Material trim)

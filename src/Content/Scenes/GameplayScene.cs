@@ -35,6 +35,7 @@ public static class GameplayScene
         // The session played up to each of its screens.
         foreach (var moment in Enum.GetValues<Session.SessionPreview.Moment>())
             runtime.Scenes.Register("Gameplay" + moment, scene => Preview(scene, moment));
+        Session.SessionScene.RegisterWeatherViews(runtime);
     }
 
     static void Preview(Scene scene, Session.SessionPreview.Moment moment)

@@ -1,4 +1,6 @@
+using System.Globalization;
 using System.Numerics;
+using Coachline.Engine;
 
 namespace Coachline.Content.World;
 
@@ -18,17 +20,100 @@ public sealed record LevelPlan(
     int FailZones = 0,
     int RockFalls = 0);
 
-/// <summary>The fifteen levels: short straight trips first, then junctions, bridges, the loop and the hill bends.</summary>
+/// <summary>
+/// The fifteen levels: short straight trips first, then junctions, bridges, the loop and the hill bends. They ship
+/// as the "Levels" resource (Resources/Levels.json), read once per run when the region is first built; when that
+/// file is missing or not usable the game says so in the log and plays <see cref="BuiltIn"/>, the same levels.
+/// </summary>
 public static class LevelCatalog
 {
     public const int Count = 15;
+    public const string ResourceName = "Levels";
+    /// <summary>More hazards of a kind than any level needs: beyond it a file is mistyped, not authored.</summary>
+    public const int MaxHazardsOfAKind = 8;
+
+    /// <summary>The levels of this run: the shipped file's, else <see cref="BuiltIn"/>.</summary>
+    public static LevelPlan[] Levels
+    {
+        get
+        {
+            var rt = Runtime.CurrentOrNull;
+            if (rt == null) return BuiltIn;
+            var loaded = rt.GetService<Loaded>();
+            if (loaded == null) rt.SetService(loaded = new Loaded(Load()));
+            return loaded.Plans;
+        }
+    }
+
+    sealed record Loaded(LevelPlan[] Plans);
+
+    static LevelPlan[] Load()
+    {
+        string file = $"Resources/{ResourceName}.json";
+        try
+        {
+            if (!File.Exists(Path.Combine(Runtime.Current.Resources.Folder, ResourceName + ".json")))
+            {
+                Log.Warning($"Level data {file} is missing; playing the built-in levels");
+                return BuiltIn;
+            }
+            var data = Resources.Load<LevelData>(ResourceName);
+            var plans = FromData(data, new RoadNetwork().Paths.Select(p => p.Name).ToHashSet(), out var problem);
+            if (plans == null)
+            {
+                Log.Warning($"Level data {file} is not usable ({problem}); playing the built-in levels");
+                return BuiltIn;
+            }
+            Log.Info($"Levels read from {file}");
+            return plans;
+        }
+        catch (Exception e)
+        {
+            // Whatever is wrong with the file, the trip still has its levels.
+            Log.Warning($"Level data {file} could not be read ({e.Message}); playing the built-in levels");
+            return BuiltIn;
+        }
+    }
+
+    /// <summary>The plans a data file describes, or null with the first thing wrong with it.</summary>
+    public static LevelPlan[]? FromData(LevelData? data, IReadOnlySet<string> roads, out string? problem)
+    {
+        problem = null;
+        if (data?.Levels == null) { problem = "no level list"; return null; }
+        if (data.Levels.Count != Count) { problem = $"{data.Levels.Count} levels instead of {Count}"; return null; }
+        var plans = new LevelPlan[Count];
+        for (int i = 0; i < Count; i++)
+        {
+            var l = data.Levels[i];
+            string at = "level " + i.ToString(CultureInfo.InvariantCulture);
+            if (l == null) { problem = at + " is empty"; return null; }
+            if (l.Route == null || l.Route.Count == 0) { problem = at + " has no route"; return null; }
+            var legs = new RouteLeg[l.Route.Count];
+            for (int k = 0; k < legs.Length; k++)
+            {
+                var g = l.Route[k];
+                if (g?.Road == null || !roads.Contains(g.Road)) { problem = $"{at} names no known road ({g?.Road ?? "none"})"; return null; }
+                if (!IsPoint(g.From) || !IsPoint(g.To)) { problem = $"{at} has a route leg without two [x, z] points"; return null; }
+                legs[k] = new RouteLeg(g.Road, new Vector2(g.From![0], g.From[1]), new Vector2(g.To![0], g.To[1]));
+            }
+            if (!(l.PickupAt > 0f) || !float.IsFinite(l.PickupAt)) { problem = at + " has no pickup distance"; return null; }
+            if (!(l.Time > 0f) || !float.IsFinite(l.Time)) { problem = at + " has no time"; return null; }
+            if (l.CashReward < 0) { problem = at + " has a negative reward"; return null; }
+            if (l.FailZones is < 0 or > MaxHazardsOfAKind || l.RockFalls is < 0 or > MaxHazardsOfAKind) { problem = at + " has an odd number of hazards"; return null; }
+            plans[i] = new LevelPlan(legs, l.PickupAt, l.CashReward, l.Time, l.Barrier, l.FailZones, l.RockFalls);
+        }
+        return plans;
+    }
+
+    static bool IsPoint(float[]? p) => p is { Length: 2 } && float.IsFinite(p[0]) && float.IsFinite(p[1]);
 
     static Vector2 P(float x, float z) => new(x, z);
     static RouteLeg L(string road, float x0, float z0, float x1, float z1) => new(road, P(x0, z0), P(x1, z1));
     /// <summary>Countdown in sixtieths of a second.</summary>
     static float Minutes(float m) => m * 3600f;
 
-    public static readonly LevelPlan[] Levels =
+    /// <summary>The levels as authored, played when the shipped file cannot be.</summary>
+    public static readonly LevelPlan[] BuiltIn =
     [
         // 0: straight up the north road.
         new([L("North Road", 0, 30, 0, 330)], 130f, 500, Minutes(2f)),

@@ -9,6 +9,7 @@ namespace Coachline.Game;
 public class InnerCamera : Component
 {
     public GameObject? RearMirror;
+    /// <summary>Raindrops on the windscreen, switched on and off by the weather.</summary>
     public GameObject? RainWindow;
     public GameObject? ObjToDeactivate;
 

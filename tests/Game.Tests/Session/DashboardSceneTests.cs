@@ -38,7 +38,12 @@ public class DashboardSceneTests : IDisposable
         SceneManager.LoadScene("Gameplay");
         _rt.Step();
         var c = EngineObject.FindObjectOfType<GameplayController>()!;
+        // The driving camera turns onto the fresh coach for its first second only.
+        var smooth = c.MainCam!.GetComponentInChildren<CamSmoothFollow>(true)!;
+        Assert.True(smooth.Enabled);
+        Assert.Same(c.currentVehicle!.Transform, smooth.target);
         RunSeconds(1.1);
+        Assert.False(smooth.Enabled);
         _ui.Click("ObjectiveOkButton");
         RunSeconds(0.2);
         var coach = c.Coach!;

@@ -13,8 +13,8 @@ public static partial class SessionScene
     static readonly Color WheelMetal = new(0.55f, 0.57f, 0.6f);
 
     /// <summary>
-    /// The cab of every coach template: the turning steering wheel, the rear-view camera under the mirror, a place
-    /// for windscreen rain, and the <see cref="InnerCamera"/> that names them.
+    /// The cab of every coach template: the turning steering wheel, the rear-view camera under the mirror, the roof
+    /// pointer, and the <see cref="InnerCamera"/> that names them (the weather adds its windscreen rain to it).
     /// </summary>
     static void FitCabs(IReadOnlyList<GameObject> templates)
     {
@@ -52,12 +52,8 @@ public static partial class SessionScene
             view.Transform.LocalRotation = Quaternion.Inverse(mirror.LocalRotation) * Rotations.Euler(9f, 180f, 0f);
             view.AddComponent<RearMirrorView>();
 
-            var rain = GameObject.CreateTemplate("RainWindow");
-            rain.Transform.SetParent(visual, false);
-
             var inner = root.GameObject.AddComponent<InnerCamera>();
             inner.RearMirror = mirror.GameObject;
-            inner.RainWindow = rain;
             inner.ObjToDeactivate = PointerOver(visual, blueprint?.Height ?? 3.4f, arrowMesh, arrowMaterial);
         }
     }

@@ -62,6 +62,7 @@ public static partial class SessionScene
         controllerGo.SetActive(false);
         var c = controllerGo.AddComponent<GameplayController>();
         c.Vehicles.AddRange(templates);
+        AddVehicleDressing(c);
         c.Levels = levels;
         c.MainCam = camGo;
         c.gpScreensHandler = screens;
@@ -75,6 +76,7 @@ public static partial class SessionScene
         // The HUD shows the level's time from the start; the countdown itself waits for the objective.
         timer.MaxTime = timer.CurrentTime = levels[shown].time;
         rig.ViewChanged += _ => c.ChangeCamera();
+        AddWeather(world, c);
         controllerGo.SetActive(true);
 
         // The back key asks before leaving the trip.

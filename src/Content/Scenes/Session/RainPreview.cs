@@ -1,0 +1,23 @@
+using Coachline.Engine;
+using Coachline.Game;
+using Coachline.Kits.Vehicle;
+
+namespace Coachline.Content.Scenes.Session;
+
+/// <summary>Plays a session past its objective and brings the rain on at once, for looking the weather over.</summary>
+public sealed class RainPreview : Component
+{
+    public GameplayController? Session;
+    public CoachCamera? Camera;
+    public bool InCab;
+    bool _done;
+
+    protected override void Update()
+    {
+        if (_done || Session == null || Session.missionSelection == null || !Session.missionSelection.ActiveSelf) return;
+        _done = true;
+        Session.DestinationSelected_OkClick();
+        FindObjectOfType<TimeLineController>()?.StartRain();
+        if (InCab && Camera != null) Camera.CameraMode = WindscreenRain.InCabView;
+    }
+}

@@ -1,0 +1,201 @@
+using System.Globalization;
+using Coachline.Engine;
+using Coachline.Engine.UI;
+
+namespace Coachline.Game;
+
+/// <summary>
+/// The garage: shows one coach at a time with its ratings, buys a locked one, selects an owned one (browsing to an
+/// owned coach already stores it as the selection) and opens the customisation menus of an owned coach.
+/// </summary>
+public class VehiclesController : Component
+{
+    public List<GameObject> Vehicles = new();
+    public GameObject? LockIcon;
+    public Text? VehiclePrice;
+    public GameObject? CarMenu;
+    public GameObject? PurchaseButton;
+    public GameObject? SelectButton;
+    public GameObject? NotEnoughCoinsDialog;
+    public GameObject? BlackOut;
+    public int SelectedVehicle;
+    public VehiclesColorController? ColorController;
+    public Slider? SpeedPower;
+    public Slider? BrakesPower;
+    public Slider? HandlingPower;
+    public RG_RotateAround? Cam;
+    public int TotalCoins;
+    public GameObject? VehiclePersonalizeMenu;
+    public List<GameObject?> Menus = new();
+    public GameObject? NextBtn;
+    public GameObject? PrevBtn;
+    public SoundController? sounds;
+    public GameObject? MainCam;
+
+    /// <summary>Called by Select on an owned coach, after the selection is stored: the menu opens its level panel here.</summary>
+    public UIEvent OnVehicleSelected = new();
+    /// <summary>Called whenever another coach is shown (its number), for captions outside the garage's own fields.</summary>
+    public UIEvent<int> OnVehicleShown = new();
+
+    protected override void Awake()
+    {
+        ColorController ??= FindObjectOfType<VehiclesColorController>(true);
+        Cam ??= FindObjectOfType<RG_RotateAround>(true);
+        // Every coach's lock record checks itself as it is created; an inactive coach is checked here.
+        foreach (var v in Vehicles) v?.GetComponent<VehicleLockController>()?.Unlock();
+        // The menus read the shown coach when they start, so it is the stored one from the outset.
+        SelectedVehicle = Math.Clamp(PlayerPrefs.GetInt(PrefsKeys.SelectedVehicle), 0, Math.Max(0, Vehicles.Count - 1));
+    }
+
+    protected override void Start()
+    {
+        SelectedVehicle = Math.Clamp(PlayerPrefs.GetInt(PrefsKeys.SelectedVehicle), 0, Math.Max(0, Vehicles.Count - 1));
+        ShowVehicles();
+        TotalCoins = PlayerPrefs.GetInt(PrefsKeys.TotalCoins);
+    }
+
+    /// <summary>The coach on the turntable.</summary>
+    public GameObject? ShownVehicle => SelectedVehicle >= 0 && SelectedVehicle < Vehicles.Count ? Vehicles[SelectedVehicle] : null;
+
+    public VehicleLockController? ShownLock => ShownVehicle?.GetComponent<VehicleLockController>();
+
+    public VehicleSpecifications? ShownSpecifications => ShownVehicle?.GetComponent<VehicleSpecifications>();
+
+    void Click() => sounds?.ButtonClick();
+
+    public void NextVehicle()
+    {
+        Click();
+        PrevBtn?.SetActive(true);
+        if (SelectedVehicle < Vehicles.Count - 1) SelectedVehicle++;
+        else NextBtn?.SetActive(false);
+        ShowVehicles();
+    }
+
+    public void PreviousVehicle()
+    {
+        Click();
+        NextBtn?.SetActive(true);
+        if (SelectedVehicle - 1 >= 0) SelectedVehicle--;
+        else PrevBtn?.SetActive(false);
+        ShowVehicles();
+    }
+
+    public void SelectOrBuy()
+    {
+        Click();
+        var lockRecord = ShownLock;
+        if (lockRecord == null) return;
+        if (!lockRecord.islocked)
+        {
+            Log.Info("SELECT OR BUY");
+            BlackOut?.SetActive(true);
+            PlayerPrefs.SetInt(PrefsKeys.SelectedVehicle, SelectedVehicle);
+            OnVehicleSelected.Invoke();
+        }
+        else PurchaseVehicle();
+    }
+
+    public void PurchaseVehicle()
+    {
+        BlackOut?.SetActive(true);
+        var lockRecord = ShownLock;
+        if (lockRecord == null) return;
+        if (PlayerPrefs.GetInt(PrefsKeys.TotalCoins) < lockRecord.price)
+        {
+            NotEnoughCoinsDialog?.SetActive(true);
+            return;
+        }
+        lockRecord.Purchase();
+        TotalCoins = PlayerPrefs.GetInt(PrefsKeys.TotalCoins);
+        VehiclesLockController(SelectedVehicle);
+    }
+
+    public void Ok_NotEnoughCoins()
+    {
+        Click();
+        NotEnoughCoinsDialog?.SetActive(false);
+    }
+
+    public void BackToVehicleSelection()
+    {
+        Click();
+        BlackOut?.SetActive(true);
+        CarMenu?.SetActive(true);
+        VehiclePersonalizeMenu?.SetActive(false);
+    }
+
+    public void OpenMenu(int menu)
+    {
+        CarMenu?.SetActive(false);
+        Menu(menu)?.SetActive(true);
+        var inner = ShownSpecifications?.InnerCamera;
+        bool inCab = menu == 3 && inner != null;
+        inner?.SetActive(menu == 3);
+        // Without an in-cab camera the seats are seen from the garage camera rather than from nowhere.
+        MainCam?.SetActive(!inCab);
+    }
+
+    public void CloseMenu(int menu)
+    {
+        CarMenu?.SetActive(true);
+        Menu(menu)?.SetActive(false);
+        ShownSpecifications?.InnerCamera?.SetActive(false);
+        MainCam?.SetActive(true);
+    }
+
+    GameObject? Menu(int i) => i >= 0 && i < Menus.Count ? Menus[i] : null;
+
+    public void ShowVehicles()
+    {
+        for (int i = 0; i < Vehicles.Count; i++)
+        {
+            var v = Vehicles[i];
+            if (v == null) continue;
+            if (i == SelectedVehicle)
+            {
+                VehiclesLockController(i);
+                v.SetActive(true);
+                VehicleSpecifications(i);
+                if (Cam != null) Cam.target = Focus(v);
+            }
+            else v.SetActive(false);
+        }
+        OnVehicleShown.Invoke(SelectedVehicle);
+    }
+
+    /// <summary>The point the camera circles: the coach's "GarageFocus" (mid-height) when it has one.</summary>
+    static Transform Focus(GameObject v) => v.Transform.Find("GarageFocus") ?? v.Transform;
+
+    public void VehicleSpecifications(int vehicle)
+    {
+        var spec = Vehicles[vehicle].GetComponent<VehicleSpecifications>();
+        if (spec == null) return;
+        if (SpeedPower != null) SpeedPower.Value = spec.speedPower;
+        if (BrakesPower != null) BrakesPower.Value = spec.BrakesPower;
+        if (HandlingPower != null) HandlingPower.Value = spec.HandlingPower;
+    }
+
+    public void VehiclesLockController(int vehicle)
+    {
+        var lockRecord = Vehicles[vehicle].GetComponent<VehicleLockController>();
+        if (lockRecord == null) return;
+        if (lockRecord.islocked)
+        {
+            LockIcon?.SetActive(true);
+            PurchaseButton?.SetActive(true);
+            SelectButton?.SetActive(false);
+            if (VehiclePrice != null) VehiclePrice.Value = "Buy $" + lockRecord.price.ToString(CultureInfo.InvariantCulture);
+            VehiclePersonalizeMenu?.SetActive(false);
+        }
+        else
+        {
+            LockIcon?.SetActive(false);
+            PurchaseButton?.SetActive(false);
+            SelectButton?.SetActive(true);
+            if (VehiclePrice != null) VehiclePrice.Value = "Select";
+            PlayerPrefs.SetInt(PrefsKeys.SelectedVehicle, SelectedVehicle);
+            VehiclePersonalizeMenu?.SetActive(true);
+        }
+    }
+}
