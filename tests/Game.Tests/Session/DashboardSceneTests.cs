@@ -54,6 +54,9 @@ public class DashboardSceneTests : IDisposable
         Assert.Equal("120", On<Text>("CoinsText").Value);
         Assert.Matches(@"^\d+ Km$", On<Text>("distanceText").Value);
         Assert.Matches(@"^ETA \d{1,2}:\d{1,2}$", On<Text>("ETA_Text").Value);
+        // Only this trip's stops are on the map.
+        Assert.True(c.Levels[0].PickLocation_Map!.Enabled);
+        Assert.All(c.Levels.Skip(1), l => Assert.False(l.PickLocation_Map!.Enabled || l.DropLocation_Map!.Enabled));
         c.info!.Minus_Xp(60);
         Assert.Equal("Face Angry", c.info.Feelings!.Sprite!.Name);
 

@@ -92,8 +92,10 @@ internal static partial class SessionUi
         UiFactory.Image(trip.Transform, "Pin", new Vector2(30, 30), DashboardSprites.Pin(), new Color(0.98f, 0.72f, 0.2f)).At(-88, -14).RaycastTarget = false;
         nav.distanceText = UiFactory.Label(trip.Transform, "distanceText", "0 Km", new Vector2(150, 34), 28, TextAnchor.MiddleLeft, style: FontStyle.Bold).At(2, -8);
         UiFactory.Label(trip.Transform, "Distance Caption", "TO THE DROP STOP", new Vector2(150, 14), 10, TextAnchor.MiddleLeft, UiFactory.MutedTextColor, FontStyle.Bold).At(2, -34);
-        // Other levels' markers never show on this trip's map.
-        var map = trip.GameObject.AddComponent<MapController>();
+        // Other levels' markers never show on this trip's map. Built asleep: the markers are listed before it wakes.
+        var markers = UiFactory.Element("Map Markers", trip.Transform, Vector2.Zero);
+        markers.SetActive(false);
+        var map = markers.AddComponent<MapController>();
         int shown = Math.Clamp(PlayerPrefs.GetInt(PrefsKeys.SelectedLevel), 0, Math.Max(0, c.Levels.Count - 1));
         for (int i = 0; i < c.Levels.Count; i++)
         {
@@ -101,6 +103,7 @@ internal static partial class SessionUi
             if (c.Levels[i].PickLocation_Map is { } p) map.mapPoints.Add(p);
             if (c.Levels[i].DropLocation_Map is { } d) map.mapPoints.Add(d);
         }
+        markers.SetActive(true);
     }
 
     // ---- the dials, bottom centre (outside views)
