@@ -29,6 +29,17 @@ internal static partial class SessionUi
         BuildGearLever(root, c);
     }
 
+    /// <summary>
+    /// The driving HUD keeps the reference width on every screen shape, so the bottom row (steering, engine, dials,
+    /// lever, pedals) never runs into itself on a squarer screen; the map shares the scale so the trip panel stays
+    /// under it.
+    /// </summary>
+    static void ScaleByWidth(params Canvas[] canvases)
+    {
+        foreach (var canvas in canvases)
+            if (canvas.GetComponent<CanvasScaler>() is { } scaler) scaler.MatchWidthOrHeight = 0f;
+    }
+
     static Image GlassPanel(Transform parent, string name, Vector2 size, int radius = 16)
     {
         var panel = UiFactory.Panel(parent, name, size, DashGlass, radius);
@@ -212,7 +223,7 @@ internal static partial class SessionUi
 
     static void BuildGearLever(Transform root, GameplayController c)
     {
-        var holder = Anchor(GlassPanel(root, "Gear Lever", new Vector2(92, 150), 18), 0.5f, 0f, 320, 82);
+        var holder = Anchor(GlassPanel(root, "Gear Lever", new Vector2(92, 150), 18), 0.5f, 0f, 312, 82);
         var bar = UiFactory.Scrollbar(holder.Transform, "Gear Scrollbar", new Vector2(30, 126), SliderDirection.BottomToTop).At(18, 0);
         bar.Size = 0.3f;
         bar.NumberOfSteps = 3;
@@ -242,7 +253,7 @@ internal static partial class SessionUi
         var drive = controls.AddComponent<DrivingControls>();
         drive.gpController = c;
 
-        drive.Brake = Pedal(controls.Transform, "BrakePedal", "BRAKE", new Vector2(84, 140), -238, 100);
+        drive.Brake = Pedal(controls.Transform, "BrakePedal", "BRAKE", new Vector2(84, 140), -234, 100);
         drive.Throttle = Pedal(controls.Transform, "ThrottlePedal", "GAS", new Vector2(92, 164), -120, 112);
 
         var buttons = UiFactory.Element("ButtonSteering", controls.Transform, Vector2.Zero);
