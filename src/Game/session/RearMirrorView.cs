@@ -23,7 +23,9 @@ public class RearMirrorView : Component
     UiTexture? _texture;
     Sprite? _sprite;
     int _frame;
-    bool _drawn;
+
+    /// <summary>How many pictures have been copied into <see cref="Picture"/>.</summary>
+    public int Refreshes { get; private set; }
 
     /// <summary>The latest rear-view picture.</summary>
     public Sprite Picture => _sprite ??= new Sprite("Rear View", _texture ??= new UiTexture("Rear View", Width, Height));
@@ -47,9 +49,9 @@ public class RearMirrorView : Component
     protected override void Update()
     {
         if (_camera == null || _target == null) return;
-        // The camera drew in last frame's render; copy that, then let it rest until the next refresh.
-        if (_drawn && _camera.Enabled) Copy();
-        _drawn = _camera.Enabled;
+        // Still on since the last frame means it drew in that frame's render: copy the picture, then let the
+        // camera rest until the next refresh. (Straight after waking it has drawn nothing yet.)
+        if (_camera.Enabled && _frame > 0) Copy();
         _camera.Enabled = _frame++ % Math.Max(1, RefreshFrames) == 0;
     }
 
@@ -72,5 +74,6 @@ public class RearMirrorView : Component
             }
         }
         _texture.Apply();
+        Refreshes++;
     }
 }
