@@ -24,8 +24,9 @@ public sealed class CommandLine
           --data-dir DIR     keep stored settings, logs and downloads in DIR
           --screenshot FILE  save the last frame as a PNG
           --stats            print frame-time percentiles at exit
-          --demo             let the game play a level by itself (not in this build yet)
-          --level N          the level for --demo
+          --demo             let the game play a level by itself (with --headless or --frames the
+                             run ends with the level: exit code 0 completed, 1 failed)
+          --level N          the level for --demo (from 0)
           --ad-server URL    the ad settings server (default: $COACHLINE_AD_SERVER, else none)
           --help             show this text
         """;

@@ -18,9 +18,9 @@ if (cl.Help)
     Console.WriteLine(CommandLine.Usage);
     return 0;
 }
-if (cl.Demo)
+if (cl.Demo && (cl.Level ?? 0) >= Coachline.Content.World.LevelCatalog.Count)
 {
-    Console.Error.WriteLine("coachline: the demo mode is not in this build yet; play a level with --scene Gameplay, or watch --scene TestTrack");
+    Console.Error.WriteLine($"coachline: --level goes from 0 to {Coachline.Content.World.LevelCatalog.Count - 1}");
     return 2;
 }
 IBackend? window = null;
@@ -41,7 +41,8 @@ var runtime = new Runtime(new RuntimeOptions
     DataDirectory = dataDir,
     LogToConsole = true,
     LogToFile = true,
-    Prefs = PrefsFactory.Open(dataDir),
+    // The demo plays on a store of its own: it never spends or earns on the player's saved game.
+    Prefs = cl.Demo ? new MemoryPrefsStore() : PrefsFactory.Open(dataDir),
     LinkOpener = cl.Headless ? null : LinkOpener.Open,
 });
 using (runtime)
@@ -65,7 +66,14 @@ using (runtime)
         return 2;
     }
     var wall = Stopwatch.StartNew();
-    runtime.Scenes.LoadScene(scene);
+    Coachline.Content.Scenes.Session.DemoDriver? demo = null;
+    if (cl.Demo)
+    {
+        runtime.Scenes.LoadScene("Empty");
+        // Headless or with a frame limit the run ends with the level; in the window it is the attract mode.
+        demo = Coachline.Content.Scenes.Session.DemoDriver.Begin(cl.Level ?? 0, quitWhenOver: cl.Headless || cl.Frames != null);
+    }
+    else runtime.Scenes.LoadScene(scene);
     int frames;
     if (cl.Screenshot != null)
     {
@@ -88,5 +96,8 @@ using (runtime)
         Console.WriteLine(runtime.Stats.Summary());
         if (runtime.GetService<RenderSystem>() is { } render) Console.WriteLine("last frame drew " + render.Stats);
     }
+    if (demo is { Outcome: Coachline.Content.Scenes.Session.DemoDriver.Result.Running })
+        Console.Error.WriteLine($"coachline: the demo had not finished level {demo.Level} when the run stopped");
+    if (demo != null) return demo.ExitCode;
 }
 return 0;

@@ -22,6 +22,7 @@ public static class GameContent
         runtime.Scenes.Register(MenuPlaceholderScene.SceneName, MenuPlaceholderScene.Build);
         runtime.Scenes.Register(MenuPlaceholderScene.LevelPanelSceneName, MenuPlaceholderScene.BuildWithLevelPanel);
         runtime.Scenes.Register(MenuPlaceholderScene.SettingsSceneName, MenuPlaceholderScene.BuildWithSettings);
+        runtime.Scenes.Register(MenuPlaceholderScene.ProfileSceneName, MenuPlaceholderScene.BuildWithProfile);
         runtime.Scenes.Register(LevelSelectionScene.SceneName, LevelSelectionScene.Build);
         runtime.Scenes.Register(StoreScene.SceneName, StoreScene.Build);
         ShowcaseScene.Register(runtime);

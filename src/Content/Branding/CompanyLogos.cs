@@ -57,7 +57,7 @@ public static class CompanyLogos
                     if (r <= 0.98f && (r >= 0.88f || Emblem(index, p))) mark += 0.25f;
                 }
                 var col = Color.Lerp(badge, new Color(1, 1, 1), mark / MathF.Max(disc, 0.0001f));
-                tex.SetPixel(x, Size - 1 - y, new Color(col.r, col.g, col.b, disc));
+                tex.SetPixel(x, y, new Color(col.r, col.g, col.b, disc));
             }
         tex.Apply();
         return new Sprite("Logo " + Names[index], tex);
@@ -71,10 +71,7 @@ public static class CompanyLogos
         switch (index)
         {
             case 0: // five-pointed star
-            {
-                float k = MathF.Cos(MathF.PI / 5f) / MathF.Cos((a - MathF.PI / 2f) % (2f * MathF.PI / 5f) - MathF.PI / 5f);
-                return r < 0.62f * (0.45f + 0.55f * MathF.Pow(MathF.Abs(k), 6f)) * 0.9f;
-            }
+                return InStar(p, 0.66f, 0.27f);
             case 1: // forward chevron
                 return MathF.Abs(p.Y) < 0.5f && p.X - 0.05f < 0.45f - MathF.Abs(p.Y) && p.X + 0.05f > 0.05f - MathF.Abs(p.Y) - 0.25f;
             case 2: // two waves
@@ -98,5 +95,25 @@ public static class CompanyLogos
                 return ax / 0.16f + ay / 0.66f < 1f || ax / 0.66f + ay / 0.16f < 0.55f;
             }
         }
+    }
+
+    /// <summary>Inside a five-pointed star, point up, with these outer and inner radii (crossing test on its ten corners).</summary>
+    static bool InStar(Vector2 p, float outer, float inner)
+    {
+        bool inside = false;
+        for (int k = 0, j = 9; k < 10; j = k++)
+        {
+            var a = Corner(k, outer, inner);
+            var b = Corner(j, outer, inner);
+            if ((a.Y > p.Y) != (b.Y > p.Y) && p.X < (b.X - a.X) * (p.Y - a.Y) / (b.Y - a.Y) + a.X) inside = !inside;
+        }
+        return inside;
+    }
+
+    static Vector2 Corner(int k, float outer, float inner)
+    {
+        float angle = MathF.PI / 2f + k * MathF.PI / 5f;
+        float r = k % 2 == 0 ? outer : inner;
+        return new Vector2(MathF.Cos(angle) * r, MathF.Sin(angle) * r - 0.04f);
     }
 }

@@ -135,6 +135,7 @@ public static class CoachTemplates
         dashboard.SpeedNeedle = speed.Transform;
         dashboard.RpmNeedle = rpm.Transform;
         CoachDressing.Dress(root, c);
+        CoachPassengers.Fit(root, c, visual);
     }
 
     static void BuildSaloon(Transform root, Transform visual, CoachBlueprint c, Material seat, Material trim)

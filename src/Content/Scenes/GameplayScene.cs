@@ -32,10 +32,12 @@ public static class GameplayScene
         // The session driving with the dashboard in use, in the cab and in the chase view.
         runtime.Scenes.Register("GameplayCab", scene => Session.DashboardPreview.Build(scene, cab: true));
         runtime.Scenes.Register("GameplayDashboard", scene => Session.DashboardPreview.Build(scene, cab: false));
+        Session.BoardingPreview.Register(runtime);
         // The session played up to each of its screens.
         foreach (var moment in Enum.GetValues<Session.SessionPreview.Moment>())
             runtime.Scenes.Register("Gameplay" + moment, scene => Preview(scene, moment));
         Session.SessionScene.RegisterWeatherViews(runtime);
+        Session.ParkingPreview.Register(runtime);
     }
 
     static void Preview(Scene scene, Session.SessionPreview.Moment moment)

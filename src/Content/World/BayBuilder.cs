@@ -20,7 +20,22 @@ public static class BayBuilder
     /// <summary>Stop poses for this many vehicle numbers.</summary>
     public static int VehicleCount => Coaches.CoachCatalog.Count;
 
+    /// <summary>Where the three pairs of markers sit along the bay (front, middle, rear), in the bay's frame.</summary>
+    public static readonly float[] MarkerRows = [5.0f, 0.6f, -3.8f];
+    const float MarkerHalf = 0.25f;
+
     static Mesh? _shelter, _sign, _letters;
+
+    /// <summary>
+    /// How far ahead of the bay's middle a coach of this length stops: in the middle of the stretch where it covers
+    /// every marker, or for a coach too short for that, of the stretch where it covers the front and middle pairs.
+    /// </summary>
+    public static float StopPoseOffset(float length)
+    {
+        float front = MarkerRows[0] + MarkerHalf, rear = MarkerRows[^1] - MarkerHalf, middle = MarkerRows[1] - MarkerHalf;
+        bool coversAll = length > front - rear + 0.6f;
+        return coversAll ? (front + rear) / 2f : (front + middle) / 2f;
+    }
 
     static BayBuilder() => Runtime.RegisterStaticReset(() => (_shelter, _sign, _letters) = (null, null, null));
 
@@ -65,7 +80,8 @@ public static class BayBuilder
         trigger.IsTrigger = true;
         var markersRoot = Child("Markers");
         var markers = new List<BoxCollider>();
-        Vector3[] ring = [new(-0.8f, 1f, 5.2f), new(0.8f, 1f, 5.2f), new(-0.8f, 1f, 0f), new(0.8f, 1f, 0f), new(-0.8f, 1f, -5.2f), new(0.8f, 1f, -5.2f)];
+        Vector3[] ring = [new(-0.8f, 1f, MarkerRows[0]), new(0.8f, 1f, MarkerRows[0]), new(-0.8f, 1f, MarkerRows[1]), new(0.8f, 1f, MarkerRows[1]),
+            new(-0.8f, 1f, MarkerRows[2]), new(0.8f, 1f, MarkerRows[2])];
         for (int i = 0; i < ring.Length; i++)
         {
             var m = Child($"Marker_{i}", markersRoot);
@@ -77,11 +93,17 @@ public static class BayBuilder
         }
         var posesRoot = Child("StopPoses");
         var poses = new List<Transform>();
-        for (int v = 0; v < VehicleCount; v++) poses.Add(Child($"StopPose_{v}", posesRoot));
+        for (int v = 0; v < VehicleCount; v++)
+        {
+            var pose = Child($"StopPose_{v}", posesRoot);
+            pose.LocalPosition = new Vector3(0f, 0f, StopPoseOffset(Coaches.CoachCatalog.Blueprints[v].Length));
+            poses.Add(pose);
+        }
 
         var camera = Child("ParkingCamera").GameObject;
-        camera.Transform.LocalPosition = new Vector3(kerbX + 9f, 5.5f, -12f);
-        camera.Transform.LookAt(root.Transform.TransformPoint(new Vector3(0.5f, 1.5f, 1f)));
+        // High over the kerb ahead of the bay, looking back along the coach's door side: clear of shops and fences.
+        camera.Transform.LocalPosition = new Vector3(kerbX + 2.2f, 6f, 19f);
+        camera.Transform.LookAt(root.Transform.TransformPoint(new Vector3(0.6f, 0.8f, -1f)));
         camera.SetActive(false);
 
         // The kerb: a raised platform where the road has no pavement.

@@ -89,7 +89,8 @@ static class Hazards
         fall.Transform.Position = Ground(p);
         fall.Transform.Rotation = Rotations.Euler(0f, yaw, 0f);
         var box = fall.AddComponent<BoxCollider>();
-        box.Center = new Vector3(0f, 1.5f, -10f);
+        // Far enough ahead that the driver sees the rocks come down in front.
+        box.Center = new Vector3(0f, 1.5f, -30f);
         box.Size = new Vector3(path.HalfWidth * 2f, 3f, 8f);
         box.IsTrigger = true;
         var rock = Scenes.ShowcaseScene.RockMesh();
@@ -103,7 +104,7 @@ static class Hazards
         {
             var stone = new GameObject($"Stone_{i}");
             stone.Transform.SetParent(fall.Transform, false);
-            stone.Transform.LocalPosition = new Vector3(path.HalfWidth + 5f - (i % 2), 2.6f + i * 0.3f, -2f + i * 1.4f);
+            stone.Transform.LocalPosition = new Vector3(path.HalfWidth + 5f - (i % 2), 6f + i * 0.6f, -2f + i * 1.4f);
             stone.AddComponent<MeshFilter>().SharedMesh = rock;
             stone.AddComponent<MeshRenderer>().SharedMaterial = shared;
             stone.AddComponent<SphereCollider>().Radius = 0.8f;
@@ -113,5 +114,20 @@ static class Hazards
         }
         _ = net;
         return fall;
+    }
+
+    /// <summary>A trigger volume across the road where the route passes a sign-worthy spot; the scene binds what it announces.</summary>
+    public static GameObject Notice(Transform parent, int index, RoadPath path, float s, float sign)
+    {
+        var (p, _, _, yaw) = Frame(path, s, sign);
+        var notice = new GameObject($"Notice_{index}");
+        notice.Transform.SetParent(parent, false);
+        notice.Transform.Position = Ground(p);
+        notice.Transform.Rotation = Rotations.Euler(0f, yaw, 0f);
+        var box = notice.AddComponent<BoxCollider>();
+        box.Center = new Vector3(0f, 1.5f, 0f);
+        box.Size = new Vector3(path.HalfWidth * 2f + 2f, 3f, 4f);
+        box.IsTrigger = true;
+        return notice;
     }
 }

@@ -12,6 +12,8 @@ static class LevelBuilder
     public const float LaneOffset = RoadNetwork.LaneWidth / 2f;
     /// <summary>Bays sit a little closer to the kerb than the lane centre.</summary>
     public const float BayOffset = 2.2f;
+    /// <summary>How far before a hazard its warning stands, along the route.</summary>
+    const float NoticeLead = 70f;
 
     public static LevelLayout Build(RoadNetwork net, int index, Transform parent, Material shared, Material markings)
     {
@@ -93,9 +95,23 @@ static class LevelBuilder
             rocks.Add(Hazards.RockFall(net, root.Transform, i, at.Path, at.S, at.Sign, shared));
         }
 
+        // A warning some way before each hazard, so a careful driver can see it coming.
+        var notices = new List<RouteNotice>();
+        void Warn(float hazardAt, string text)
+        {
+            float at = hazardAt - NoticeLead;
+            if (at < 15f) return;
+            var (path, s, sign) = SampleAt(at);
+            notices.Add(new RouteNotice(Hazards.Notice(root.Transform, notices.Count, path, s, sign), text));
+        }
+        if (plan.Barrier) Warn(MathF.Max(10f, plan.PickupAt - 40f), "Depot gate ahead: slow down");
+        for (int i = 0; i < plan.FailZones; i++) Warn(total * (i + 1) / (plan.FailZones + 1f), "Steep verge ahead: keep to the road");
+        for (int i = 0; i < plan.RockFalls; i++)
+            Warn(plan.PickupAt + (total - plan.PickupAt) * (i + 1) / (plan.RockFalls + 1f) - 30f, "Falling rocks: keep moving");
+
         root.SetActive(false);
         return new LevelLayout(index, root, start.Transform, pickup, dropStop, characters, route, lengths[samples.IndexOf(pickupAt)], total,
-            plan.CashReward, plan.TimeSixtieths, Math.Max(1, (int)MathF.Ceiling(total / 1000f)), barriers, fails, rocks);
+            plan.CashReward, plan.TimeSixtieths, Math.Max(1, (int)MathF.Ceiling(total / 1000f)), barriers, fails, rocks, notices);
     }
 
     /// <summary>

@@ -126,13 +126,13 @@ public static class LevelCatalog
         // 4: north road and its first bends, through the depot barrier.
         new([L("North Road", 0, 20, 300, 560)], 200f, 900, Minutes(3f), Barrier: true),
         // 5: west out of town to the first hill bend.
-        new([L("High Street", 70, 0, -150, 0), L("West Road", -150, 0, -335, 70)], 120f, 1000, Minutes(3.25f)),
+        new([L("High Street", 70, 0, -150, 0), L("West Road", -150, 0, -335, 70)], 120f, 1000, Minutes(3.25f), RockFalls: 1),
         // 6: south loop.
         new([L("Station Road", 0, -15, 0, -80), L("South Road", 0, -80, -230, -110)], 90f, 1100, Minutes(3.5f), FailZones: 1),
         // 7: east over the bridge, left at the T and north.
         new([L("East Road", 190, 0, 600, 0), L("North Road", 600, 0, 600, 260)], 130f, 1200, Minutes(3.75f), FailZones: 1),
         // 8: the west road's bends, through a barrier.
-        new([L("High Street", -50, 0, -150, 0), L("West Road", -150, 0, -355, 260)], 150f, 1300, Minutes(4f), Barrier: true, FailZones: 1),
+        new([L("High Street", -50, 0, -150, 0), L("West Road", -150, 0, -355, 260)], 150f, 1300, Minutes(4f), Barrier: true, FailZones: 1, RockFalls: 1),
         // 9: the whole north loop.
         new([L("North Road", 0, 50, 600, 160)], 330f, 1400, Minutes(4.5f), FailZones: 2),
         // 10: round the town blocks: four turns.

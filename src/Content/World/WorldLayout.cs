@@ -30,7 +30,7 @@ public sealed record StopLayout(
 /// <summary>
 /// One level of the region: its start pose, its two stops, the route between them (lane centre points, start to
 /// drop), its numbers, and the extras on its <see cref="LevelItem"/> root ("BarrierGate_N" trigger with a hinged
-/// "Barrier" child, "FailZone_N" trigger volumes, "RockFall_N" trigger volumes with kinematic "Stone_N" bodies).
+/// "Barrier" child, "FailZone_N" trigger volumes, "RockFall_N" trigger volumes with kinematic "Stone_N" bodies, "Notice_N" volumes some way before each of them).
 /// </summary>
 public sealed record LevelLayout(
     int Index,
@@ -47,7 +47,8 @@ public sealed record LevelLayout(
     int DistanceKilometres,
     IReadOnlyList<GameObject> Barriers,
     IReadOnlyList<GameObject> FailZones,
-    IReadOnlyList<GameObject> RockFalls)
+    IReadOnlyList<GameObject> RockFalls,
+    IReadOnlyList<RouteNotice>? Notices = null)
 {
     public Vector3 StartPosition => PlayerPosition.Position;
     public float StartHeading => Rotations.ToEuler(PlayerPosition.Rotation).Y;
@@ -68,6 +69,9 @@ public sealed record LevelLayout(
         }
     }
 }
+
+/// <summary>A volume across the route ("Notice_N" on the level's root) and the warning it stands for.</summary>
+public sealed record RouteNotice(GameObject Volume, string Text);
 
 /// <summary>The built region: its root, its roads and its fifteen levels.</summary>
 public sealed record WorldLayout(GameObject Root, RoadNetwork Roads, IReadOnlyList<LevelLayout> Levels)

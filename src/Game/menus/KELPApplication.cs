@@ -7,6 +7,11 @@ public static class KELPApplication
 {
     public const string LoadingSceneName = "KELPInGameLoadingAnimated";
 
+    static KELPApplication() => Runtime.RegisterStaticReset(() => MainMenuDisplayCount = 0);
+
+    /// <summary>How many times the main menu has been shown in this run (the rate-us prompt counts it).</summary>
+    public static int MainMenuDisplayCount;
+
     public static void LoadLevel(string sceneName)
     {
         PlayerPrefs.SetString(PrefsKeys.KELPSceneToLoadName, sceneName ?? "");

@@ -36,6 +36,29 @@ public class MainMenuSceneHandler : Component
 
     public void CompanyProfileButtonPressed() => Show(CompanyProfile, true);
 
+    /// <summary>The profile's own back button.</summary>
+    public void CloseCompanyProfile()
+    {
+        Click();
+        Show(CompanyProfile, false);
+    }
+
+    /// <summary>From the garage on to the level panel (the garage's select button).</summary>
+    public void OpenLevelSelection()
+    {
+        Click();
+        GarageSelected();
+    }
+
+    /// <summary>The garage's Select, which clicks by itself: on to the level panel.</summary>
+    public void GarageSelected()
+    {
+        Show(MainMenu, false);
+        Show(VehicleSelection, false);
+        Show(BlackOut, true);
+        Show(LevelSelection, true);
+    }
+
     public void PlayBtnPressed()
     {
         Click();
@@ -53,6 +76,8 @@ public class MainMenuSceneHandler : Component
         }
         else
         {
+            // The level panel takes the whole screen; the menu does not show through it.
+            Show(MainMenu, false);
             Show(LevelSelection, true);
         }
         Click();
@@ -82,12 +107,14 @@ public class MainMenuSceneHandler : Component
         Click();
         Show(BlackOut, true);
         Show(SettingsDialog, true);
+        Log.Info("Settings opened");
     }
 
     public void closeSettings()
     {
         Click();
         Show(SettingsDialog, false);
+        Log.Info("Settings closed");
     }
 
     public void UI_Controls() => SelectMode(0);
@@ -118,5 +145,15 @@ public class MainMenuSceneHandler : Component
 
     void Click() => sounds?.ButtonClick();
 
-    static void Show(GameObject? panel, bool on) => panel?.SetActive(on);
+    /// <summary>Switches a panel; one that fades (a canvas group with a fader) fades in from clear.</summary>
+    static void Show(GameObject? panel, bool on)
+    {
+        if (panel == null) return;
+        if (on && !panel.ActiveSelf && panel.GetComponent<VAQ_UIFade>() is { } fade && panel.GetComponent<CanvasGroup>() is { } group)
+        {
+            group.Alpha = 0f;
+            fade.FadeIn();
+        }
+        panel.SetActive(on);
+    }
 }

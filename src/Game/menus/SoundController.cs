@@ -11,9 +11,12 @@ public class SoundController : Component
     /// <summary>Where the click is mixed (the menu mixer's effects group), so the effects slider governs it.</summary>
     public AudioMixerGroup? ButtonAudioOutput;
 
-    protected override void Start()
+    protected override void Start() => MakeSource();
+
+    // Also on the first click before Start (a dialogue that makes its sound manager as it is pressed).
+    void MakeSource()
     {
-        if (ButtonAudioClip == null) return;
+        if (ButtonAudioClip == null || ButtonAudioSource != null) return;
         var source = GameObject.AddComponent<AudioSource>();
         source.PlayOnAwake = false;
         source.Loop = false;
@@ -24,5 +27,9 @@ public class SoundController : Component
         ButtonAudioSource = source;
     }
 
-    public void ButtonClick() => ButtonAudioSource?.Play();
+    public void ButtonClick()
+    {
+        MakeSource();
+        ButtonAudioSource?.Play();
+    }
 }

@@ -167,6 +167,8 @@ public class GameplayController : Component
         if (GameplayCanvas != null) GameplayCanvas.SetActive(value);
         if (MainCam != null) MainCam.SetActive(value);
         if (DoorOpenButton != null) DoorOpenButton.SetActive(!value);
+        // At a stop the coach stays put: keys and pads do not drive it off while the doors are in use.
+        if (Coach?.GetComponent<CoachInput>() is { } input) input.Enabled = value;
     }
 
     public void GoBackToOriginalTransform()
@@ -181,6 +183,7 @@ public class GameplayController : Component
         if (GameplayCanvas != null) GameplayCanvas.SetActive(true);
         if (MainCam != null) MainCam.SetActive(true);
         if (DoorOpenButton != null) DoorOpenButton.SetActive(false);
+        if (Coach?.GetComponent<CoachInput>() is { } input) input.Enabled = true;
     }
 
     public void DoorOpen()
@@ -191,7 +194,7 @@ public class GameplayController : Component
         else level.passengersDropController?.DoorOpen();
     }
 
-    public void DoorClose() => Log.Info("Doors closed");
+    public void DoorClose() => currentVehicle?.GetComponent<PassengersSitPositions>()?.DoorClose();
 
     /// <summary>Shows the dashboard that fits the view: the cab's own for the driver's eye, the HUD's for the outside views.</summary>
     public void ChangeCamera()

@@ -85,7 +85,16 @@ public class WorldLayoutTests
                     Assert.True(MathF.Abs(local.X) < 1.27f && MathF.Abs(local.Z) < 6f, $"{where}: {m.GameObject.Name} at {local}");
                 }
                 Assert.Equal(BayBuilder.VehicleCount, stop.StopPoses.Count);
-                Assert.All(stop.StopPoses, p => Assert.True(Vector3.Distance(p.Position, stop.Position) < 0.01f));
+                // Each coach stops on the bay's centre line, facing along it, its whole length inside the paint.
+                for (int v = 0; v < stop.StopPoses.Count; v++)
+                {
+                    var local = stop.Root.Transform.InverseTransformPoint(stop.StopPoses[v].Position);
+                    float half = Coachline.Content.Coaches.CoachCatalog.Blueprints[v].Length / 2f;
+                    Assert.True(MathF.Abs(local.X) < 0.01f && MathF.Abs(local.Y) < 0.01f, $"{where}: pose {v} at {local}");
+                    Assert.InRange(local.Z + half, 0f, BayBuilder.BayLength / 2f);
+                    Assert.InRange(local.Z - half, -BayBuilder.BayLength / 2f, 0f);
+                    Assert.True(Quaternion.Dot(stop.StopPoses[v].Rotation, stop.Root.Transform.Rotation) > 0.9999f, where);
+                }
                 Assert.True(stop.Kerb.WalkableCellCount > 100, where);
                 Assert.Equal(BayBuilder.SpotCount, stop.WaitingSpots.Count);
                 // Waiting spots stand on the kerb beside the bay, off the road.

@@ -39,8 +39,11 @@ public class SettingsDialogueTests : IDisposable
 
     void OpenMenu()
     {
+        // A returning player (DRIVE goes straight to the levels); the rate-us prompt of a later menu display is dismissed.
+        PlayerPrefs.SetInt(PrefsKeys.FirstTime, 1);
         SceneManager.LoadScene("MainMenu");
         _ui.Frame(2);
+        if (GameObject.Find("RateUsDialogue") != null) _ui.Click("RateUsLaterButton");
     }
 
     void OpenSettings()

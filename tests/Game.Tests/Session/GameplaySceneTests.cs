@@ -141,15 +141,21 @@ public class GameplaySceneTests : IDisposable
         Assert.Equal(1f, Time.TimeScale);
     }
 
-    void Drive(GameplayController c, Transform bay)
+    /// <summary>Sets the coach down on the bay's stop pose, shifts gear with the on-screen button and waits out the gauge.</summary>
+    void Park(GameplayController c, GameObject bayObject)
     {
-        c.Coach!.Body!.Position = bay.Position;
-        c.Coach.Body.Rotation = bay.Rotation;
-        for (int i = 0; i < 10; i++) _rt.Step();
+        var bay = bayObject.GetComponent<ParkingController>()!;
+        var pose = bay.VehicleStopPosition[c.selectedVehicle];
+        c.Coach!.Body!.Position = pose.Position;
+        c.Coach.Body.Rotation = pose.Rotation;
+        RunSeconds(0.5);
+        _ui.Click("ParkGearButton");
+        for (int i = 0; i < 400 && !c.DoorOpenButton!.ActiveInHierarchy; i++) _rt.Step();
+        Assert.True(c.DoorOpenButton!.ActiveInHierarchy);
     }
 
     [Fact]
-    public void Reaching_the_drop_stop_on_the_last_level_pays_and_Next_replays_it()
+    public void Parking_and_the_doors_at_both_stops_of_the_last_level_pay_and_Next_replays_it()
     {
         PlayerPrefs.SetInt(PrefsKeys.SelectedLevel, 14);
         PlayerPrefs.SetInt(PrefsKeys.TotalLevels, 15);
@@ -161,18 +167,24 @@ public class GameplaySceneTests : IDisposable
         var level = c.CurrentLevel!;
         Assert.Equal(14, c.SelectedLevel);
 
-        // Until passengers ride, pulling into the pickup bay counts as boarding; then the drop bay counts.
-        Drive(c, level.passengersPickController!.ParkingController_Pick!.Transform);
+        // Parked at the pickup, the door button lets everyone board; boarding may take its time.
+        Park(c, level.passengersPickController!.ParkingController_Pick!);
+        var input = c.currentVehicle!.GetComponent<CoachInput>()!;
+        Assert.False(input.Enabled); // no driving off while the doors are in use
+        _ui.Click("DoorOpenButton");
+        for (int i = 0; i < 60 * 90 && !level.passengersDropController!.ParkingController_Drop!.ActiveSelf; i++) _rt.Step();
         Assert.False(level.isPassengerPicked);
         Assert.True(level.isPassengerDropped);
         Assert.True(level.DropLocation_Map!.GameObject.ActiveSelf);
         Assert.True(level.PickLocation_Map!.IsRemoved);
-        Assert.False(level.passengersPickController.ParkingController_Pick.ActiveSelf);
+        Assert.False(level.passengersPickController.ParkingController_Pick!.ActiveSelf);
         Assert.True(level.passengersDropController!.ParkingController_Drop!.ActiveSelf);
         Assert.False(c.gpScreensHandler!.GCScreen!.ActiveSelf);
+        Assert.True(input.Enabled);
 
-        Drive(c, level.passengersDropController.ParkingController_Drop.Transform);
-        for (int i = 0; i < 30 && !c.gpScreensHandler!.GCScreen!.ActiveSelf; i++) _rt.Step();
+        Park(c, level.passengersDropController.ParkingController_Drop);
+        _ui.Click("DoorOpenButton");
+        for (int i = 0; i < 60 * 90 && !c.gpScreensHandler!.GCScreen!.ActiveSelf; i++) _rt.Step();
         Assert.True(c.gpScreensHandler!.GCScreen!.ActiveSelf);
         Assert.Equal(100 + level.CashReward, PlayerPrefs.GetInt(PrefsKeys.TotalCoins));
         Assert.Equal(level.CashReward.ToString(), c.CashReward!.Value);

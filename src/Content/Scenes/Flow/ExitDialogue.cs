@@ -28,6 +28,10 @@ internal static class ExitDialogue
         var no = UiFactory.Button(card.Transform, "NoButton", "No", new Vector2(180, 52), new Color(0.30f, 0.36f, 0.46f)).At(-100, -50);
         var yesButton = UiFactory.Button(card.Transform, "YesButton", yes, new Vector2(180, 52)).At(100, -50);
         Component handler = main ? t.AddComponent<ExitButtonMainMenuHandler>() : t.AddComponent<ExitButtonGameplayHandler>();
+        // Made from a template after the scene wired its clicks, so the dialogue clicks for itself.
+        var click = t.AddComponent<DialogueClick>();
+        no.OnClick.AddPersistentCall(click, nameof(DialogueClick.Click));
+        yesButton.OnClick.AddPersistentCall(click, nameof(DialogueClick.Click));
         no.OnClick.AddPersistentCall(handler, "ExitGameplayNoPressed");
         yesButton.OnClick.AddPersistentCall(handler, "ExitGameplayYesPressed");
     }

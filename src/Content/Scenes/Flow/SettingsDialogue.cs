@@ -102,7 +102,8 @@ public static class SettingsDialogue
 
         UiFactory.Label(c, "Keys Hint", "F5 full screen  ·  Esc closes", new Vector2(360, 24), 15, TextAnchor.MiddleLeft,
             UiFactory.MutedTextColor.WithAlpha(0.85f)).At(-140, -214);
-        var back = UiFactory.Button(c, "SettingsBackButton", "Back", new Vector2(200, 56)).At(230, -214);
+        var back = UiFactory.Button(c, "SettingsBackButton", "Back", new Vector2(200, 56), FlowStyle.Amber).At(230, -214);
+        back.GetComponentInChildren<Text>(true)!.Color = new Color(0.16f, 0.10f, 0.02f);
         var backKey = root.AddComponent<BackKeyButton>();
         backKey.Target = back;
         return new Parts(root, controller, back, soundButton, modes, music, effects);

@@ -3,10 +3,14 @@ using Coachline.Engine.UI;
 
 namespace Coachline.Content.Scenes.Session;
 
-/// <summary>A full-screen black that fades away whenever it is shown, then switches itself off.</summary>
+/// <summary>
+/// A full-screen black that fades away whenever it is shown, then raises <see cref="Faded"/> (bound to what hides
+/// it); with nothing bound it switches itself off.
+/// </summary>
 public sealed class BlackOutFade : Component
 {
     public float Seconds = 0.6f;
+    public UIEvent Faded = new();
     CanvasGroup? _group;
     float _left;
 
@@ -22,6 +26,8 @@ public sealed class BlackOutFade : Component
         // Unscaled: the cover must clear whatever the time scale.
         _left -= Time.UnscaledDeltaTime;
         if (_group != null) _group.Alpha = Mathf.Clamp01(_left / Seconds);
-        if (_left <= 0f) GameObject.SetActive(false);
+        if (_left > 0f) return;
+        if (Faded.ListenerCount > 0 || Faded.PersistentCalls.Count > 0) Faded.Invoke();
+        else GameObject.SetActive(false);
     }
 }

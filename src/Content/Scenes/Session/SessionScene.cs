@@ -45,6 +45,7 @@ public static partial class SessionScene
         var templates = CoachTemplates.CreateAll();
         foreach (var t in templates) t.AddComponent<CoachInput>();
         FitCabs(templates);
+        WireHazards(world, templates);
 
         var camGo = new GameObject("Main Camera") { Tag = "MainCamera" };
         var cam = camGo.AddComponent<Camera>();
@@ -73,6 +74,8 @@ public static partial class SessionScene
 
         int shown = Math.Clamp(PlayerPrefs.GetInt(PrefsKeys.SelectedLevel), 0, levels.Count - 1);
         SessionUi.Build(c, screens, levels[shown], shown, timer);
+        PlaceDoorButton(c);
+        AddTutorial(c, shown);
         // The HUD shows the level's time from the start; the countdown itself waits for the objective.
         timer.MaxTime = timer.CurrentTime = levels[shown].time;
         rig.ViewChanged += _ => c.ChangeCamera();
@@ -91,12 +94,12 @@ public static partial class SessionScene
         pick.ParkingController_Pick = layout.Pickup.Trigger.GameObject;
         var drop = layout.Drop.Root.AddComponent<PassengersDropHandler>();
         drop.ParkingController_Drop = layout.Drop.Trigger.GameObject;
-        pick.ParkingController_Pick.AddComponent<DropStopArrivalPlaceholder>();
-        drop.ParkingController_Drop.AddComponent<DropStopArrivalPlaceholder>().IsDropStop = true;
+        WireStops(layout);
         // Neither bay counts until the player has read the objective.
         pick.ParkingController_Pick.SetActive(false);
         drop.ParkingController_Drop.SetActive(false);
         layout.Characters.AddComponent<RandomCharactersController>();
+        AddPassengers(layout, pick, drop);
         return new LevelInfo
         {
             PlayerPosition = layout.PlayerPosition,

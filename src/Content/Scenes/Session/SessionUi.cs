@@ -39,6 +39,7 @@ internal static partial class SessionUi
 
         var cover = UiFactory.Canvas("Gameplay Covers", sortingOrder: 30);
         c.BlackOut = BlackOut(cover.Transform);
+        BindBlackOut(c);
         c.LoadingScreen = Loading(cover.Transform);
     }
 
@@ -94,6 +95,7 @@ internal static partial class SessionUi
         door.GetComponentInChildren<Text>()!.Color = FlowStyle.Night;
         door.GameObject.SetActive(false);
         c.DoorOpenButton = door.GameObject;
+        BuildParking(root, c);
 
         Anchor(UiFactory.Label(root, "Controls Hint", "W/S drive · brake   A/D steer\nSpace handbrake   C view", new Vector2(220, 36), 12,
             TextAnchor.UpperLeft, new Color(0.9f, 0.93f, 0.97f, 0.85f)), 0f, 1f, 130, -288)

@@ -1,0 +1,83 @@
+using System.Numerics;
+using Coachline.Content.Scenes.Flow;
+using Coachline.Engine;
+using Coachline.Engine.Animation;
+using Coachline.Engine.UI;
+using Coachline.Game;
+
+namespace Coachline.Content.Scenes.Session;
+
+/// <summary>The HUD's parts for the stops and hazards: the parking gauge with its gear button, the hand hint, road warnings.</summary>
+internal static partial class SessionUi
+{
+    /// <summary>Dresses the parking indicator, adds the gear button, hand hint and road warnings, and ties the black-out to its fade.</summary>
+    static void BuildParking(Transform hud, GameplayController c)
+    {
+        // The door button shows while the driving HUD is hidden, so it cannot live on the HUD's canvas.
+        if (c.DoorOpenButton != null)
+        {
+            var stop = UiFactory.Canvas("Stop Controls", sortingOrder: 11);
+            c.DoorOpenButton.Transform.SetParent(stop.Transform, false);
+        }
+
+        var group = c.Parking!.Transform.Parent!;
+        var ring = c.Parking;
+        ring.Type = ImageType.Filled;
+        ring.FillMethod = FillMethod.Radial360;
+        ring.FillClockwise = true;
+        // A faint full ring under the fill, a dark disc over its middle: the fill reads as a ring closing.
+        var track = UiFactory.Image(group, "Parking Track", new Vector2(100, 100), UiSprites.Circle(128), new Color(1f, 1f, 1f, 0.14f));
+        track.RaycastTarget = false;
+        track.Transform.SetSiblingIndex(ring.Transform.GetSiblingIndex());
+        var hole = UiFactory.Image(group, "Parking Hole", new Vector2(76, 76), UiSprites.Circle(128), FlowStyle.Night);
+        hole.RaycastTarget = false;
+        UiFactory.Label(hole.Transform, "Parking Letter", "<b>P</b>", new Vector2(76, 76), 40, TextAnchor.MiddleCenter, FlowStyle.Amber);
+        UiFactory.Label(group, "Parking Caption", "Stand still and shift gear (P) to park", new Vector2(360, 24), 16,
+            TextAnchor.MiddleCenter).At(0, -78).GameObject.AddComponent<Kits.UiEffects.Shadow>().EffectColor = new Color(0, 0, 0, 0.75f);
+
+        // The group is built hidden, so its button's label is looked up among inactive children.
+        // The gear button sits just above the gear lever, clear of the dials and pedals.
+        var gear = UiFactory.Button(group, "ParkGearButton", "Shift to P", new Vector2(150, 56), FlowStyle.Amber).At(285, -303);
+        gear.OnClick.AddListener(() => ShiftToPark(c));
+        var label = gear.GetComponentInChildren<Text>(true)!;
+        label.FontSize = 16;
+        label.Color = FlowStyle.Night;
+
+        // The hand hint of the first level points at the gear button.
+        var hand = UiFactory.Image(group, "HandIcon", new Vector2(64, 64), ParkingSprites.Hand(), Color.White).At(332, -346);
+        hand.RaycastTarget = false;
+        hand.GameObject.AddComponent<Animator>().Controller = AnimatorControllers.UiPulse(0.15f, 0.8f);
+        hand.GameObject.SetActive(false);
+        c.HandIcon = hand.GameObject;
+
+        if (c.EngineStartButton != null)
+        {
+            var pulse = c.EngineStartButton.AddComponent<Animator>();
+            pulse.Controller = AnimatorControllers.UiPulse(0.1f, 0.9f);
+            pulse.Enabled = false;
+        }
+
+        var notice = Anchor(UiFactory.Panel(hud, "RoadNotice", new Vector2(420, 44), new Color(0.98f, 0.72f, 0.20f, 0.95f), 12), 0.5f, 1f, 0, -160);
+        var text = UiFactory.Label(notice.Transform, "Text", "", new Vector2(400, 44), 19, TextAnchor.MiddleCenter, FlowStyle.Night, FontStyle.Bold);
+        var road = notice.GameObject.AddComponent<RoadNotice>();
+        road.Label = text;
+        road.Group = notice.GameObject.AddComponent<CanvasGroup>();
+        road.Group.BlocksRaycasts = false;
+    }
+
+    /// <summary>The blackout's fade hands over to its controller, which hides it.</summary>
+    static void BindBlackOut(GameplayController c)
+    {
+        if (c.BlackOut == null) return;
+        var controller = c.BlackOut.AddComponent<BlackOutController>();
+        if (c.BlackOut.GetComponent<BlackOutFade>() is { } fade) fade.Faded.AddListener(controller.HideBlackOUT);
+    }
+
+    /// <summary>Into park; a coach already in park is taken out and back in, which the bay counts as a gear change.</summary>
+    static void ShiftToPark(GameplayController c)
+    {
+        if (c.Coach is not { } coach) return;
+        if (coach.Selector == Kits.Vehicle.GearPosition.Park) coach.SelectGear(Kits.Vehicle.GearPosition.Neutral);
+        coach.SelectGear(Kits.Vehicle.GearPosition.Park);
+    }
+}

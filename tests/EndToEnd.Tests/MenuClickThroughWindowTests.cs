@@ -1,0 +1,94 @@
+using System.Numerics;
+using Coachline.Content;
+using Coachline.Engine;
+using Coachline.Engine.UI;
+using Xunit.Abstractions;
+
+namespace Coachline.EndToEnd.Tests;
+
+/// <summary>
+/// A fresh install played with the mouse in the real window: main menu → settings → back → garage (first start)
+/// → level panel → level 0 → the drive. Every click is an X pointer event on the game's window.
+/// </summary>
+public class MenuClickThroughWindowTests
+{
+    readonly ITestOutputHelper _out;
+
+    public MenuClickThroughWindowTests(ITestOutputHelper output) => _out = output;
+
+    /// <summary>Where each button sits in a 1280 × 720 window (top-left origin), read from the same layout, headless.</summary>
+    static Dictionary<string, Vector2> ButtonPlaces()
+    {
+        using var rt = new Runtime();
+        Platform.InstallServices(rt);
+        GameContent.Register(rt);
+        var ui = new UiDriver(rt);
+        var places = new Dictionary<string, Vector2>();
+        void Note(string name)
+        {
+            var p = ui.CenterOf(name);
+            places[name] = new Vector2(p.X, rt.Backend.ScreenHeight - p.Y);
+        }
+        SceneManager.LoadScene("MainMenu");
+        ui.Frame(2);
+        Note("SettingsButton");
+        Note("StartButton");
+        ui.Click("SettingsButton");
+        ui.Frame();
+        Note("SettingsBackButton");
+        ui.Click("SettingsBackButton");
+        ui.Click("StartButton");
+        ui.Frame();
+        Note("SelectButton");
+        ui.Click("SelectButton");
+        ui.Frame(2);
+        Note("LevelButton0");
+        Note("NextButton");
+        return places;
+    }
+
+    [Fact]
+    public void Menu_settings_back_levels_and_level_0_by_mouse_in_the_real_window_reach_the_drive()
+    {
+        if (X11Session.MissingTool() is { } missing)
+        {
+            if (GameProcess.InCi) Assert.Fail($"CI needs {missing} for the click-through test (see .ci/run)");
+            _out.WriteLine($"Skipped: no {missing} on PATH");
+            return;
+        }
+        var places = ButtonPlaces();
+        var dir = Directory.CreateTempSubdirectory("coachline-clicks");
+        try
+        {
+            using var x = new X11Session(["--scene", "MainMenu", "--data-dir", Path.Combine(dir.FullName, "data")]);
+            var wait = TimeSpan.FromSeconds(45);
+            x.Window(TimeSpan.FromSeconds(60));
+            Thread.Sleep(2500); // the menu's opening fade
+
+            void Step(string button, string expectLine)
+            {
+                var at = places[button];
+                _out.WriteLine($"click {button} at ({at.X:0}, {at.Y:0})");
+                x.Click(at.X, at.Y);
+                Assert.True(x.WaitForLine(expectLine, wait), $"after clicking {button} the game never said '{expectLine}':\n{x.Output}");
+            }
+
+            Step("SettingsButton", "Settings opened");
+            Step("SettingsBackButton", "Settings closed");
+            Thread.Sleep(500);
+            Step("StartButton", "Ad moment PlayButtonPress");
+            Thread.Sleep(500);
+            Step("SelectButton", "Getting Total Levels 15");
+            Thread.Sleep(600); // the panel's fade-in
+            x.Click(places["LevelButton0"].X, places["LevelButton0"].Y);
+            Thread.Sleep(300);
+            Step("NextButton", "Ad moment GameplayStart");
+            Assert.False(x.GameExited, "the game quit on its way into the drive:\n" + x.Output);
+            _out.WriteLine(x.Output);
+        }
+        finally
+        {
+            dir.Delete(recursive: true);
+        }
+    }
+}

@@ -1,0 +1,125 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+
+namespace Coachline.EndToEnd.Tests;
+
+/// <summary>
+/// A private virtual X display with the game running on it, driven by real pointer events from xdotool: the clicks
+/// reach the game through its window exactly as a player's mouse would.
+/// </summary>
+internal sealed class X11Session : IDisposable
+{
+    readonly Process _xvfb;
+    readonly Process _game;
+    readonly ConcurrentQueue<string> _lines = new();
+    readonly string _display;
+    string? _window;
+
+    public static string? MissingTool() =>
+        GameProcess.FindOnPath("Xvfb") == null ? "Xvfb" : GameProcess.FindOnPath("xdotool") == null ? "xdotool" : null;
+
+    public X11Session(IEnumerable<string> gameArgs)
+    {
+        int number = FreeDisplayNumber();
+        _display = ":" + number;
+        _xvfb = Start(GameProcess.FindOnPath("Xvfb")!, [_display, "-screen", "0", "1280x720x24", "-nolisten", "tcp"], redirect: false);
+        var socket = $"/tmp/.X11-unix/X{number}";
+        for (int i = 0; i < 100 && !File.Exists(socket); i++) Thread.Sleep(100);
+        if (!File.Exists(socket)) throw new InvalidOperationException("Xvfb did not start on " + _display);
+
+        var dotnet = Environment.ProcessPath is { } p && Path.GetFileNameWithoutExtension(p) == "dotnet" ? p : "dotnet";
+        _game = Start(dotnet, [Path.Combine(AppContext.BaseDirectory, "Coachline.dll"), .. gameArgs], redirect: true);
+        _game.OutputDataReceived += (_, e) => { if (e.Data != null) _lines.Enqueue(e.Data); };
+        _game.ErrorDataReceived += (_, e) => { if (e.Data != null) _lines.Enqueue(e.Data); };
+        _game.BeginOutputReadLine();
+        _game.BeginErrorReadLine();
+    }
+
+    public string Output => string.Join('\n', _lines);
+
+    public bool GameExited => _game.HasExited;
+
+    /// <summary>The game's window id, once it is mapped.</summary>
+    public string Window(TimeSpan timeout)
+    {
+        if (_window != null) return _window;
+        var end = DateTime.UtcNow + timeout;
+        while (DateTime.UtcNow < end && !_game.HasExited)
+        {
+            var (code, output) = XdoTool("search", "--onlyvisible", "--name", "^Coachline$");
+            var id = output.Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault();
+            if (code == 0 && id != null) return _window = id.Trim();
+            Thread.Sleep(200);
+        }
+        throw new TimeoutException("the game window did not appear:\n" + Output);
+    }
+
+    /// <summary>Moves the pointer over a point of the window (pixels from its top left) and clicks the left button.</summary>
+    public void Click(float x, float y)
+    {
+        var w = _window ?? throw new InvalidOperationException("no window yet");
+        string xs = ((int)MathF.Round(x)).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        string ys = ((int)MathF.Round(y)).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        XdoTool("mousemove", "--window", w, xs, ys);
+        // Held over a few frames, so the game sees the hover, the press and the release each in its own frame.
+        Thread.Sleep(250);
+        XdoTool("mousedown", "1");
+        Thread.Sleep(150);
+        XdoTool("mouseup", "1");
+    }
+
+    /// <summary>Waits until the game has printed a line with this text.</summary>
+    public bool WaitForLine(string text, TimeSpan timeout)
+    {
+        var end = DateTime.UtcNow + timeout;
+        while (DateTime.UtcNow < end)
+        {
+            if (_lines.Any(l => l.Contains(text, StringComparison.Ordinal))) return true;
+            if (_game.HasExited) return _lines.Any(l => l.Contains(text, StringComparison.Ordinal));
+            Thread.Sleep(100);
+        }
+        return false;
+    }
+
+    (int Code, string Output) XdoTool(params string[] args)
+    {
+        using var p = Start(GameProcess.FindOnPath("xdotool")!, args, redirect: true);
+        string output = p.StandardOutput.ReadToEnd();
+        p.WaitForExit(10_000);
+        return (p.HasExited ? p.ExitCode : -1, output);
+    }
+
+    Process Start(string file, IEnumerable<string> args, bool redirect)
+    {
+        var psi = new ProcessStartInfo(file)
+        {
+            UseShellExecute = false,
+            RedirectStandardOutput = redirect,
+            RedirectStandardError = redirect,
+        };
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        psi.Environment["DISPLAY"] = _display;
+        return Process.Start(psi) ?? throw new InvalidOperationException("could not start " + file);
+    }
+
+    static int FreeDisplayNumber()
+    {
+        for (int n = 90 + Environment.ProcessId % 50; n < 400; n++)
+            if (!File.Exists($"/tmp/.X{n}-lock") && !File.Exists($"/tmp/.X11-unix/X{n}")) return n;
+        throw new InvalidOperationException("no free X display number");
+    }
+
+    public void Dispose()
+    {
+        foreach (var p in new[] { _game, _xvfb })
+        {
+            try
+            {
+                if (!p.HasExited) p.Kill(entireProcessTree: true);
+                p.WaitForExit(5000);
+            }
+            catch (InvalidOperationException) { }
+            p.Dispose();
+        }
+    }
+}
