@@ -63,6 +63,25 @@ public class SessionTutorialTests : IDisposable
     }
 
     [Fact]
+    public void Reaching_the_bay_without_ever_steering_still_moves_the_tutorial_past_steering()
+    {
+        SceneManager.LoadScene("Gameplay");
+        RunSeconds(2);
+        _ui.Click("ObjectiveOkButton");
+        RunSeconds(0.8);
+        Assert.True(Shown("Tutorial Hint 0"));
+
+        var c = EngineObject.FindObjectOfType<GameplayController>()!;
+        var bay = c.CurrentLevel!.passengersPickController!.ParkingController_Pick!.Transform.Position;
+        c.currentVehicle!.Transform.Position = bay + new System.Numerics.Vector3(0, 0.5f, 0);
+        RunSeconds(0.2);
+        Assert.False(Shown("Tutorial Hint 0"));
+        RunSeconds(1.5);
+        // The bay step counts at once: the coach is already there.
+        Assert.False(Shown("Tutorial Hint 1"));
+    }
+
+    [Fact]
     public void Later_levels_have_no_tutorial_and_the_exit_dialogue_of_the_drive_clicks()
     {
         PlayerPrefs.SetInt(PrefsKeys.SelectedLevel, 1);

@@ -22,6 +22,8 @@ public static partial class SessionScene
     static TimeLineController AddWeather(WorldLayout world, GameplayController session)
     {
         var sky = DriveAtmosphere.AddSky(TripHour);
+        // Clouds belong to the sky, not to the map seen from above.
+        if (session.MiniMap != null) session.MiniMap.CullingMask &= ~(1 << DriveAtmosphere.SkyLayer);
         // The look's slow sky drift turns the kit's sky now.
         if (GameObject.Find("Sky Drift")?.GetComponent<SkyDrift>() is { } drift) drift.Sky = sky.SkyMaterial;
 

@@ -41,7 +41,8 @@ public sealed class TutorialProgress : Component
         }
         var coach = Session.Coach;
         if (coach == null) return;
-        if (t.IsShowing(Steer) && MathF.Abs(coach.SteerInput) > 0.5f) Report(Steer);
+        // A straight first road needs no steering: reaching the bay shows the player has it anyway.
+        if (t.IsShowing(Steer) && (MathF.Abs(coach.SteerInput) > 0.5f || NearBay(coach, level))) Report(Steer);
         if (t.IsShowing(ReachBay) && NearBay(coach, level)) Report(ReachBay);
         if (t.CurrentHelpToShowShownIndex == ShiftGear)
         {
