@@ -135,6 +135,23 @@ public class CameraRigTests
     }
 
     [Fact]
+    public void Drag_orbit_comes_in_front_of_a_wall_between_it_and_the_target()
+    {
+        using var rig = new Rig();
+        var cam = new GameObject("Drag Camera");
+        cam.Transform.Position = rig.Target.Position + new Vector3(0f, 0f, -5f);
+        var orbit = cam.AddComponent<DragMouseOrbit>();
+        orbit.target = rig.Target;
+        // A wall 3 units behind the target, across the line to the camera.
+        var wall = new GameObject("Wall");
+        wall.Transform.Position = rig.Target.Position + new Vector3(0f, 0f, -3f);
+        wall.AddComponent<BoxCollider>().Size = new Vector3(10f, 10f, 0.2f);
+        rig.Frames(2);
+        Assert.InRange(orbit.distance, 2.6f, 2.9f);
+        Assert.Equal(orbit.distance, Vector3.Distance(cam.Transform.Position, rig.Target.Position), 3);
+    }
+
+    [Fact]
     public void Smooth_follow_aims_above_the_centre_of_mass_or_the_position_and_never_moves_the_camera()
     {
         using var rig = new Rig();

@@ -29,6 +29,9 @@ public class DashboardSceneTests : IDisposable
         while (_rt.Time.UnscaledTimeAsDouble < end) _rt.Step();
     }
 
+    static void AssertFaces(Transform t, Vector3 goal) =>
+        Assert.True(Vector3.Dot(t.Forward, Vector3.Normalize(goal - t.Position)) > 0.999f, $"{t.Forward} does not face {goal}");
+
     static T On<T>(string name) where T : Component => GameObject.Find(name)!.GetComponent<T>()!;
 
     [Fact]
@@ -54,6 +57,15 @@ public class DashboardSceneTests : IDisposable
         Assert.Equal("120", On<Text>("CoinsText").Value);
         Assert.Matches(@"^\d+ Km$", On<Text>("distanceText").Value);
         Assert.Matches(@"^ETA \d{1,2}:\d{1,2}$", On<Text>("ETA_Text").Value);
+        // The roof pointer faces the pickup stop, then the drop stop once everyone is aboard.
+        var pointer = c.currentVehicle.GetComponentInChildren<Tester>()!;
+        var level = c.CurrentLevel!;
+        AssertFaces(pointer.Transform, level.passengersPickController!.Transform.GetChild(0).Position);
+        level.isPassengerPicked = false;
+        _rt.Step();
+        AssertFaces(pointer.Transform, level.passengersDropController!.Transform.GetChild(0).Position);
+        level.isPassengerPicked = true;
+
         // Only this trip's stops are on the map.
         Assert.True(c.Levels[0].PickLocation_Map!.Enabled);
         Assert.All(c.Levels.Skip(1), l => Assert.False(l.PickLocation_Map!.Enabled || l.DropLocation_Map!.Enabled));
