@@ -115,9 +115,10 @@ static class CoachModels
             // Rubbing strip along the skirt.
             foreach (var (z0, z1) in Spans(-hl, hl, Gaps(c, side > 0, 0f)))
                 BoxZ(b, side * (hw + 0.005f), c.SkirtBottom + 0.25f, c.SkirtBottom + 0.33f, z0, z1, 0.03f, Rubber);
-            // Mirrors on arms at the front corners.
-            b.AddBox(new Vector3(side * (hw + 0.2f), c.WindowTop - 0.3f, hl - 0.25f), new Vector3(0.35f, 0.05f, 0.05f), Rubber);
-            b.AddBox(new Vector3(side * (hw + 0.38f), c.WindowTop - 0.55f, hl - 0.2f), new Vector3(0.08f, 0.5f, 0.22f), Rubber);
+            // Mirrors on arms reaching forward from the front corners, high enough to leave the driver's view clear.
+            b.AddBox(new Vector3(side * (hw + 0.16f), c.WindowTop - 0.02f, hl - 0.1f), new Vector3(0.3f, 0.04f, 0.04f), Rubber);
+            b.AddBox(new Vector3(side * (hw + 0.3f), c.WindowTop - 0.02f, hl + 0.05f), new Vector3(0.04f, 0.04f, 0.3f), Rubber);
+            b.AddBox(new Vector3(side * (hw + 0.3f), c.WindowTop - 0.2f, hl + 0.2f), new Vector3(0.06f, 0.34f, 0.14f), Rubber);
         }
         float screenBottom = c.FloorHeight + 0.75f;
         Pane(b, new Vector3(0, (screenBottom + c.WindowTop + 0.1f) / 2f, hl - 0.01f), new Vector3(c.HalfWidth - 0.04f, 0, 0),

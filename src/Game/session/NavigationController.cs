@@ -41,8 +41,9 @@ public class NavigationController : Component
     /// <summary>"ETA h:m" for the clock time <paramref name="levelTime"/> (sixtieths of a second) / 3600 minutes on.</summary>
     public static string EtaText(DateTime now, float levelTime) => "ETA " + ClockText(now.AddMinutes(levelTime / 3600.0));
 
+    // Minutes keep two digits: "9:5" would read as ten to ten at a glance.
     static string ClockText(DateTime t) =>
-        t.Hour.ToString(CultureInfo.InvariantCulture) + ":" + t.Minute.ToString(CultureInfo.InvariantCulture);
+        t.Hour.ToString(CultureInfo.InvariantCulture) + ":" + t.Minute.ToString("00", CultureInfo.InvariantCulture);
 
     public static string DistanceText(float kilometres) => Round(kilometres).ToString(CultureInfo.InvariantCulture) + " Km";
 

@@ -78,11 +78,11 @@ public class DashboardReadoutTests
     }
 
     [Theory]
-    [InlineData(2026, 12, 24, 10, 7, 7200f, "Thu 10:7", "ETA 10:9")]
-    [InlineData(2026, 12, 21, 9, 5, 3600f, "Mon 9:5", "ETA 9:6")]
-    [InlineData(2026, 12, 26, 23, 59, 10800f, "Sat 23:59", "ETA 0:2")]
-    [InlineData(2026, 12, 23, 0, 0, 1800f, "Wed 0:0", "ETA 0:0")]
-    public void Clock_and_arrival_read_without_leading_zeros(int y, int mo, int d, int h, int mi, float levelTime, string date, string eta)
+    [InlineData(2026, 12, 24, 10, 7, 7200f, "Thu 10:07", "ETA 10:09")]
+    [InlineData(2026, 12, 21, 9, 5, 3600f, "Mon 9:05", "ETA 9:06")]
+    [InlineData(2026, 12, 26, 23, 59, 10800f, "Sat 23:59", "ETA 0:02")]
+    [InlineData(2026, 12, 23, 0, 0, 1800f, "Wed 0:00", "ETA 0:00")]
+    public void Clock_and_arrival_read_hours_plainly_and_minutes_in_two_digits(int y, int mo, int d, int h, int mi, float levelTime, string date, string eta)
     {
         var now = new DateTime(y, mo, d, h, mi, 0);
         Assert.Equal(date, NavigationController.DateText(now));
