@@ -115,9 +115,10 @@ static class CoachModels
             // Rubbing strip along the skirt.
             foreach (var (z0, z1) in Spans(-hl, hl, Gaps(c, side > 0, 0f)))
                 BoxZ(b, side * (hw + 0.005f), c.SkirtBottom + 0.25f, c.SkirtBottom + 0.33f, z0, z1, 0.03f, Rubber);
-            // Mirrors on arms at the front corners.
-            b.AddBox(new Vector3(side * (hw + 0.2f), c.WindowTop - 0.3f, hl - 0.25f), new Vector3(0.35f, 0.05f, 0.05f), Rubber);
-            b.AddBox(new Vector3(side * (hw + 0.38f), c.WindowTop - 0.55f, hl - 0.2f), new Vector3(0.08f, 0.5f, 0.22f), Rubber);
+            // Mirrors on arms reaching forward from the front corners, high enough to leave the driver's view clear.
+            b.AddBox(new Vector3(side * (hw + 0.16f), c.WindowTop - 0.02f, hl - 0.1f), new Vector3(0.3f, 0.04f, 0.04f), Rubber);
+            b.AddBox(new Vector3(side * (hw + 0.3f), c.WindowTop - 0.02f, hl + 0.05f), new Vector3(0.04f, 0.04f, 0.3f), Rubber);
+            b.AddBox(new Vector3(side * (hw + 0.3f), c.WindowTop - 0.2f, hl + 0.2f), new Vector3(0.06f, 0.34f, 0.14f), Rubber);
         }
         float screenBottom = c.FloorHeight + 0.75f;
         Pane(b, new Vector3(0, (screenBottom + c.WindowTop + 0.1f) / 2f, hl - 0.01f), new Vector3(c.HalfWidth - 0.04f, 0, 0),
@@ -194,7 +195,7 @@ static class CoachModels
         return b.Build("Door Leaf");
     }
 
-    /// <summary>The driver's console with two dials and the steering wheel, seen only from the cab.</summary>
+    /// <summary>The driver's console with two dials, seen only from the cab (the steering wheel is its own part, it turns).</summary>
     public static Mesh Dashboard(CoachBlueprint c, Vector3 driver)
     {
         var b = new MeshBuilder();
@@ -208,10 +209,6 @@ static class CoachModels
             b.AddCylinder(new Vector3(0, 0.01f, 0), 0.072f, 0.072f, 0.012f, 16, new Color(0.1f, 0.11f, 0.13f));
             b.Pop();
         }
-        b.Push(new Vector3(driver.X, c.FloorHeight + 0.78f, hl - 1.05f), Rotations.Euler(-55f, 0f, 0f));
-        b.AddCylinder(Vector3.Zero, 0.24f, 0.24f, 0.04f, 14, Rubber, caps: false);
-        b.AddBox(new Vector3(0, 0.02f, 0), new Vector3(0.44f, 0.03f, 0.05f), Rubber);
-        b.Pop();
         return b.Build(c.Name + " Dashboard");
     }
 

@@ -29,7 +29,9 @@ public static class GameplayScene
         runtime.Scenes.Register("GameplayCoaches", _ => CoachesView());
         runtime.Scenes.Register("GameplayHills", _ => View(new Vector3(-250f, 40f, 60f), new Vector3(-360f, 0f, 200f)));
         runtime.Scenes.Register("GameplayBridge", _ => View(new Vector3(410f, 8f, -40f), new Vector3(380f, 0f, 0f)));
-        runtime.Scenes.Register("GameplayCab", _ => CabView());
+        // The session driving with the dashboard in use, in the cab and in the chase view.
+        runtime.Scenes.Register("GameplayCab", scene => Session.DashboardPreview.Build(scene, cab: true));
+        runtime.Scenes.Register("GameplayDashboard", scene => Session.DashboardPreview.Build(scene, cab: false));
         Session.BoardingPreview.Register(runtime);
         // The session played up to each of its screens.
         foreach (var moment in Enum.GetValues<Session.SessionPreview.Moment>())
@@ -80,12 +82,6 @@ public static class GameplayScene
         built.Camera.Enabled = false;
         built.Camera.Transform.Position = t.TransformPoint(new Vector3(-5f, 2.6f, 13f));
         built.Camera.Transform.LookAt(t.TransformPoint(new Vector3(0f, 1.5f, -12f)));
-    }
-
-    static void CabView()
-    {
-        var built = Build();
-        built.Camera.CameraMode = 1;
     }
 
     /// <summary>Builds the scene for the stored level, or for <paramref name="level"/> when given (views, tools).</summary>

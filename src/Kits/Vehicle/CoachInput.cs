@@ -1,5 +1,6 @@
 using Coachline.Engine;
 using Coachline.Engine.Input;
+using Coachline.Engine.UI;
 using GameInput = Coachline.Engine.Input.Input;
 
 namespace Coachline.Kits.Vehicle;
@@ -8,7 +9,8 @@ namespace Coachline.Kits.Vehicle;
 /// The player's controls for the <see cref="CoachController"/> on its object. Keyboard and gamepad always drive;
 /// the on-screen controls add to them in the mode <see cref="SteeringModes"/> chooses: buttons (the UI calls the
 /// Press/Release operations), the on-screen steering wheel (<see cref="SetSteeringWheel"/>), or tilt (the device's
-/// accelerometer; on the desktop the mouse's place across the screen or the right stick).
+/// accelerometer; on the desktop the mouse's place across the screen — held while the pointer is on an on-screen
+/// control — or the right stick).
 /// <para>Keys: W/S or Up/Down go and brake/reverse, A/D or Left/Right steer, Space handbrake, R reset, C camera view,
 /// 1/P park, 2/B reverse, 3/N neutral, 4/G drive. Pad: left stick steers, right/left triggers go and brake/reverse,
 /// South handbrake, North reset, West camera view, D-pad up drive, D-pad down reverse, Select park.</para>
@@ -21,6 +23,7 @@ public sealed class CoachInput : Component
 
     bool _throttleButton, _brakeButton, _leftButton, _rightButton, _handbrakeButton;
     float _wheel;
+    float _mouseTilt;
 
     public CoachController? Controller { get => _controller ??= GetComponent<CoachController>(); set => _controller = value; }
 
@@ -112,8 +115,14 @@ public sealed class CoachInput : Component
             int width = Runtime.Current.Backend.ScreenWidth;
             if (tilt == 0f && width > 0)
             {
-                float x = GameInput.MousePosition.X / width;
-                if (x is >= 0f and <= 1f) tilt = x * 2f - 1f;
+                // Reaching for an on-screen pedal must not swing the coach: over a control the last tilt holds.
+                if (EventSystem.Current?.IsPointerOverGameObject() == true) tilt = _mouseTilt;
+                else
+                {
+                    float x = GameInput.MousePosition.X / width;
+                    if (x is >= 0f and <= 1f) tilt = x * 2f - 1f;
+                    _mouseTilt = tilt;
+                }
             }
         }
         if (MathF.Abs(tilt) < _tiltDeadZone) return 0f;

@@ -44,6 +44,7 @@ public static partial class SessionScene
 
         var templates = CoachTemplates.CreateAll();
         foreach (var t in templates) t.AddComponent<CoachInput>();
+        FitCabs(templates);
         WireHazards(world, templates);
 
         var camGo = new GameObject("Main Camera") { Tag = "MainCamera" };
@@ -53,6 +54,7 @@ public static partial class SessionScene
         cam.FarClipPlane = 900f;
         cam.LayerCullDistances[WorldBuilder.PropsLayer] = WorldBuilder.PropsCullDistance;
         var rig = camGo.AddComponent<CoachCamera>();
+        FitCamera(camGo);
 
         var screens = new GameObject("GameplayScreensHandler").AddComponent<GameplayScreensHandler>();
 

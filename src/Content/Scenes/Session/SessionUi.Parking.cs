@@ -36,15 +36,15 @@ internal static partial class SessionUi
             TextAnchor.MiddleCenter).At(0, -78).GameObject.AddComponent<Kits.UiEffects.Shadow>().EffectColor = new Color(0, 0, 0, 0.75f);
 
         // The group is built hidden, so its button's label is looked up among inactive children.
-        // The gear button sits beside the speed readout at the bottom, clear of the coach in view.
-        var gear = UiFactory.Button(group, "ParkGearButton", "Shift to P", new Vector2(150, 56), FlowStyle.Amber).At(215, -457);
+        // The gear button sits just above the gear lever, clear of the dials and pedals.
+        var gear = UiFactory.Button(group, "ParkGearButton", "Shift to P", new Vector2(150, 56), FlowStyle.Amber).At(285, -303);
         gear.OnClick.AddListener(() => ShiftToPark(c));
         var label = gear.GetComponentInChildren<Text>(true)!;
         label.FontSize = 16;
         label.Color = FlowStyle.Night;
 
         // The hand hint of the first level points at the gear button.
-        var hand = UiFactory.Image(group, "HandIcon", new Vector2(64, 64), ParkingSprites.Hand(), Color.White).At(262, -500);
+        var hand = UiFactory.Image(group, "HandIcon", new Vector2(64, 64), ParkingSprites.Hand(), Color.White).At(332, -346);
         hand.RaycastTarget = false;
         hand.GameObject.AddComponent<Animator>().Controller = AnimatorControllers.UiPulse(0.15f, 0.8f);
         hand.GameObject.SetActive(false);

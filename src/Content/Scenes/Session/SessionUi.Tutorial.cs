@@ -42,7 +42,8 @@ internal static partial class SessionUi
 
     static GameObject HintCard(Transform root, int step, string title, string text)
     {
-        var card = Anchor(UiFactory.Panel(root, $"Tutorial Hint {step}", new Vector2(560, 92), Glass, 16), 0.5f, 1f, 0, -196);
+        // Left of centre, under the side buttons: clear of the parking gauge, the mirror and the dials.
+        var card = Anchor(UiFactory.Panel(root, $"Tutorial Hint {step}", new Vector2(560, 92), Glass, 16), 0f, 1f, 300, -376);
         card.RaycastTarget = false;
         var badge = UiFactory.Image(card.Transform, "Step", new Vector2(52, 52), UiSprites.Circle(64), FlowStyle.Amber).At(-236, 0);
         badge.RaycastTarget = false;
@@ -58,7 +59,7 @@ internal static partial class SessionUi
     static GameObject DoneBadge(Transform root, int step)
     {
         var badge = Anchor(UiFactory.Panel(root, $"Tutorial Done {step}", new Vector2(150, 44), new Color(0.20f, 0.62f, 0.36f, 0.92f), 22),
-            0.5f, 1f, 0, -270);
+            0f, 1f, 95, -448);
         badge.RaycastTarget = false;
         UiFactory.Label(badge.Transform, "Text", "<b>Nice!</b>", new Vector2(150, 44), 20, TextAnchor.MiddleCenter);
         badge.GameObject.AddComponent<TutorialToast>();

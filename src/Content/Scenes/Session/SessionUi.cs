@@ -28,6 +28,7 @@ internal static partial class SessionUi
 
         var mapCanvas = UiFactory.Canvas("MiniMap Canvas", sortingOrder: 9);
         c.MiniMap = BuildMap(mapCanvas.Transform);
+        ScaleByWidth(hud, mapCanvas);
 
         var screensCanvas = UiFactory.Canvas("Gameplay Screens", sortingOrder: 20);
         var root = screensCanvas.Transform;
@@ -79,35 +80,8 @@ internal static partial class SessionUi
         Anchor(HudButton(root, "MapButton", "Map", new Vector2(84, 48), c.MapButtonPressed), 0f, 1f, 62, -178);
         Anchor(HudButton(root, "ResetButton", "Reset", new Vector2(84, 48), c.ResetButtonPressed), 0f, 1f, 62, -234);
 
-        // Engine start/stop, offered while the coach stands.
-        var engine = Anchor(HudButton(root, "EngineStartButton", "ENGINE", new Vector2(110, 110), () =>
-        {
-            if (c.Coach is { } coach) coach.EngineRunning = !coach.EngineRunning;
-        }, new Color(0.72f, 0.16f, 0.14f, 0.92f)), 0f, 0f, 90, 90);
-        engine.Image!.Sprite = UiSprites.Circle(128);
-        engine.Image.Type = ImageType.Simple;
-        c.EngineStartButton = engine.GameObject;
-
-        // Speed and gear for the outside views; a slim strip for the cab, whose own dials show the speed.
-        var dash = Anchor(UiFactory.Panel(root, "Dashboard", new Vector2(220, 86), Glass, 16), 0.5f, 0f, 0, 60);
-        var speed = UiFactory.Label(dash.Transform, "Speed", "0", new Vector2(120, 56), 44, TextAnchor.MiddleRight, style: FontStyle.Bold).At(-38, 8);
-        UiFactory.Label(dash.Transform, "Unit", "km/h", new Vector2(60, 20), 14, TextAnchor.MiddleLeft, UiFactory.MutedTextColor).At(50, -4);
-        var gearBox = UiFactory.Panel(dash.Transform, "Gear Box", new Vector2(44, 44), FlowStyle.Amber, 10).At(80, 8);
-        var gear = UiFactory.Label(gearBox.Transform, "Gear", "P", new Vector2(44, 44), 24, TextAnchor.MiddleCenter, FlowStyle.Night, FontStyle.Bold);
-        UiFactory.Label(dash.Transform, "Dash Caption", "SPEED", new Vector2(200, 18), 11, TextAnchor.MiddleCenter, FlowStyle.Amber, FontStyle.Bold).At(0, -30);
-        var readout = dash.GameObject.AddComponent<HudReadout>();
-        readout.Session = c;
-        readout.Speed = speed;
-        readout.Gear = gear;
-        c.Dashboard = dash.GameObject;
-
-        var inner = Anchor(UiFactory.Panel(root, "InnerDashboard", new Vector2(120, 40), Glass, 12), 0.5f, 0f, 0, 30);
-        var innerGear = UiFactory.Label(inner.Transform, "Gear", "P", new Vector2(110, 40), 20, TextAnchor.MiddleCenter, FlowStyle.Amber, FontStyle.Bold);
-        var innerReadout = inner.GameObject.AddComponent<HudReadout>();
-        innerReadout.Session = c;
-        innerReadout.Gear = innerGear;
-        inner.GameObject.SetActive(false);
-        c.InnerDashboard = inner.GameObject;
+        // Dials, gear lever, engine button, mood, coins, trip, the cab's mirror and the on-screen controls.
+        BuildDashboard(root, c);
 
         // Parking progress (filled by the parking check) and the door button at a stop.
         var parkingGroup = Anchor(UiFactory.Panel(root, "Parking Indicator", new Vector2(120, 120), Glass, 60), 0.5f, 0.5f, 0, 140);
@@ -123,8 +97,8 @@ internal static partial class SessionUi
         c.DoorOpenButton = door.GameObject;
         BuildParking(root, c);
 
-        Anchor(UiFactory.Label(root, "Controls Hint", "W/S drive · brake    A/D steer    Space handbrake", new Vector2(460, 22), 13,
-            TextAnchor.MiddleRight, new Color(0.9f, 0.93f, 0.97f, 0.85f)), 1f, 0f, -250, 20)
+        Anchor(UiFactory.Label(root, "Controls Hint", "W/S drive · brake   A/D steer\nSpace handbrake   C view", new Vector2(220, 36), 12,
+            TextAnchor.UpperLeft, new Color(0.9f, 0.93f, 0.97f, 0.85f)), 0f, 1f, 130, -288)
             .GameObject.AddComponent<Shadow>().EffectColor = new Color(0, 0, 0, 0.7f);
     }
 

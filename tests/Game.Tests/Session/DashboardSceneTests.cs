@@ -1,0 +1,124 @@
+using System.Numerics;
+using Coachline.Content;
+using Coachline.Engine;
+using Coachline.Engine.UI;
+using Coachline.Kits.Vehicle;
+
+namespace Coachline.Game.Tests.Session;
+
+/// <summary>The dashboard in the real gameplay scene, played as a player would (the scene is built once).</summary>
+public class DashboardSceneTests : IDisposable
+{
+    readonly Runtime _rt;
+    readonly UiDriver _ui;
+
+    public DashboardSceneTests()
+    {
+        _rt = new Runtime(new RuntimeOptions { Prefs = new MemoryPrefsStore() });
+        Platform.InstallServices(_rt);
+        Engine.Backends.Headless.HeadlessInputDevice.Install(_rt);
+        GameContent.Register(_rt);
+        _ui = new UiDriver(_rt);
+    }
+
+    public void Dispose() => _rt.Dispose();
+
+    void RunSeconds(double s)
+    {
+        double end = _rt.Time.UnscaledTimeAsDouble + s;
+        while (_rt.Time.UnscaledTimeAsDouble < end) _rt.Step();
+    }
+
+    static void AssertFaces(Transform t, Vector3 goal) =>
+        Assert.True(Vector3.Dot(t.Forward, Vector3.Normalize(goal - t.Position)) > 0.999f, $"{t.Forward} does not face {goal}");
+
+    static T On<T>(string name) where T : Component => GameObject.Find(name)!.GetComponent<T>()!;
+
+    [Fact]
+    public void Engine_button_pedals_lever_readouts_and_the_cab_view_work_together()
+    {
+        PlayerPrefs.SetInt(PrefsKeys.TotalCoins, 120);
+        SceneManager.LoadScene("Gameplay");
+        _rt.Step();
+        var c = EngineObject.FindObjectOfType<GameplayController>()!;
+        // The driving camera turns onto the fresh coach for its first second only.
+        var smooth = c.MainCam!.GetComponentInChildren<CamSmoothFollow>(true)!;
+        Assert.True(smooth.Enabled);
+        Assert.Same(c.currentVehicle!.Transform, smooth.target);
+        RunSeconds(1.1);
+        Assert.False(smooth.Enabled);
+        _ui.Click("ObjectiveOkButton");
+        RunSeconds(0.2);
+        var coach = c.Coach!;
+        var controls = c.EngineStartButton!.GetComponent<EngineStart>()!.CarControls!;
+
+        // The session found the HUD's satisfaction and coins; the readouts are live.
+        Assert.Same(On<InfoDisplay>("Mood Panel"), c.info);
+        Assert.Equal("120", On<Text>("CoinsText").Value);
+        Assert.Matches(@"^\d+ Km$", On<Text>("distanceText").Value);
+        Assert.Matches(@"^ETA \d{1,2}:\d{1,2}$", On<Text>("ETA_Text").Value);
+        // The roof pointer faces the pickup stop, then the drop stop once everyone is aboard.
+        var pointer = c.currentVehicle.GetComponentInChildren<Tester>()!;
+        var level = c.CurrentLevel!;
+        AssertFaces(pointer.Transform, level.passengersPickController!.Transform.GetChild(0).Position);
+        level.isPassengerPicked = false;
+        _rt.Step();
+        AssertFaces(pointer.Transform, level.passengersDropController!.Transform.GetChild(0).Position);
+        level.isPassengerPicked = true;
+
+        // Only this trip's stops are on the map.
+        Assert.True(c.Levels[0].PickLocation_Map!.Enabled);
+        Assert.All(c.Levels.Skip(1), l => Assert.False(l.PickLocation_Map!.Enabled || l.DropLocation_Map!.Enabled));
+        c.info!.Minus_Xp(60);
+        Assert.Equal("Face Angry", c.info.Feelings!.Sprite!.Name);
+
+        // Controls hidden until the engine starts; START shows them, and the pedal drives.
+        Assert.False(controls.ActiveSelf);
+        _ui.Click("EngineStartButton");
+        Assert.True(controls.ActiveSelf);
+        Assert.Equal("STOP", c.EngineStartButton.GetComponentInChildren<Text>()!.Value);
+        _ui.MoveTo(_ui.CenterOf("ThrottlePedal"));
+        _ui.Press();
+        RunSeconds(3);
+        Assert.True(coach.SpeedKmh > 10f);
+        Assert.Equal(GearPosition.Drive, coach.Selector);
+        Assert.True(GameObject.Find("D")!.ActiveSelf);
+        Assert.Equal($"{MathF.Round(coach.SpeedKmh)} km/h", On<Text>("speedText").Value, ignoreCase: true);
+        // The HUD's needle follows the coach's own speed needle.
+        var kitNeedle = coach.GetComponent<CoachDashboard>()!.SpeedNeedle!;
+        var hudNeedle = GameObject.Find("Speed Dial")!.Transform.Find("Needle")!;
+        Assert.Equal(kitNeedle.LocalEulerAngles.Z, hudNeedle.LocalEulerAngles.Z, 1);
+        Assert.True(MathF.Abs(Mathf.DeltaAngle(130f, hudNeedle.LocalEulerAngles.Z)) > 10f);
+        _ui.Release();
+        _ui.MoveTo(_ui.CenterOf("BrakePedal"));
+        _ui.Press();
+        for (int i = 0; i < 600 && coach.SpeedKmh > 0.5f; i++) _rt.Step();
+        _ui.Release();
+        Assert.True(coach.SpeedKmh <= 0.5f);
+
+        // The lever's top notch is reverse.
+        _ui.Drag("Gear Scrollbar", new Vector2(0.5f, 0.1f), new Vector2(0.5f, 0.98f));
+        Assert.Equal(GearPosition.Reverse, coach.Selector);
+        Assert.True(GameObject.Find("R")!.ActiveSelf);
+        Assert.Null(GameObject.Find("D"));
+
+        // The cab view: mirror on with its own camera, roof pointer off, and a second START press hides the controls.
+        var inner = coach.GetComponent<InnerCamera>()!;
+        Assert.False(inner.RearMirror!.ActiveSelf);
+        Assert.False(inner.RainWindow!.ActiveSelf);
+        _ui.Click("CameraButton");
+        Assert.True(inner.RearMirror.ActiveSelf);
+        Assert.False(inner.ObjToDeactivate!.ActiveSelf);
+        _ui.Frame(3);
+        var mirror = inner.RearMirror.GetComponentInChildren<RearMirrorView>()!;
+        Assert.Same(mirror.Picture, On<Image>("Mirror Glass").Sprite);
+        // A fresh picture every other frame.
+        int before = mirror.Refreshes;
+        _ui.Frame(10);
+        Assert.Equal(before + 5, mirror.Refreshes);
+        Assert.True(Vector3.Dot(mirror.Transform.Forward, coach.Transform.Forward) < -0.9f);
+        _ui.Click("EngineStartButton");
+        Assert.False(controls.ActiveSelf);
+        Assert.Equal("START", c.EngineStartButton.GetComponentInChildren<Text>()!.Value);
+    }
+}
