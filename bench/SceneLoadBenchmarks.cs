@@ -70,7 +70,20 @@ public class SceneLoadBenchmarks
             again.Add(sw.Elapsed.TotalMilliseconds);
             rt.Step();
         }
+        var prepared = new List<double>();
+        for (int i = 0; i < runs; i++)
+        {
+            // As the game does: the region's data is made while the start screen and menus show.
+            using var rt = NewRuntime();
+            GameContent.PrepareInBackground(rt);
+            Coachline.Content.World.WorldData.For(rt).Wait();
+            var sw = Stopwatch.StartNew();
+            rt.Scenes.LoadScene(Scene);
+            prepared.Add(sw.Elapsed.TotalMilliseconds);
+            rt.Step();
+        }
         Console.WriteLine($"{Scene} first load in a runtime: {Summary(first)}");
+        Console.WriteLine($"{Scene} first load after the start screen prepared the region: {Summary(prepared)}");
         Console.WriteLine($"{Scene} load again in the same runtime: {Summary(again)}");
     }
 

@@ -65,6 +65,7 @@ using (runtime)
         Console.Error.WriteLine($"coachline: no scene called '{scene}'. Scenes: {string.Join(", ", runtime.Scenes.Names)}");
         return 2;
     }
+    if (scene == GameContent.FirstScene) GameContent.PrepareInBackground(runtime);
     var wall = Stopwatch.StartNew();
     Coachline.Content.Scenes.Session.DemoDriver? demo = null;
     if (cl.Demo)

@@ -13,6 +13,12 @@ public static class GameContent
     /// <summary>The scene a plain start opens.</summary>
     public const string FirstScene = StartScene.SceneName;
 
+    /// <summary>
+    /// Starts making the region's meshes and colliders on a worker thread, so that while the start screen and the
+    /// menus show, the first trip's loading only has to place them.
+    /// </summary>
+    public static void PrepareInBackground(Runtime runtime) => _ = World.WorldData.For(runtime);
+
     public static void Register(Runtime runtime)
     {
         MenuAudio.Register(runtime);
