@@ -41,6 +41,7 @@ internal static partial class SessionUi
         c.BlackOut = BlackOut(cover.Transform);
         BindBlackOut(c);
         c.LoadingScreen = Loading(cover.Transform);
+        AddConfirmKeys(c, screens);
     }
 
     static T Anchor<T>(T c, float ax, float ay, float x, float y) where T : Component

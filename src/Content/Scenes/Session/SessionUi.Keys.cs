@@ -1,0 +1,24 @@
+using Coachline.Engine;
+using Coachline.Engine.UI;
+using Coachline.Game;
+
+namespace Coachline.Content.Scenes.Session;
+
+internal static partial class SessionUi
+{
+    /// <summary>Each screen's main button answers Return / E / pad A while it shows.</summary>
+    static void AddConfirmKeys(GameplayController c, GameplayScreensHandler screens)
+    {
+        var keys = new GameObject("Confirm Keys");
+        void Bind(GameObject? screen, string name)
+        {
+            var button = screen?.GetComponentsInChildren<Button>(true).FirstOrDefault(b => b.GameObject.Name == name);
+            if (button != null) keys.AddComponent<ConfirmKeyButton>().Target = button;
+        }
+        Bind(c.missionSelection, "ObjectiveOkButton");
+        Bind(c.DoorOpenButton, "DoorOpenButton");
+        Bind(screens.PauseScreen, "ResumeButton");
+        Bind(screens.GCScreen, "NextButton");
+        Bind(screens.GFScreen, "FailRestartButton");
+    }
+}
