@@ -1,3 +1,4 @@
+using System.Globalization;
 using Coachline.Content.Coaches;
 using Coachline.Engine;
 using Coachline.Engine.Rendering;
@@ -39,7 +40,7 @@ public class CustomisationTests
         f.Click("Color4");
         Assert.Equal(Palette(4), f.BodyColor(2));
         Assert.True(GarageFixture.Shown("ColorBuy"));
-        Assert.Equal("Buy for " + price, GameObject.Find("ColorBuy")!.Transform.Find("Text")!.GameObject.GetComponent<Text>()!.Value);
+        Assert.Equal(price.ToString("N0", CultureInfo.InvariantCulture), GameObject.Find("ColorBuy")!.Transform.Find("Text")!.GameObject.GetComponent<Text>()!.Value);
 
         f.Click("ColorBuy");
         Assert.Equal(1, GarageFixture.Stored("2Color4"));
@@ -82,6 +83,7 @@ public class CustomisationTests
         f.Click("Color9");
         f.Click("ColorBuy");
         Assert.True(GarageFixture.Shown("NotEnoughCoinsDialog"));
+        Assert.Equal($"You need {CoachFinishes.Colors[9].Price - 100} more coins.", GameObject.Find("NotEnoughCoinsShort")!.GetComponent<Text>()!.Value);
         Assert.Equal(100, GarageFixture.Coins);
         Assert.Equal(0, GarageFixture.Stored("0Color9"));
     }
