@@ -1,0 +1,34 @@
+using Coachline.Engine;
+using Coachline.Engine.UI;
+using Coachline.Game;
+using Input = Coachline.Engine.Input.Input;
+
+namespace Coachline.Content.Scenes.Garage;
+
+/// <summary>
+/// The back key (Esc, pad B) steps out one screen at a time: it closes the not-enough-coins dialogue, else the open
+/// customisation menu (as its Back or Done does), else leaves the garage through its Back button.
+/// </summary>
+public sealed class GarageBackKey : Component
+{
+    public VehiclesController? Garage;
+    /// <summary>The garage's own Back; the key does nothing on the browsing screen without one.</summary>
+    public Button? Back;
+
+    protected override void Update()
+    {
+        if (Garage == null || !Input.BackKeyDown) return;
+        if (Garage.NotEnoughCoinsDialog is { ActiveInHierarchy: true })
+        {
+            Garage.Ok_NotEnoughCoins();
+            return;
+        }
+        foreach (var menu in Garage.Menus)
+        {
+            if (menu is not { ActiveInHierarchy: true }) continue;
+            menu.GetComponentsInChildren<Button>().FirstOrDefault(b => b.Name.EndsWith("Back", StringComparison.Ordinal) || b.Name == "PlateDone")?.Press();
+            return;
+        }
+        if (Garage.CarMenu is { ActiveInHierarchy: true }) Back?.Press();
+    }
+}
