@@ -1,0 +1,75 @@
+using Coachline.Content;
+using Coachline.Engine;
+using Coachline.Engine.Backends.Headless;
+using Coachline.Engine.Input;
+using Coachline.Engine.UI;
+
+namespace Coachline.Game.Tests.Menus;
+
+/// <summary>The main menu and its garage played with a pad alone (d-pad, A, B), through the real input mapping.</summary>
+public class MenuPadTests : IDisposable
+{
+    readonly Runtime _rt = new();
+    readonly HeadlessInputDevice _input;
+
+    public MenuPadTests()
+    {
+        Platform.InstallServices(_rt);
+        _input = HeadlessInputDevice.Install(_rt);
+        GameContent.Register(_rt);
+        SceneManager.LoadScene("MainMenu");
+        Frames(3);
+    }
+
+    public void Dispose() => _rt.Dispose();
+
+    void Frames(int n)
+    {
+        for (int i = 0; i < n; i++) _rt.Step();
+    }
+
+    void Tap(GamepadButton button)
+    {
+        _input.PressGamepadButton(button);
+        _rt.Step();
+        _input.ReleaseGamepadButton(button);
+        Frames(3);
+    }
+
+    static string? Focused => EventSystem.Current!.CurrentSelectedGameObject is { ActiveInHierarchy: true } go ? go.Name : null;
+
+    static bool Shown(string name) => GameObject.Find(name) is { ActiveInHierarchy: true };
+
+    [Fact]
+    public void A_pad_reaches_the_garage_buys_or_is_told_why_not_and_backs_out_one_screen_at_a_time()
+    {
+        Tap(GamepadButton.DPadDown);
+        if (Focused == "CompanyProfileButton") Tap(GamepadButton.DPadLeft);
+        Assert.Equal("GarageButton", Focused);
+        Tap(GamepadButton.South);
+        Assert.True(Shown("GaragePanel"));
+        Assert.Equal("SelectButton", Focused);
+
+        // Right steps to the next coach and leaves the focus on its Buy.
+        Tap(GamepadButton.DPadRight);
+        Assert.Equal("PurchaseButton", Focused);
+        Tap(GamepadButton.South);
+        Assert.True(Shown("NotEnoughCoinsDialog"));
+        Assert.Equal("NotEnoughCoinsOk", Focused);
+
+        Tap(GamepadButton.East);
+        Assert.False(Shown("NotEnoughCoinsDialog"));
+        Assert.True(Shown("GaragePanel"));
+        Tap(GamepadButton.East);
+        Assert.False(Shown("GaragePanel"));
+        Assert.True(Shown("Main Menu Panel"));
+
+        // B on the menu asks before leaving, with No under the focus.
+        Tap(GamepadButton.East);
+        Assert.True(Shown("NoButton"));
+        Assert.Equal("NoButton", Focused);
+        Tap(GamepadButton.South);
+        Assert.False(Shown("NoButton"));
+        Assert.NotNull(Focused);
+    }
+}
