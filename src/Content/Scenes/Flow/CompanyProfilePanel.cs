@@ -146,11 +146,14 @@ internal static class CompanyProfilePanel
         swap.Choosers.Add(info.LogoSelection);
         swap.Choosers.Add(info.AvatarSelection);
 
-        UiFactory.Label(c, "Keys Hint", "Click a field and type  ·  Enter ends a name", new Vector2(460, 22), 14,
+        UiFactory.Label(c, "Keys Hint", "Click a field and type  ·  Enter moves on", new Vector2(460, 22), 14,
             TextAnchor.MiddleLeft, UiFactory.MutedTextColor.WithAlpha(0.85f)).At(-250, -262);
         var close = Primary(c, "ProfileCloseButton", "Done", new Vector2(220, 58)).At(360, -252);
         close.OnClick.AddPersistentCall(info, nameof(CompanyInfo.Close));
         card.GameObject.AddComponent<SelectOnEnable>().Target = info.companyName;
+        var flow = card.GameObject.AddComponent<ProfileFieldFlow>();
+        flow.Fields.AddRange([info.companyName, info.DriverName]);
+        flow.After = close;
     }
 
     static void FieldLabel(Transform c, string name, string text, float x, float y) =>

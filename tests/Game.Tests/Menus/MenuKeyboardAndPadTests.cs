@@ -6,13 +6,13 @@ using Coachline.Engine.UI;
 
 namespace Coachline.Game.Tests.Menus;
 
-/// <summary>The main menu and its garage played with a pad alone (d-pad, A, B), through the real input mapping.</summary>
-public class MenuPadTests : IDisposable
+/// <summary>The main menu, its garage and profile played with the keyboard or a pad alone, through the real input mapping.</summary>
+public class MenuKeyboardAndPadTests : IDisposable
 {
     readonly Runtime _rt = new();
     readonly HeadlessInputDevice _input;
 
-    public MenuPadTests()
+    public MenuKeyboardAndPadTests()
     {
         Platform.InstallServices(_rt);
         _input = HeadlessInputDevice.Install(_rt);
@@ -33,6 +33,12 @@ public class MenuPadTests : IDisposable
         _input.PressGamepadButton(button);
         _rt.Step();
         _input.ReleaseGamepadButton(button);
+        Frames(3);
+    }
+
+    void Tap(KeyCode key)
+    {
+        _input.TapKey(key);
         Frames(3);
     }
 
@@ -71,5 +77,30 @@ public class MenuPadTests : IDisposable
         Tap(GamepadButton.South);
         Assert.False(Shown("NoButton"));
         Assert.NotNull(Focused);
+    }
+
+    [Fact]
+    public void The_keyboard_fills_in_the_profile_field_by_field_with_Return_then_reaches_Done()
+    {
+        Tap(KeyCode.DownArrow);
+        if (Focused == "GarageButton") Tap(KeyCode.RightArrow);
+        Tap(KeyCode.Return);
+        Assert.Equal("CompanyNameField", Focused);
+
+        _input.TypeText("Bluebird Lines");
+        Frames(2);
+        Tap(KeyCode.Return);
+        Assert.Equal("DriverNameField", Focused);
+        _input.TypeText("Sam");
+        Frames(2);
+        Tap(KeyCode.Return);
+        Assert.Equal("ProfileCloseButton", Focused);
+        Tap(KeyCode.Return);
+
+        Assert.Equal(("Bluebird Lines", "Sam"), (PlayerPrefs.GetString(PrefsKeys.CompanyName), PlayerPrefs.GetString(PrefsKeys.DriverName)));
+        Assert.True(Shown("Profile View"));
+        Tap(KeyCode.Escape);
+        Assert.False(Shown("Company Profile Panel"));
+        Assert.Equal("Bluebird Lines", GameObject.Find("Company")!.GetComponent<Text>()!.Value);
     }
 }
