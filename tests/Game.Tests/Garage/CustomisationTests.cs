@@ -76,6 +76,28 @@ public class CustomisationTests
     }
 
     [Fact]
+    public void The_coin_sits_just_left_of_the_price_on_the_coach_and_the_swatch_buy_buttons()
+    {
+        using var f = new GarageFixture();
+        static void CoinBeforePrice(GameObject button, Text price)
+        {
+            var coin = button.Transform.Find("Coin")!.GameObject.GetComponent<RectTransform>()!.ScreenRect;
+            float textLeft = price.RectTransform.ScreenCenter.X - price.PreferredWidth / 2f;
+            Assert.InRange(textLeft - coin.xMax, 0f, 20f);
+        }
+        f.Click("NextButton");
+        f.Ui.Frame();
+        CoinBeforePrice(GameObject.Find("PurchaseButton")!, GameObject.Find("VehiclePrice")!.GetComponent<Text>()!);
+
+        f.Click("PrevButton");
+        f.Click("PaintButton");
+        f.Click("Color9");
+        f.Ui.Frame();
+        var buy = GameObject.Find("ColorBuy")!;
+        CoinBeforePrice(buy, buy.Transform.Find("Text")!.GameObject.GetComponent<Text>()!);
+    }
+
+    [Fact]
     public void Too_few_coins_for_a_swatch_shows_the_dialogue_and_changes_nothing()
     {
         using var f = new GarageFixture(() => PlayerPrefs.SetInt(PrefsKeys.TotalCoins, 100));

@@ -13,7 +13,7 @@ public sealed class CoinPriceTag : Component
     protected override void LateUpdate()
     {
         if (Coin == null || Price == null) return;
-        float half = MathF.Min(Price.PreferredWidth, Price.RectTransform.SizeDelta.X) / 2f;
+        float half = MathF.Min(Price.PreferredWidth, Price.RectTransform.Rect.width) / 2f;
         var at = Coin.RectTransform.AnchoredPosition;
         Coin.RectTransform.AnchoredPosition = new System.Numerics.Vector2(-half - Gap - Coin.RectTransform.SizeDelta.X / 2f, at.Y);
     }
