@@ -120,12 +120,12 @@ internal static class GarageUi
         img.RectTransform.Rotation = degrees;
     }
 
-    /// <summary>The balance in the top right corner, read every frame.</summary>
+    /// <summary>The balance in the top right corner, read every frame; where and as large as the main menu's, so it stays put between them.</summary>
     public static void BuildCoins(Transform root)
     {
-        var pill = UiFactory.Panel(root, "CoinsPill", new Vector2(190, 46), Card, 23).At(520, 310);
-        UiFactory.Image(pill.Transform, "Coin", new Vector2(30, 30), GarageSprites.Coin()).At(-68, 0).RaycastTarget = false;
-        var text = Label(pill.Transform, "CoinsText", "0", new Vector2(130, 40), 20, 0, 22, TextAnchor.MiddleRight, style: FontStyle.Bold);
+        var pill = UiFactory.Panel(root, "CoinsPill", new Vector2(200, 52), Card, 26).At(520, 314);
+        UiFactory.Image(pill.Transform, "Coin", new Vector2(36, 36), GarageSprites.Coin()).At(-70, 0).RaycastTarget = false;
+        var text = Label(pill.Transform, "CoinsText", "0", new Vector2(130, 40), 20, 0, 24, TextAnchor.MiddleRight, style: FontStyle.Bold);
         pill.GameObject.AddComponent<GarageCoinsReadout>().Caption = text;
     }
 
