@@ -8,7 +8,8 @@ public class GarageBackKeyTests
     [InlineData("PatternButton", "PatternsMenu")]
     [InlineData("WheelsButton", "WheelsMenu")]
     [InlineData("SeatsButton", "SeatsMenu")]
-    [InlineData("PlateButton", "PlateMenu")]
+    // The number plate's menu opens typing in its field; the field's own Escape is played through the real input
+    // mapping in MenuKeyboardAndPadTests.
     public void Back_closes_the_open_customisation_menu_and_stays_in_the_garage(string entry, string menu)
     {
         using var f = new GarageFixture();
@@ -18,6 +19,7 @@ public class GarageBackKeyTests
         f.Ui.Frame(2);
         Assert.False(GarageFixture.Shown(menu));
         Assert.True(GarageFixture.Shown("CarMenu"));
+        Assert.Equal("Garage", Engine.SceneManager.GetActiveScene().Name);
 
         // The next press leaves the garage.
         f.Input.PressBack();

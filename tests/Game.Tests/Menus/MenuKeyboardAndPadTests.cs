@@ -103,4 +103,24 @@ public class MenuKeyboardAndPadTests : IDisposable
         Assert.False(Shown("Company Profile Panel"));
         Assert.Equal("Bluebird Lines", GameObject.Find("Company")!.GetComponent<Text>()!.Value);
     }
+
+    [Fact]
+    public void Escape_while_typing_a_number_plate_closes_only_the_plate_menu()
+    {
+        Tap(KeyCode.DownArrow);
+        if (Focused == "CompanyProfileButton") Tap(KeyCode.LeftArrow);
+        Tap(KeyCode.Return);
+        for (int i = 0; i < 8 && Focused != "PlateButton"; i++) Tap(Focused is "SelectButton" or "GarageBackButton" ? KeyCode.UpArrow : KeyCode.DownArrow);
+        Assert.Equal("PlateButton", Focused);
+        Tap(KeyCode.Return);
+        Assert.True(Shown("PlateMenu"));
+        Assert.Equal("PlateInput", Focused);
+
+        _input.TypeText("AB12");
+        Frames(2);
+        Tap(KeyCode.Escape);
+        Assert.False(Shown("PlateMenu"));
+        Assert.True(Shown("CarMenu"));
+        Assert.True(Shown("GaragePanel"));
+    }
 }
