@@ -17,7 +17,7 @@ static class GarageBuying
         if (!swatch.islocked) return balance;
         if (balance < swatch.price)
         {
-            garage?.NotEnoughCoinsDialog?.SetActive(true);
+            garage?.ShowNotEnoughCoins(swatch.price);
             return balance;
         }
         swatch.Purchase();

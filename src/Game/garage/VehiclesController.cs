@@ -31,6 +31,8 @@ public class VehiclesController : Component
     public GameObject? PrevBtn;
     public SoundController? sounds;
     public GameObject? MainCam;
+    /// <summary>How many coins the last refused purchase lacked, for the not-enough-coins dialogue's wording.</summary>
+    public int CoinsShort;
 
     /// <summary>Called by Select on an owned coach, after the selection is stored: the menu opens its level panel here.</summary>
     public UIEvent OnVehicleSelected = new();
@@ -103,12 +105,19 @@ public class VehiclesController : Component
         if (lockRecord == null) return;
         if (PlayerPrefs.GetInt(PrefsKeys.TotalCoins) < lockRecord.price)
         {
-            NotEnoughCoinsDialog?.SetActive(true);
+            ShowNotEnoughCoins(lockRecord.price);
             return;
         }
         lockRecord.Purchase();
         TotalCoins = PlayerPrefs.GetInt(PrefsKeys.TotalCoins);
         VehiclesLockController(SelectedVehicle);
+    }
+
+    /// <summary>Shows the not-enough-coins dialogue for a price the balance does not cover.</summary>
+    public void ShowNotEnoughCoins(int price)
+    {
+        CoinsShort = Math.Max(0, price - PlayerPrefs.GetInt(PrefsKeys.TotalCoins));
+        NotEnoughCoinsDialog?.SetActive(true);
     }
 
     public void Ok_NotEnoughCoins()
@@ -185,7 +194,7 @@ public class VehiclesController : Component
             LockIcon?.SetActive(true);
             PurchaseButton?.SetActive(true);
             SelectButton?.SetActive(false);
-            if (VehiclePrice != null) VehiclePrice.Value = "Buy $" + lockRecord.price.ToString(CultureInfo.InvariantCulture);
+            if (VehiclePrice != null) VehiclePrice.Value = lockRecord.price.ToString("N0", CultureInfo.InvariantCulture);
             VehiclePersonalizeMenu?.SetActive(false);
         }
         else

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Coachline.Content.Coaches;
 using Coachline.Engine;
 using Coachline.Engine.Rendering;
@@ -39,7 +40,7 @@ public class CustomisationTests
         f.Click("Color4");
         Assert.Equal(Palette(4), f.BodyColor(2));
         Assert.True(GarageFixture.Shown("ColorBuy"));
-        Assert.Equal("Buy for " + price, GameObject.Find("ColorBuy")!.Transform.Find("Text")!.GameObject.GetComponent<Text>()!.Value);
+        Assert.Equal(price.ToString("N0", CultureInfo.InvariantCulture), GameObject.Find("ColorBuy")!.Transform.Find("Text")!.GameObject.GetComponent<Text>()!.Value);
 
         f.Click("ColorBuy");
         Assert.Equal(1, GarageFixture.Stored("2Color4"));
@@ -75,6 +76,28 @@ public class CustomisationTests
     }
 
     [Fact]
+    public void The_coin_sits_just_left_of_the_price_on_the_coach_and_the_swatch_buy_buttons()
+    {
+        using var f = new GarageFixture();
+        static void CoinBeforePrice(GameObject button, Text price)
+        {
+            var coin = button.Transform.Find("Coin")!.GameObject.GetComponent<RectTransform>()!.ScreenRect;
+            float textLeft = price.RectTransform.ScreenCenter.X - price.PreferredWidth / 2f;
+            Assert.InRange(textLeft - coin.xMax, 0f, 20f);
+        }
+        f.Click("NextButton");
+        f.Ui.Frame();
+        CoinBeforePrice(GameObject.Find("PurchaseButton")!, GameObject.Find("VehiclePrice")!.GetComponent<Text>()!);
+
+        f.Click("PrevButton");
+        f.Click("PaintButton");
+        f.Click("Color9");
+        f.Ui.Frame();
+        var buy = GameObject.Find("ColorBuy")!;
+        CoinBeforePrice(buy, buy.Transform.Find("Text")!.GameObject.GetComponent<Text>()!);
+    }
+
+    [Fact]
     public void Too_few_coins_for_a_swatch_shows_the_dialogue_and_changes_nothing()
     {
         using var f = new GarageFixture(() => PlayerPrefs.SetInt(PrefsKeys.TotalCoins, 100));
@@ -82,6 +105,7 @@ public class CustomisationTests
         f.Click("Color9");
         f.Click("ColorBuy");
         Assert.True(GarageFixture.Shown("NotEnoughCoinsDialog"));
+        Assert.Equal($"You need {CoachFinishes.Colors[9].Price - 100} more coins.", GameObject.Find("NotEnoughCoinsShort")!.GetComponent<Text>()!.Value);
         Assert.Equal(100, GarageFixture.Coins);
         Assert.Equal(0, GarageFixture.Stored("0Color9"));
     }

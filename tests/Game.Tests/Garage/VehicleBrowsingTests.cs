@@ -1,3 +1,4 @@
+using System.Globalization;
 using Coachline.Content.Coaches;
 using Coachline.Engine;
 using Coachline.Engine.UI;
@@ -22,7 +23,7 @@ public class VehicleBrowsingTests
 
         f.Click("NextButton");
         Assert.Equal(1, f.Garage.SelectedVehicle);
-        Assert.Equal("Buy $" + CoachFinishes.VehiclePrices[1], Caption);
+        Assert.Equal(CoachFinishes.VehiclePrices[1].ToString("N0", CultureInfo.InvariantCulture), Caption);
         Assert.True(GarageFixture.Shown("LockIcon"));
         Assert.True(GarageFixture.Shown("PurchaseButton"));
         Assert.False(GarageFixture.Shown("SelectButton"));
@@ -32,24 +33,27 @@ public class VehicleBrowsingTests
     }
 
     [Theory]
-    [InlineData(1000, 1000, true, 0)]
-    [InlineData(999, 1000, false, 999)]
-    [InlineData(1500, 1500, true, 0)]
-    public void Buying_a_coach_takes_the_price_only_when_the_coins_cover_it(int coins, int price, bool bought, int left)
+    [InlineData(1000, 1000, true, 0, "1,000", null)]
+    [InlineData(999, 1000, false, 999, "1,000", "You need 1 more coin.")]
+    [InlineData(250, 1500, false, 250, "1,500", "You need 1,250 more coins.")]
+    [InlineData(1500, 1500, true, 0, "1,500", null)]
+    public void Buying_a_coach_takes_the_price_only_when_the_coins_cover_it(int coins, int price, bool bought, int left, string shown, string? missing)
     {
         using var f = new GarageFixture(() => PlayerPrefs.SetInt(PrefsKeys.TotalCoins, coins));
         f.Garage.Vehicles[1].GetComponent<VehicleLockController>()!.price = price;
         f.Click("NextButton");
-        Assert.Equal("Buy $" + price, Caption);
+        Assert.Equal(shown, Caption);
 
         f.Click("PurchaseButton");
         Assert.Equal(left, GarageFixture.Coins);
         Assert.Equal(!bought, GarageFixture.Shown("NotEnoughCoinsDialog"));
         Assert.Equal(bought ? 1 : 0, GarageFixture.Stored("1Vehicle1"));
         Assert.Equal(bought ? 1 : 0, GarageFixture.Stored(PrefsKeys.SelectedVehicle));
-        Assert.Equal(bought ? "Select" : "Buy $" + price, Caption);
+        Assert.Equal(bought ? "Select" : shown, Caption);
         if (!bought)
         {
+            // The dialogue says how many coins are missing.
+            Assert.Equal(missing, GameObject.Find("NotEnoughCoinsShort")!.GetComponent<Text>()!.Value);
             f.Click("NotEnoughCoinsOk");
             Assert.False(GarageFixture.Shown("NotEnoughCoinsDialog"));
             Assert.Equal(coins, GarageFixture.Coins);

@@ -97,6 +97,25 @@ public class CompanyProfileTests : IDisposable
     }
 
     [Theory]
+    [InlineData("ChangeLogoButton", "LogoOption", "ChooseLogoButton")]
+    [InlineData("ChangeAvatarButton", "AvatarOption", "ChooseAvatarButton")]
+    public void A_chooser_opens_on_the_stored_pick_marked_and_focused_and_hands_the_focus_back(string change, string option, string choose)
+    {
+        PlayerPrefs.SetInt(PrefsKeys.SelectedLogo, 3);
+        PlayerPrefs.SetInt(PrefsKeys.SelectedAvatar, 3);
+        OpenProfile();
+        _ui.Click(change);
+        _ui.Frame();
+        var marked = Enumerable.Range(0, 6).Where(i => GameObject.Find(option + i)?.Transform.Find("Selected")?.GameObject.ActiveSelf == true);
+        Assert.Equal([3], marked);
+        Assert.Equal(option + "3", EventSystem.Current!.CurrentSelectedGameObject?.Name);
+
+        _ui.Click(choose);
+        _ui.Frame();
+        Assert.Equal(change, EventSystem.Current!.CurrentSelectedGameObject?.Name);
+    }
+
+    [Theory]
     [InlineData("Bluebird Lines", "", true)]
     [InlineData("", "Sam", true)]
     [InlineData("", "", true)]

@@ -139,18 +139,21 @@ internal static class CompanyProfilePanel
         // Right column: the open chooser, or the livery colour preview when none is open.
         var livery = LiveryPreview(c, 230, 20);
         info.LogoSelection = Chooser(c, "Logo Selection", "Choose a logo", CompanyLogos.All(), "LogoOption", "ChooseLogoButton",
-            i => info.SelectLogo(i), info, nameof(CompanyInfo.ChooseLogo));
+            i => info.SelectLogo(i), () => info.selectedLogo, info, nameof(CompanyInfo.ChooseLogo));
         info.AvatarSelection = Chooser(c, "Avatar Selection", "Choose your driver", CompanyAvatars.All(), "AvatarOption", "ChooseAvatarButton",
-            i => info.SelectAvatar(i), info, nameof(CompanyInfo.ChooseAvatar));
+            i => info.SelectAvatar(i), () => info.selectedAvatar, info, nameof(CompanyInfo.ChooseAvatar));
         var swap = livery.AddComponent<LiveryPreviewSwap>();
         swap.Choosers.Add(info.LogoSelection);
         swap.Choosers.Add(info.AvatarSelection);
 
-        UiFactory.Label(c, "Keys Hint", "Click a field and type  ·  Enter ends a name", new Vector2(460, 22), 14,
+        UiFactory.Label(c, "Keys Hint", "Click a field and type  ·  Enter moves on", new Vector2(460, 22), 14,
             TextAnchor.MiddleLeft, UiFactory.MutedTextColor.WithAlpha(0.85f)).At(-250, -262);
         var close = Primary(c, "ProfileCloseButton", "Done", new Vector2(220, 58)).At(360, -252);
         close.OnClick.AddPersistentCall(info, nameof(CompanyInfo.Close));
         card.GameObject.AddComponent<SelectOnEnable>().Target = info.companyName;
+        var flow = card.GameObject.AddComponent<ProfileFieldFlow>();
+        flow.Fields.AddRange([info.companyName, info.DriverName]);
+        flow.After = close;
     }
 
     static void FieldLabel(Transform c, string name, string text, float x, float y) =>
@@ -168,7 +171,7 @@ internal static class CompanyProfilePanel
     }
 
     static GameObject Chooser(Transform c, string name, string title, IReadOnlyList<Sprite> options, string optionName, string chooseName,
-        Action<int> preview, CompanyInfo info, string chooseOp)
+        Action<int> preview, Func<int> current, CompanyInfo info, string chooseOp)
     {
         var panel = UiFactory.Panel(c, name, new Vector2(440, 440), FlowStyle.Dusk.WithAlpha(0.6f), 14).At(230, 10);
         var p = panel.Transform;
@@ -178,12 +181,14 @@ internal static class CompanyProfilePanel
         int rows = (options.Count + columns - 1) / columns;
         float gridW = columns * size + (columns - 1) * gap, gridH = rows * size + (rows - 1) * gap;
         var marks = new List<GameObject>();
+        var buttons = new List<Button>();
         for (int i = 0; i < options.Count; i++)
         {
             int index = i;
             float x = -gridW / 2 + size / 2 + (i % columns) * (size + gap);
             float y = gridH / 2 - size / 2 - (i / columns) * (size + gap) + 8;
             var b = UiFactory.Button(p, optionName + i, "", new Vector2(size, size), new Color(1, 1, 1, 0.06f)).At(x, y);
+            buttons.Add(b);
             var mark = UiFactory.Image(b.Transform, "Selected", Vector2.Zero, UiSprites.RoundedOutline(10, 3), FlowStyle.Amber);
             mark.Type = ImageType.Sliced;
             mark.RectTransform.Stretch(-3);
@@ -200,6 +205,8 @@ internal static class CompanyProfilePanel
         }
         var choose = Primary(p, chooseName, "Choose", new Vector2(200, 52)).At(0, -186);
         choose.OnClick.AddPersistentCall(info, chooseOp);
+        var opening = panel.GameObject.AddComponent<ChooserOpening>();
+        (opening.Options, opening.Marks, opening.Current) = (buttons, marks, current);
         panel.GameObject.SetActive(false);
         return panel.GameObject;
     }

@@ -31,7 +31,6 @@ public static class GaragePanelSlot
             HideWhileShown = [backdrop],
         });
         var back = root.GetComponentsInChildren<Button>(includeInactive: true).First(b => b.Name == "GarageBackButton");
-        root.AddComponent<BackKeyButton>().Target = back;
         return new Parts(root, back, built);
     }
 }

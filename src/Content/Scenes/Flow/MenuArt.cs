@@ -99,7 +99,8 @@ internal static class MenuArt
 
     static Sprite CoinSprite()
     {
-        const int S = 64;
+        // Large enough for the store's biggest pack; smaller uses filter it down.
+        const int S = 128;
         var tex = new UiTexture("Coin", S, S);
         float c = (S - 1) / 2f;
         var gold = new Color(0.98f, 0.76f, 0.22f);

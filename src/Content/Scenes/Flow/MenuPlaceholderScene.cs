@@ -100,6 +100,8 @@ public static class MenuPlaceholderScene
         var focus = canvas.GameObject.AddComponent<MenuFocusRing>();
         focus.Ring = ring;
         focus.Roots.Add(menu);
+        focus.Roots.Add(garage.Root);
+        focus.Roots.Add(profile.Root);
 
         var gate = canvas.GameObject.AddComponent<MenuBackKeyGate>();
         gate.Panels.AddRange([levels.GameObject, settings.Root, garage.Root, profile.Root, buttons.RateusDialogue]);

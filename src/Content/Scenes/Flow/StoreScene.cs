@@ -10,11 +10,11 @@ public static class StoreScene
 {
     public const string SceneName = "Store";
 
-    static readonly (string Title, string Amount, string Price, Color Tint)[] Packs =
+    static readonly (string Title, string Amount, string Price)[] Packs =
     [
-        ("Handful of coins", "5,000", "Watch a video", new Color(0.98f, 0.72f, 0.20f)),
-        ("Bag of coins", "25,000", "10 diamonds", new Color(0.98f, 0.60f, 0.16f)),
-        ("Vault of coins", "120,000", "40 diamonds", new Color(0.96f, 0.47f, 0.13f)),
+        ("Handful of coins", "5,000", "Watch a video"),
+        ("Bag of coins", "25,000", "10 diamonds"),
+        ("Vault of coins", "120,000", "40 diamonds"),
     ];
 
     public static void Build(Scene scene)
@@ -28,10 +28,10 @@ public static class StoreScene
         {
             var p = Packs[i];
             var card = UiFactory.Panel(root, "Pack " + i, new Vector2(300, 320)).At(-340 + i * 340, 10);
-            var coin = UiFactory.Image(card.Transform, "Coin", new Vector2(96, 96), UiSprites.Circle(128), p.Tint).At(0, 80);
+            // The coin every other screen shows, a little larger for each bigger pack.
+            float size = 80 + 16 * i;
+            var coin = UiFactory.Image(card.Transform, "Coin", new Vector2(size, size), MenuArt.Coin()).At(0, 80);
             coin.RaycastTarget = false;
-            UiFactory.Label(coin.Transform, "Symbol", "<b>C</b>", new Vector2(96, 96), 44, TextAnchor.MiddleCenter,
-                new Color(0.45f, 0.25f, 0.05f));
             UiFactory.Label(card.Transform, "Amount", $"<b>{p.Amount}</b>", new Vector2(260, 40), 30, TextAnchor.MiddleCenter).At(0, 0);
             UiFactory.Label(card.Transform, "Name", p.Title, new Vector2(260, 26), 17, TextAnchor.MiddleCenter,
                 UiFactory.MutedTextColor).At(0, -36);
@@ -41,6 +41,15 @@ public static class StoreScene
         var handler = canvas.GameObject.AddComponent<StoreSceneHandler>();
         back.OnClick.AddListener(handler.StoreBackPressed);
         canvas.GameObject.AddComponent<BackKeyButton>().Target = back;
+        // Keyboard and pad play start on Back and see where the focus is.
+        canvas.GameObject.AddComponent<SelectOnEnable>().Target = back;
+        var ring = UiFactory.Image(root, "Focus Ring", Vector2.Zero, UiSprites.RoundedOutline(10, 3), new Color(1f, 1f, 1f, 0.9f));
+        ring.Type = ImageType.Sliced;
+        ring.RaycastTarget = false;
+        ring.GameObject.SetActive(false);
+        var focus = canvas.GameObject.AddComponent<MenuFocusRing>();
+        focus.Ring = ring;
+        focus.Roots.Add(canvas.GameObject);
         FlowStyle.BlackCover(root, 3f).FadeOut();
     }
 }

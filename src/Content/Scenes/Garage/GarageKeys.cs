@@ -1,11 +1,16 @@
 using Coachline.Engine;
+using Coachline.Engine.UI;
 using Coachline.Game;
+using GamepadButton = Coachline.Engine.Input.GamepadButton;
 using Input = Coachline.Engine.Input.Input;
 using KeyCode = Coachline.Engine.Input.KeyCode;
 
 namespace Coachline.Content.Scenes.Garage;
 
-/// <summary>On the keyboard the arrow keys step through the coaches, as Previous and Next do, while the browsing screen shows.</summary>
+/// <summary>
+/// On the keyboard and the pad's d-pad, left and right step through the coaches, as Previous and Next do, while the
+/// browsing screen shows; the focus then rests on the coach's Buy or Select, so Return acts on the coach shown.
+/// </summary>
 public sealed class GarageKeys : Component
 {
     public VehiclesController? Garage;
@@ -14,7 +19,11 @@ public sealed class GarageKeys : Component
     {
         if (Garage == null || Garage.CarMenu is not { ActiveInHierarchy: true }) return;
         if (Garage.NotEnoughCoinsDialog is { ActiveInHierarchy: true }) return;
-        if (Input.GetKeyDown(KeyCode.RightArrow) && Garage.NextBtn is { ActiveInHierarchy: true }) Garage.NextVehicle();
-        else if (Input.GetKeyDown(KeyCode.LeftArrow) && Garage.PrevBtn is { ActiveInHierarchy: true }) Garage.PreviousVehicle();
+        bool right = Input.GetKeyDown(KeyCode.RightArrow) || Input.GetGamepadButtonDown(GamepadButton.DPadRight);
+        bool left = Input.GetKeyDown(KeyCode.LeftArrow) || Input.GetGamepadButtonDown(GamepadButton.DPadLeft);
+        if (right && Garage.NextBtn is { ActiveInHierarchy: true }) Garage.NextVehicle();
+        else if (left && Garage.PrevBtn is { ActiveInHierarchy: true }) Garage.PreviousVehicle();
+        else if (!right && !left) return;
+        if (GarageFocus.MainControl(Garage) is { } main) EventSystem.Current?.SetSelectedGameObject(main);
     }
 }

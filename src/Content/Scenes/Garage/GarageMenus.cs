@@ -25,6 +25,10 @@ internal static class GarageMenus
         GarageUi.Button(card.Transform, prefix + "Back", "Back", new Vector2(140, 56), -120, -230, UiFactory.FieldColor, back);
         var buyButton = GarageUi.Button(card.Transform, prefix + "Buy", "", new Vector2(220, 56), 80, -230, GarageUi.Amber, buy);
         var caption = buyButton.Transform.Find("Text")!.GameObject.GetComponent<Text>()!;
+        var coin = UiFactory.Image(buyButton.Transform, "Coin", new Vector2(26, 26), GarageSprites.Coin());
+        coin.RaycastTarget = false;
+        var tag = buyButton.GameObject.AddComponent<CoinPriceTag>();
+        (tag.Coin, tag.Price) = (coin, caption);
         var selectButton = GarageUi.Button(card.Transform, prefix + "Select", "Select", new Vector2(220, 56), 80, -230, GarageUi.Green, select);
         menu.SetActive(false);
         return new Card(menu, grid.Transform, buyButton.GameObject, caption, selectButton.GameObject);

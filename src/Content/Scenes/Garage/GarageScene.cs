@@ -94,6 +94,9 @@ public static class GarageScene
         garage.OnVehicleShown.AddListener(v => wheels.WheelSelectionButtonPressed(PlayerPrefs.GetInt(PrefsKeys.WheelNum(v))));
 
         root.AddComponent<GarageKeys>().Garage = garage;
+        root.AddComponent<GarageFocus>().Garage = garage;
+        var backKey = root.AddComponent<GarageBackKey>();
+        (backKey.Garage, backKey.Back) = (garage, root.GetComponentsInChildren<Button>(includeInactive: true).FirstOrDefault(b => b.Name == "GarageBackButton"));
         var follow = root.AddComponent<GarageShowroomSwitch>();
         follow.Showroom = showroom;
         follow.Camera = room.CameraObject;

@@ -51,15 +51,8 @@ internal static class GarageSprites
         return (body && !keyhole) || shackle ? Color.White : Clear;
     });
 
-    /// <summary>A gold coin with a rim.</summary>
-    public static Sprite Coin() => Get("coin", 48, 48, (u, v) =>
-    {
-        float r = new Vector2(u - 0.5f, v - 0.5f).Length();
-        if (r > 0.48f) return Clear;
-        if (r > 0.4f) return new Color(0.85f, 0.58f, 0.1f);
-        bool mark = MathF.Abs(u - 0.5f) < 0.06f && MathF.Abs(v - 0.5f) < 0.22f;
-        return mark ? new Color(0.85f, 0.58f, 0.1f) : new Color(1f, 0.82f, 0.25f);
-    });
+    /// <summary>The menu's coin, so a price reads the same everywhere.</summary>
+    public static Sprite Coin() => Flow.MenuArt.Coin();
 
     /// <summary>A chevron pointing right (turn the element for other directions).</summary>
     public static Sprite Chevron() => Get("chevron", 48, 48, (u, v) =>

@@ -78,11 +78,14 @@ internal static class GarageUi
         garage.NextBtn = next.GameObject;
 
         var purchase = Button(menu.Transform, "PurchaseButton", "", new Vector2(330, 64), 0, -300, Amber, garage.SelectOrBuy);
-        UiFactory.Image(purchase.Transform, "Coin", new Vector2(30, 30), GarageSprites.Coin()).At(-130, 0).RaycastTarget = false;
+        var purchaseCoin = UiFactory.Image(purchase.Transform, "Coin", new Vector2(30, 30), GarageSprites.Coin()).At(-130, 0);
+        purchaseCoin.RaycastTarget = false;
         var select = Button(menu.Transform, "SelectButton", "", new Vector2(330, 64), 0, -300, Green, garage.SelectOrBuy);
         garage.PurchaseButton = purchase.GameObject;
         garage.SelectButton = select.GameObject;
         garage.VehiclePrice = Label(menu.Transform, "VehiclePrice", "", new Vector2(300, 60), 0, -300, 26, TextAnchor.MiddleCenter, style: FontStyle.Bold);
+        var tag = purchase.GameObject.AddComponent<CoinPriceTag>();
+        (tag.Coin, tag.Price) = (purchaseCoin, garage.VehiclePrice);
 
         // Customisation entries on the right, for owned coaches only.
         var personalise = Holder(menu.Transform, "VehiclePersonalizeMenu");
@@ -117,12 +120,12 @@ internal static class GarageUi
         img.RectTransform.Rotation = degrees;
     }
 
-    /// <summary>The balance in the top right corner, read every frame.</summary>
+    /// <summary>The balance in the top right corner, read every frame; where and as large as the main menu's, so it stays put between them.</summary>
     public static void BuildCoins(Transform root)
     {
-        var pill = UiFactory.Panel(root, "CoinsPill", new Vector2(190, 46), Card, 23).At(520, 310);
-        UiFactory.Image(pill.Transform, "Coin", new Vector2(30, 30), GarageSprites.Coin()).At(-68, 0).RaycastTarget = false;
-        var text = Label(pill.Transform, "CoinsText", "0", new Vector2(130, 40), 20, 0, 22, TextAnchor.MiddleRight, style: FontStyle.Bold);
+        var pill = UiFactory.Panel(root, "CoinsPill", new Vector2(200, 52), Card, 26).At(520, 314);
+        UiFactory.Image(pill.Transform, "Coin", new Vector2(36, 36), GarageSprites.Coin()).At(-70, 0).RaycastTarget = false;
+        var text = Label(pill.Transform, "CoinsText", "0", new Vector2(130, 40), 20, 0, 24, TextAnchor.MiddleRight, style: FontStyle.Bold);
         pill.GameObject.AddComponent<GarageCoinsReadout>().Caption = text;
     }
 
@@ -132,9 +135,12 @@ internal static class GarageUi
         dim.RectTransform.Stretch();
         var card = UiFactory.Panel(dim.Transform, "NotEnoughCoinsCard", new Vector2(480, 250), UiFactory.PanelColor, 16);
         UiFactory.Image(card.Transform, "Coin", new Vector2(54, 54), GarageSprites.Coin()).At(0, 80).RaycastTarget = false;
-        Label(card.Transform, "NotEnoughCoinsTitle", "Not enough coins", new Vector2(440, 40), 0, 28, 28, TextAnchor.MiddleCenter, style: FontStyle.Bold);
-        Label(card.Transform, "NotEnoughCoinsBody", "Complete trips to earn more, then come back.", new Vector2(440, 30), 0, -14, 18, TextAnchor.MiddleCenter, Muted);
-        Button(card.Transform, "NotEnoughCoinsOk", "OK", new Vector2(160, 52), 0, -78, UiFactory.AccentColor, garage.Ok_NotEnoughCoins);
+        Label(card.Transform, "NotEnoughCoinsTitle", "Not enough coins", new Vector2(440, 40), 0, 34, 28, TextAnchor.MiddleCenter, style: FontStyle.Bold);
+        var shortBy = Label(card.Transform, "NotEnoughCoinsShort", "", new Vector2(440, 28), 0, 2, 20, TextAnchor.MiddleCenter, Amber, FontStyle.Bold);
+        Label(card.Transform, "NotEnoughCoinsBody", "Complete trips to earn more, then come back.", new Vector2(440, 26), 0, -26, 16, TextAnchor.MiddleCenter, Muted);
+        Button(card.Transform, "NotEnoughCoinsOk", "OK", new Vector2(160, 52), 0, -84, UiFactory.AccentColor, garage.Ok_NotEnoughCoins);
+        var caption = dim.GameObject.AddComponent<CoinsShortCaption>();
+        (caption.Garage, caption.Caption) = (garage, shortBy);
         dim.GameObject.SetActive(false);
         return dim.GameObject;
     }
