@@ -49,7 +49,7 @@ public class VehicleLockController : Component
             LockIcon.SetActive(true);
             BuyButton?.SetActive(true);
             SelectButton?.SetActive(false);
-            if (PriceText != null) PriceText.Value = price.ToString("N0", CultureInfo.InvariantCulture);
+            if (PriceText != null) PriceText.Value = "Buy for " + price.ToString(CultureInfo.InvariantCulture);
         }
     }
 

@@ -194,7 +194,7 @@ public class VehiclesController : Component
             LockIcon?.SetActive(true);
             PurchaseButton?.SetActive(true);
             SelectButton?.SetActive(false);
-            if (VehiclePrice != null) VehiclePrice.Value = lockRecord.price.ToString("N0", CultureInfo.InvariantCulture);
+            if (VehiclePrice != null) VehiclePrice.Value = "Buy $" + lockRecord.price.ToString(CultureInfo.InvariantCulture);
             VehiclePersonalizeMenu?.SetActive(false);
         }
         else

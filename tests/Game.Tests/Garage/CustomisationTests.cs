@@ -40,7 +40,7 @@ public class CustomisationTests
         f.Click("Color4");
         Assert.Equal(Palette(4), f.BodyColor(2));
         Assert.True(GarageFixture.Shown("ColorBuy"));
-        Assert.Equal(price.ToString("N0", CultureInfo.InvariantCulture), GameObject.Find("ColorBuy")!.Transform.Find("Text")!.GameObject.GetComponent<Text>()!.Value);
+        Assert.Equal("Buy for " + price, GameObject.Find("ColorBuy")!.Transform.Find("Text")!.GameObject.GetComponent<Text>()!.Value);
 
         f.Click("ColorBuy");
         Assert.Equal(1, GarageFixture.Stored("2Color4"));
