@@ -1,9 +1,48 @@
+using System.Globalization;
 using Coachline.Engine;
+using Coachline.Engine.UI;
 
 namespace Coachline.Game;
 
-/// <summary>The store scene's back button returns to the scene that opened the store.</summary>
+/// <summary>
+/// The store scene: coin packs paid in diamonds, the video pack, and the back button that returns to the scene that
+/// opened the store. Every press answers on the store's message line.
+/// </summary>
 public class StoreSceneHandler : Component
 {
+    public Text? Message;
+    public Text? DiamondsText;
+    public Text? CoinsText;
+
     public void StoreBackPressed() => KELPApplication.LoadLevel(PlayerPrefs.GetString(PrefsKeys.StoreBackScene));
+
+    /// <summary>Buys <paramref name="coins"/> for <paramref name="diamonds"/> when the balance covers them.</summary>
+    public void BuyCoinsWithDiamonds(int coins, int diamonds)
+    {
+        if (!Wallet.TrySpendDiamonds(diamonds))
+        {
+            int short_ = diamonds - Wallet.Diamonds;
+            Say($"You need {Count(short_)} more {(short_ == 1 ? "diamond" : "diamonds")}.");
+            return;
+        }
+        Wallet.AddCoins(coins);
+        Say($"{Count(coins)} coins added to your purse.");
+    }
+
+    /// <summary>Videos come from the ad networks; none is ready when no network has one loaded.</summary>
+    public void WatchVideoPressed() => Say("No video is ready right now. Try again in a little while.");
+
+    protected override void Update()
+    {
+        if (DiamondsText != null) DiamondsText.Value = Count(Wallet.Diamonds);
+        if (CoinsText != null) CoinsText.Value = Count(Wallet.Coins);
+    }
+
+    void Say(string text)
+    {
+        if (Message != null) Message.Value = text;
+        Log.Info("Store: " + text);
+    }
+
+    static string Count(int n) => n.ToString("N0", CultureInfo.InvariantCulture);
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Coachline.Engine;
 using Coachline.Engine.UI;
@@ -10,11 +11,12 @@ public static class StoreScene
 {
     public const string SceneName = "Store";
 
-    static readonly (string Title, string Amount, string Price)[] Packs =
+    /// <summary>The packs: coins for diamonds; a price of 0 diamonds is the video pack.</summary>
+    static readonly (string Title, int Coins, int Diamonds)[] Packs =
     [
-        ("Handful of coins", "5,000", "Watch a video"),
-        ("Bag of coins", "25,000", "10 diamonds"),
-        ("Vault of coins", "120,000", "40 diamonds"),
+        ("Handful of coins", 5000, 0),
+        ("Bag of coins", 25000, 10),
+        ("Vault of coins", 120000, 40),
     ];
 
     public static void Build(Scene scene)
@@ -24,6 +26,11 @@ public static class StoreScene
         UiFactory.Label(root, "Title", "<b>Store</b>", new Vector2(600, 60), 44, TextAnchor.MiddleCenter).At(0, 270);
         UiFactory.Label(root, "Subtitle", "Top up your company's purse.", new Vector2(600, 28), 18, TextAnchor.MiddleCenter,
             UiFactory.MutedTextColor).At(0, 228);
+        var handler = canvas.GameObject.AddComponent<StoreSceneHandler>();
+        handler.CoinsText = Balance(root, "Coins Balance", "COINS", -250);
+        handler.DiamondsText = Balance(root, "Diamonds Balance", "DIAMONDS", -90);
+        handler.Message = UiFactory.Label(root, "Store Message", "", new Vector2(900, 28), 18, TextAnchor.MiddleCenter,
+            FlowStyle.Amber).At(0, -185);
         for (int i = 0; i < Packs.Length; i++)
         {
             var p = Packs[i];
@@ -32,13 +39,16 @@ public static class StoreScene
             float size = 80 + 16 * i;
             var coin = UiFactory.Image(card.Transform, "Coin", new Vector2(size, size), MenuArt.Coin()).At(0, 80);
             coin.RaycastTarget = false;
-            UiFactory.Label(card.Transform, "Amount", $"<b>{p.Amount}</b>", new Vector2(260, 40), 30, TextAnchor.MiddleCenter).At(0, 0);
+            UiFactory.Label(card.Transform, "Amount", $"<b>{p.Coins.ToString("N0", CultureInfo.InvariantCulture)}</b>", new Vector2(260, 40), 30, TextAnchor.MiddleCenter).At(0, 0);
             UiFactory.Label(card.Transform, "Name", p.Title, new Vector2(260, 26), 17, TextAnchor.MiddleCenter,
                 UiFactory.MutedTextColor).At(0, -36);
-            UiFactory.Button(card.Transform, "Buy " + i, p.Price, new Vector2(220, 48)).At(0, -110);
+            var buy = UiFactory.Button(card.Transform, "Buy " + i, p.Diamonds == 0 ? "Watch a video" : $"{p.Diamonds} diamonds",
+                new Vector2(220, 48)).At(0, -110);
+            var (coins, diamonds) = (p.Coins, p.Diamonds);
+            if (diamonds == 0) buy.OnClick.AddListener(handler.WatchVideoPressed);
+            else buy.OnClick.AddListener(() => handler.BuyCoinsWithDiamonds(coins, diamonds));
         }
         var back = UiFactory.Button(root, "BackButton", "Back", new Vector2(200, 52), new Color(0.30f, 0.36f, 0.46f)).At(0, -260);
-        var handler = canvas.GameObject.AddComponent<StoreSceneHandler>();
         back.OnClick.AddListener(handler.StoreBackPressed);
         canvas.GameObject.AddComponent<BackKeyButton>().Target = back;
         // Keyboard and pad play start on Back and see where the focus is.
@@ -51,5 +61,17 @@ public static class StoreScene
         focus.Ring = ring;
         focus.Roots.Add(canvas.GameObject);
         FlowStyle.BlackCover(root, 3f).FadeOut();
+    }
+
+    /// <summary>A balance in the top right corner: caption over the figure.</summary>
+    static Text Balance(Transform root, string name, string caption, float x)
+    {
+        var panel = UiFactory.Panel(root, name, new Vector2(150, 56));
+        var rt = RectTransform.Of(panel.GameObject);
+        rt.AnchorMin = rt.AnchorMax = new Vector2(1f, 1f);
+        rt.AnchoredPosition = new Vector2(x, -46);
+        UiFactory.Label(panel.Transform, "Caption", caption, new Vector2(130, 16), 11, TextAnchor.MiddleCenter, FlowStyle.Amber,
+            FontStyle.Bold).At(0, 14);
+        return UiFactory.Label(panel.Transform, "Value", "0", new Vector2(130, 28), 22, TextAnchor.MiddleCenter, style: FontStyle.Bold).At(0, -8);
     }
 }

@@ -1,0 +1,46 @@
+using Coachline.Content;
+using Coachline.Engine;
+using Coachline.Engine.UI;
+
+namespace Coachline.Game.Tests.Menus;
+
+/// <summary>The store's packs: diamonds buy coins when the balance covers them, and every press answers.</summary>
+public class StoreTests : IDisposable
+{
+    readonly Runtime _rt;
+    readonly UiDriver _ui;
+
+    public StoreTests()
+    {
+        _rt = new Runtime();
+        Platform.InstallServices(_rt);
+        GameContent.Register(_rt);
+        _ui = new UiDriver(_rt);
+    }
+
+    public void Dispose() => _rt.Dispose();
+
+    static string Message => GameObject.Find("Store Message")!.GetComponent<Text>()!.Value;
+
+    [Theory]
+    [InlineData("Buy 1", 10, 25000, 0, "25,000 coins added to your purse.")]
+    [InlineData("Buy 1", 9, 0, 9, "You need 1 more diamond.")]
+    [InlineData("Buy 2", 45, 120000, 5, "120,000 coins added to your purse.")]
+    [InlineData("Buy 2", 10, 0, 10, "You need 30 more diamonds.")]
+    [InlineData("Buy 0", 3, 0, 3, "No video is ready right now. Try again in a little while.")]
+    public void A_pack_is_paid_in_diamonds_only_when_they_cover_it(string button, int diamonds, int coinsAdded, int diamondsLeft, string said)
+    {
+        PlayerPrefs.SetInt(PrefsKeys.TotalDiamonds, diamonds);
+        PlayerPrefs.SetInt(PrefsKeys.TotalCoins, 100);
+        SceneManager.LoadScene("Store");
+        _rt.Step();
+        _ui.Click(button);
+        _rt.Step();
+
+        Assert.Equal(100 + coinsAdded, PlayerPrefs.GetInt(PrefsKeys.TotalCoins));
+        Assert.Equal(diamondsLeft, PlayerPrefs.GetInt(PrefsKeys.TotalDiamonds));
+        Assert.Equal(said, Message);
+        Assert.Equal(diamondsLeft.ToString("N0", System.Globalization.CultureInfo.InvariantCulture),
+            GameObject.Find("Diamonds Balance")!.Transform.Find("Value")!.GameObject.GetComponent<Text>()!.Value);
+    }
+}
