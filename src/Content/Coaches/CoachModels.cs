@@ -195,28 +195,126 @@ static class CoachModels
         return b.Build("Door Leaf");
     }
 
-    /// <summary>The driver's console with two dials, seen only from the cab (the steering wheel is its own part, it turns).</summary>
+    /// <summary>Where a dial's needle turns: left (−1) the speedometer, right (+1) the rev counter.</summary>
+    public static Vector3 NeedleAt(CoachBlueprint c, Vector3 driver, int side) =>
+        new(driver.X + side * DialSpacing, c.FloorHeight + DialHeight, c.HalfLength - 0.845f);
+
+    const float DialSpacing = 0.2f;
+    /// <summary>High enough that the dials show above the wheel's rim from the driver's seat.</summary>
+    const float DialHeight = 1.0f;
+    const float DialRadius = 0.082f;
+    /// <summary>The dial faces' plane; ticks and needles stand just in front of it, towards the driver.</summary>
+    const float FaceInset = 0.837f;
+
+    /// <summary>
+    /// The driver's console, seen only from the cab: a grey top, a hooded binnacle and the chrome bezels of the two
+    /// dials (their faces are <see cref="Instruments"/>; the steering wheel is its own part, it turns).
+    /// </summary>
     public static Mesh Dashboard(CoachBlueprint c, Vector3 driver)
     {
         var b = new MeshBuilder();
-        float hl = c.HalfLength;
-        b.AddBox(new Vector3(0, c.FloorHeight + 0.55f, hl - 0.45f), new Vector3(c.Width - 0.2f, 0.5f, 0.6f), new Color(0.16f, 0.16f, 0.18f), new Color(0.2f, 0.2f, 0.22f));
-        b.AddBox(new Vector3(driver.X, c.FloorHeight + 0.86f, hl - 0.72f), new Vector3(0.9f, 0.28f, 0.2f), new Color(0.12f, 0.12f, 0.13f));
-        foreach (float dx in new[] { -0.22f, 0.22f })
+        float hl = c.HalfLength, floor = c.FloorHeight;
+        b.AddBox(new Vector3(0, floor + 0.55f, hl - 0.45f), new Vector3(c.Width - 0.2f, 0.5f, 0.6f), new Color(0.22f, 0.23f, 0.25f), new Color(0.34f, 0.35f, 0.37f));
+        // The binnacle behind the dials, and its hood keeping the glass out of the sun.
+        b.AddBox(new Vector3(driver.X, floor + DialHeight - 0.06f, hl - 0.74f), new Vector3(0.66f, 0.34f, 0.18f), new Color(0.27f, 0.28f, 0.3f), new Color(0.36f, 0.37f, 0.39f));
+        b.AddBox(new Vector3(driver.X, floor + DialHeight + 0.125f, hl - 0.8f), new Vector3(0.7f, 0.03f, 0.14f), new Color(0.16f, 0.17f, 0.18f), new Color(0.27f, 0.28f, 0.3f));
+        var bezel = new Color(0.8f, 0.81f, 0.83f);
+        foreach (int side in new[] { -1, 1 })
         {
-            b.Push(new Vector3(driver.X + dx, c.FloorHeight + 0.88f, hl - 0.83f), Rotations.Euler(-90f, 0f, 0f));
-            b.AddCylinder(Vector3.Zero, 0.085f, 0.085f, 0.015f, 16, new Color(0.7f, 0.72f, 0.75f));
-            b.AddCylinder(new Vector3(0, 0.01f, 0), 0.072f, 0.072f, 0.012f, 16, new Color(0.1f, 0.11f, 0.13f));
-            b.Pop();
+            var centre = NeedleAt(c, driver, side) with { Z = hl - FaceInset + 0.004f };
+            Disc(b, centre, DialRadius + 0.012f, 32, bezel);
         }
         return b.Build(c.Name + " Dashboard");
     }
 
+    /// <summary>
+    /// The dial faces: light, with ticks over the needles' sweep (a long one every fifth), a red band at the top
+    /// of the rev counter, and a dark ring round each edge. Drawn unlit, as backlit instruments read.
+    /// </summary>
+    public static Mesh Instruments(CoachBlueprint c, Vector3 driver, float startAngle = 130f, float endAngle = -130f)
+    {
+        var b = new MeshBuilder();
+        var face = new Color(0.94f, 0.93f, 0.88f);
+        var ink = new Color(0.08f, 0.09f, 0.11f);
+        var red = new Color(0.86f, 0.14f, 0.1f);
+        foreach (int side in new[] { -1, 1 })
+        {
+            var centre = NeedleAt(c, driver, side) with { Z = c.HalfLength - FaceInset };
+            Disc(b, centre, DialRadius, 32, face);
+            var front = centre - Vector3.UnitZ * 0.0015f;
+            Arc(b, front, DialRadius - 0.004f, DialRadius, startAngle + 8f, endAngle - 8f, 40, ink);
+            // 140 km/h in tens, or 3,000 rpm in hundreds.
+            int steps = side < 0 ? 14 : 30, major = side < 0 ? 2 : 5;
+            if (side > 0) Arc(b, front, DialRadius - 0.016f, DialRadius - 0.007f, Lerp(startAngle, endAngle, 25f / 30f), endAngle, 10, red);
+            for (int i = 0; i <= steps; i++)
+            {
+                bool big = i % major == 0;
+                float angle = Lerp(startAngle, endAngle, i / (float)steps);
+                float outer = DialRadius - 0.007f, inner = outer - (big ? 0.017f : 0.009f);
+                Tick(b, front, angle, inner, outer, big ? 0.0045f : 0.002f, side > 0 && i * 30 >= steps * 25 && !big ? red : ink);
+            }
+        }
+        return b.Build(c.Name + " Instruments");
+    }
+
+    /// <summary>A needle pointing up its local Y, turning about its local Z, with a hub over its pivot.</summary>
     public static Mesh Needle()
     {
         var b = new MeshBuilder();
-        b.AddBox(new Vector3(0, 0.03f, 0), new Vector3(0.01f, 0.065f, 0.01f), new Color(1f, 0.35f, 0.1f));
+        var paint = new Color(1f, 0.36f, 0.08f);
+        b.AddBox(new Vector3(0, 0.026f, 0), new Vector3(0.007f, 0.07f, 0.004f), paint);
+        b.AddBox(new Vector3(0, 0.061f, -0.001f), new Vector3(0.0035f, 0.016f, 0.004f), new Color(1f, 0.8f, 0.4f));
+        Disc(b, new Vector3(0, 0, -0.003f), 0.011f, 16, new Color(0.12f, 0.12f, 0.14f));
         return b.Build("Needle");
+    }
+
+    static float Lerp(float a, float b, float t) => a + (b - a) * t;
+
+    /// <summary>Direction on a dial for an angle counted anticlockwise from straight up, as the driver sees it.</summary>
+    static Vector3 OnDial(float degrees)
+    {
+        float r = degrees * MathF.PI / 180f;
+        return new Vector3(-MathF.Sin(r), MathF.Cos(r), 0f);
+    }
+
+    /// <summary>A flat disc facing the driver (−Z).</summary>
+    static void Disc(MeshBuilder b, Vector3 centre, float radius, int segments, Color colour)
+    {
+        var n = -Vector3.UnitZ;
+        int mid = b.AddVertex(centre, n, colour);
+        int first = b.AddVertex(centre + OnDial(0) * radius, n, colour), last = first;
+        for (int s = 1; s <= segments; s++)
+        {
+            int next = s == segments ? first : b.AddVertex(centre + OnDial(s * 360f / segments) * radius, n, colour);
+            b.AddTriangleFacing(mid, last, next, n);
+            last = next;
+        }
+    }
+
+    /// <summary>A band between two radii from one angle to another, facing the driver.</summary>
+    static void Arc(MeshBuilder b, Vector3 centre, float inner, float outer, float from, float to, int segments, Color colour)
+    {
+        var n = -Vector3.UnitZ;
+        for (int s = 0; s < segments; s++)
+        {
+            var d0 = OnDial(Lerp(from, to, s / (float)segments));
+            var d1 = OnDial(Lerp(from, to, (s + 1) / (float)segments));
+            int a = b.AddVertex(centre + d0 * inner, n, colour), bb = b.AddVertex(centre + d0 * outer, n, colour);
+            int cc = b.AddVertex(centre + d1 * outer, n, colour), d = b.AddVertex(centre + d1 * inner, n, colour);
+            b.AddTriangleFacing(a, bb, cc, n);
+            b.AddTriangleFacing(a, cc, d, n);
+        }
+    }
+
+    static void Tick(MeshBuilder b, Vector3 centre, float angle, float inner, float outer, float width, Color colour)
+    {
+        var n = -Vector3.UnitZ;
+        var dir = OnDial(angle);
+        var across = new Vector3(dir.Y, -dir.X, 0f) * (width / 2f);
+        int a = b.AddVertex(centre + dir * inner - across, n, colour), bb = b.AddVertex(centre + dir * outer - across, n, colour);
+        int cc = b.AddVertex(centre + dir * outer + across, n, colour), d = b.AddVertex(centre + dir * inner + across, n, colour);
+        b.AddTriangleFacing(a, bb, cc, n);
+        b.AddTriangleFacing(a, cc, d, n);
     }
 
     /// <summary>The driver's interior rear-view mirror.</summary>

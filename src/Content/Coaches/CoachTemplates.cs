@@ -124,8 +124,8 @@ public static class CoachTemplates
         Draw(visual, "RearMirror", CoachModels.RearMirror(), trim, new Vector3(0f, c.WindowTop - 0.05f, c.HalfLength - 0.25f));
         var dash = Draw(visual, "Dashboard", CoachModels.Dashboard(c, eye.LocalPosition), trim);
         var needle = CoachModels.Needle();
-        var speed = Draw(dash.Transform, "SpeedNeedle", needle, trim, new Vector3(eye.LocalPosition.X - 0.22f, c.FloorHeight + 0.88f, c.HalfLength - 0.845f));
-        var rpm = Draw(dash.Transform, "RpmNeedle", needle, trim, new Vector3(eye.LocalPosition.X + 0.22f, c.FloorHeight + 0.88f, c.HalfLength - 0.845f));
+        var speed = Draw(dash.Transform, "SpeedNeedle", needle, trim, CoachModels.NeedleAt(c, eye.LocalPosition, -1));
+        var rpm = Draw(dash.Transform, "RpmNeedle", needle, trim, CoachModels.NeedleAt(c, eye.LocalPosition, 1));
 
         var controller = root.AddComponent<CoachController>();
         controller.MaxSpeedKmh = c.MaxSpeedKmh;

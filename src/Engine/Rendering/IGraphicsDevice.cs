@@ -33,4 +33,7 @@ public interface IGraphicsDevice : IDisposable
 
     /// <summary>A render texture's pixels, RGBA, top row first.</summary>
     byte[] ReadRenderTexture(RenderTexture texture);
+
+    /// <summary>The same into the caller's buffer of width × height × 4 bytes, for pictures read every frame.</summary>
+    void ReadRenderTexture(RenderTexture texture, Span<byte> rgba);
 }

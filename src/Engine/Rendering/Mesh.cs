@@ -137,7 +137,22 @@ public sealed class Mesh : Asset
         return normalize && n.LengthSquared() > 0 ? Vector3.Normalize(n) : n;
     }
 
-    void Changed() => Version++;
+    void Changed() { Version++; ShapeVersion++; }
+
+    /// <summary>Bumped by every edit but <see cref="SetVertices"/>, so the device can re-send positions alone.</summary>
+    internal int ShapeVersion { get; private set; }
+
+    /// <summary>
+    /// Moves the vertices in place, without allocating (a mesh rewritten every frame); a different count is taken
+    /// as a new vertex list.
+    /// </summary>
+    public void SetVertices(ReadOnlySpan<Vector3> vertices)
+    {
+        if (vertices.Length != _vertices.Length) { Vertices = vertices.ToArray(); return; }
+        vertices.CopyTo(_vertices);
+        RecalculateBounds();
+        Version++;
+    }
 
     /// <summary>Fills in whatever the author left out: white colours, zero UVs, normals from the faces.</summary>
     internal void CompleteChannels()

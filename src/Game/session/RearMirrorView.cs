@@ -22,6 +22,7 @@ public class RearMirrorView : Component
     RenderTexture? _target;
     UiTexture? _texture;
     Sprite? _sprite;
+    byte[]? _readBack;
     int _frame;
 
     /// <summary>How many pictures have been copied into <see cref="Picture"/>.</summary>
@@ -59,8 +60,10 @@ public class RearMirrorView : Component
     {
         var device = Runtime.Current.GetService<RenderSystem>()?.Device;
         if (device == null || _texture == null) return;
-        var rgba = device.ReadRenderTexture(_target!);
-        if (rgba.Length != _texture.Pixels.Length) return;
+        // One read-back buffer for the life of the mirror: a picture every other frame would otherwise be garbage.
+        var rgba = _readBack ??= new byte[_texture.Pixels.Length];
+        if (_target!.Width * _target.Height * 4 != rgba.Length) return;
+        device.ReadRenderTexture(_target, rgba);
         // A mirror shows the left of the road on the left: flip each row.
         int w = Width, stride = w * 4;
         var dst = _texture.Pixels;

@@ -92,4 +92,22 @@ public class CaptureTests
         Assert.Equal(Color.Red, tex.GetPixel(10, 10));
         Assert.Throws<ArgumentOutOfRangeException>(() => new RenderTexture(0, 10));
     }
+
+    [Fact]
+    public void Render_texture_reads_back_into_the_callers_buffer_and_refuses_one_too_small()
+    {
+        using var s = new RenderTestScene();
+        var cam = s.AddCamera(Vector3.Zero, Vector3.UnitZ, main: false);
+        cam.TargetTexture = new RenderTexture(16, 8);
+        cam.ClearFlags = CameraClearFlags.SolidColor;
+        cam.BackgroundColor = Color.Blue;
+        s.Step();
+        var device = Runtime.Current.GetService<RenderSystem>()!.Device!;
+        var buffer = new byte[16 * 8 * 4 + 4];
+        buffer[^1] = 77;
+        device.ReadRenderTexture(cam.TargetTexture, buffer);
+        Assert.Equal(device.ReadRenderTexture(cam.TargetTexture), buffer[..^4]);
+        Assert.Equal(77, buffer[^1]);
+        Assert.Throws<ArgumentException>(() => device.ReadRenderTexture(cam.TargetTexture, new byte[16 * 8 * 4 - 1]));
+    }
 }

@@ -187,12 +187,14 @@ public class WeatherTests
             Assert.InRange(d.Z, -half.Z, half.Z);
         });
         Assert.True(Vector3.Distance(rain.Center, cam.Transform.Position) <= rain.Ahead + 0.01f);
-        Assert.All(rain.Drops, (d, i) => Assert.Equal(rain.Positions[i], d.Position));
+        // Each streak is drawn with its foot at its drop.
+        var drawn = rain.StreakMesh!.Vertices;
+        for (int i = 0; i < rain.Count; i++) Assert.True(Vector3.Distance(rain.Positions[i], (drawn[i * 8] + drawn[i * 8 + 1]) / 2f) < 1e-3f);
         Assert.Equal(objects, rt.LiveObjectCount);
     }
 
     [Fact]
-    public void Rain_drops_draw_as_one_shared_mesh_and_material_and_hide_when_switched_off()
+    public void Rain_drops_draw_as_one_mesh_and_hide_when_switched_off()
     {
         using var rt = new Runtime();
         var render = RenderSystem.Install(rt);
@@ -200,11 +202,10 @@ public class WeatherTests
         var rain = new GameObject("Rain").AddComponent<RainParticles>();
         rain.Count = 50;
         rt.Step();
-        var renderers = rain.GetComponentsInChildren<MeshRenderer>();
-        Assert.Equal(50, renderers.Length);
-        Assert.Single(renderers.Select(r => r.SharedMaterial).Distinct());
-        Assert.Single(renderers.Select(r => r.GetComponent<MeshFilter>()!.SharedMesh).Distinct());
-        Assert.True(render.Stats.VisibleRenderers > 10);
+        var renderer = Assert.Single(rain.GetComponentsInChildren<MeshRenderer>());
+        Assert.Same(rain.StreakMesh, renderer.GetComponent<MeshFilter>()!.SharedMesh);
+        Assert.Equal(50 * 8, rain.StreakMesh!.VertexCount);
+        Assert.Equal(1, render.Stats.VisibleRenderers);
 
         rain.GameObject.SetActive(false);
         rt.Step();

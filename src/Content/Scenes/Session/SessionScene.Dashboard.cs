@@ -9,8 +9,9 @@ namespace Coachline.Content.Scenes.Session;
 
 public static partial class SessionScene
 {
-    static readonly Color WheelRubber = new(0.09f, 0.09f, 0.1f);
     static readonly Color WheelMetal = new(0.55f, 0.57f, 0.6f);
+    /// <summary>The rim's leather: lighter than the console behind it, so its outline reads.</summary>
+    static readonly Color WheelGrip = new(0.3f, 0.26f, 0.23f);
 
     /// <summary>
     /// The cab of every coach template: the turning steering wheel, the rear-view camera under the mirror, the roof
@@ -22,6 +23,8 @@ public static partial class SessionScene
         var wheelMaterial = Material.Lit(Color.White, "Steering Wheel", glossiness: 0.3f);
         var arrowMesh = ArrowMesh();
         var arrowMaterial = Material.Lit(Color.White, "Pointer", glossiness: 0.5f);
+        // Dial faces and needles are backlit: they read the same in sun, shade and rain.
+        var dials = new Material(ShaderKind.Unlit, "Instruments") { Color = Color.White };
         for (int i = 0; i < templates.Count; i++)
         {
             var root = templates[i].Transform;
@@ -31,11 +34,23 @@ public static partial class SessionScene
             var dash = visual?.Find("Dashboard");
             if (visual == null || eye == null || mirror == null || dash == null) continue;
             var blueprint = i < CoachCatalog.Blueprints.Length ? CoachCatalog.Blueprints[i] : null;
+            if (blueprint != null)
+            {
+                var faces = GameObject.CreateTemplate("Instruments");
+                faces.Transform.SetParent(dash, false);
+                faces.AddComponent<MeshFilter>().SharedMesh = CoachModels.Instruments(blueprint, eye.LocalPosition);
+                var facesRenderer = faces.AddComponent<MeshRenderer>();
+                facesRenderer.SharedMaterial = dials;
+                facesRenderer.ShadowCastingMode = ShadowCastingMode.Off;
+            }
+            foreach (var name in new[] { "SpeedNeedle", "RpmNeedle" })
+                if (dash.Find(name)?.GetComponent<MeshRenderer>() is { } needle) needle.SharedMaterial = dials;
 
-            // The wheel sits in front of the driver, leaning back towards him, its axle along its local Y.
+            // The wheel sits in front of the driver, leaning back towards him, its axle along its local Y; its rim
+            // passes just under the dials.
             var wheel = GameObject.CreateTemplate("SteeringWheel");
             wheel.Transform.SetParent(dash, false);
-            wheel.Transform.LocalPosition = eye.LocalPosition + new Vector3(0f, -0.52f, 0.7f);
+            wheel.Transform.LocalPosition = eye.LocalPosition + new Vector3(0f, -0.56f, 0.66f);
             wheel.Transform.LocalRotation = Rotations.Euler(-55f, 0f, 0f);
             wheel.AddComponent<MeshFilter>().SharedMesh = wheelMesh;
             wheel.AddComponent<MeshRenderer>().SharedMaterial = wheelMaterial;
@@ -62,21 +77,21 @@ public static partial class SessionScene
     static Mesh SteeringWheelMesh()
     {
         var b = new MeshBuilder();
-        const int segments = 20;
+        const int segments = 36;
         const float radius = 0.23f;
-        float chord = 2f * radius * MathF.Sin(MathF.PI / segments) + 0.012f;
+        float chord = 2f * radius * MathF.Sin(MathF.PI / segments) + 0.006f;
         for (int s = 0; s < segments; s++)
         {
             float a = s * 360f / segments;
             var dir = Vector3.Transform(Vector3.UnitZ, Rotations.Euler(0f, a, 0f));
             b.Push(dir * radius, Rotations.Euler(0f, a + 90f, 0f));
-            b.AddBox(Vector3.Zero, new Vector3(chord, 0.035f, 0.035f), WheelRubber);
+            b.AddBox(Vector3.Zero, new Vector3(chord, 0.04f, 0.042f), WheelGrip);
             b.Pop();
         }
         foreach (float a in new[] { 90f, 270f, 180f })
         {
             b.Push(Vector3.Zero, Rotations.Euler(0f, a, 0f));
-            b.AddBox(new Vector3(0f, 0f, radius / 2f), new Vector3(0.05f, 0.02f, radius), WheelRubber);
+            b.AddBox(new Vector3(0f, 0f, radius / 2f), new Vector3(0.05f, 0.02f, radius), WheelMetal);
             b.Pop();
         }
         b.AddCylinder(new Vector3(0f, -0.02f, 0f), 0.06f, 0.06f, 0.045f, 14, WheelMetal);

@@ -75,6 +75,7 @@ public static partial class SessionScene
         int shown = Math.Clamp(PlayerPrefs.GetInt(PrefsKeys.SelectedLevel), 0, levels.Count - 1);
         SessionUi.Build(c, screens, levels[shown], shown, timer);
         PlaceDoorButton(c);
+        AddStopOrbits(c);
         AddTutorial(c, shown);
         // The HUD shows the level's time from the start; the countdown itself waits for the objective.
         timer.MaxTime = timer.CurrentTime = levels[shown].time;

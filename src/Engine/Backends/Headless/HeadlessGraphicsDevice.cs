@@ -82,12 +82,24 @@ public sealed class HeadlessGraphicsDevice : IGraphicsDevice
     public byte[] ReadRenderTexture(RenderTexture texture) =>
         Fill(texture.Width, texture.Height, _targets.TryGetValue(texture, out var c) ? c : Color.Clear);
 
+    public void ReadRenderTexture(RenderTexture texture, Span<byte> rgba)
+    {
+        if (rgba.Length < texture.Width * texture.Height * 4)
+            throw new ArgumentException($"'{texture.Name}' needs {texture.Width * texture.Height * 4} bytes; the buffer holds {rgba.Length}", nameof(rgba));
+        Fill(rgba[..(texture.Width * texture.Height * 4)], _targets.TryGetValue(texture, out var c) ? c : Color.Clear);
+    }
+
     static byte[] Fill(int w, int h, Color c)
     {
-        var (r, g, b, a) = c.ToBytes();
         var px = new byte[w * h * 4];
-        for (int i = 0; i < px.Length; i += 4) { px[i] = r; px[i + 1] = g; px[i + 2] = b; px[i + 3] = a; }
+        Fill(px, c);
         return px;
+    }
+
+    static void Fill(Span<byte> px, Color c)
+    {
+        var (r, g, b, a) = c.ToBytes();
+        for (int i = 0; i + 3 < px.Length; i += 4) { px[i] = r; px[i + 1] = g; px[i + 2] = b; px[i + 3] = a; }
     }
 
     public void Dispose() => Disposed = true;

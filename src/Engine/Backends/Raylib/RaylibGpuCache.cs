@@ -16,6 +16,7 @@ internal sealed unsafe class RaylibGpuCache : IDisposable
         public RaylibGpuCache Owner = null!;
         public Raylib_cs.Mesh Mesh;
         public int Version;
+        public int ShapeVersion;
         public bool Loaded;
     }
 
@@ -46,6 +47,15 @@ internal sealed unsafe class RaylibGpuCache : IDisposable
         if (mesh.DeviceData is GpuMesh g && g.Owner == this && g.Loaded)
         {
             if (g.Version == mesh.Version) return g;
+            if (g.ShapeVersion == mesh.ShapeVersion)
+            {
+                // Only the positions moved: re-send them into the buffer the mesh already has.
+                var positions = g.Mesh.VerticesAs<Vector3>();
+                mesh.VertexSpan.CopyTo(positions);
+                RL.UpdateMeshBuffer(g.Mesh, 0, g.Mesh.Vertices, positions.Length * sizeof(Vector3), 0);
+                g.Version = mesh.Version;
+                return g;
+            }
             RL.UnloadMesh(g.Mesh);
             g.Loaded = false;
         }
@@ -88,6 +98,7 @@ internal sealed unsafe class RaylibGpuCache : IDisposable
         RL.UploadMesh(ref m, false);
         g.Mesh = m;
         g.Version = mesh.Version;
+        g.ShapeVersion = mesh.ShapeVersion;
         g.Loaded = true;
     }
 

@@ -386,16 +386,30 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
         return ReadTexture(t.Target.Texture.Id, texture.Width, texture.Height);
     }
 
-    /// <summary>GL keeps the bottom row first; hand back top row first.</summary>
+    public void ReadRenderTexture(RenderTexture texture, Span<byte> rgba)
+    {
+        if (rgba.Length < texture.Width * texture.Height * 4)
+            throw new ArgumentException($"'{texture.Name}' needs {texture.Width * texture.Height * 4} bytes; the buffer holds {rgba.Length}", nameof(rgba));
+        var t = _cache.Get(texture);
+        Rlgl.DrawRenderBatchActive();
+        ReadTexture(t.Target.Texture.Id, texture.Width, texture.Height, rgba[..(texture.Width * texture.Height * 4)]);
+    }
+
     static byte[] ReadTexture(uint id, int w, int h)
     {
-        var p = (byte*)Rlgl.ReadTexturePixels(id, w, h, PixelFormat.UncompressedR8G8B8A8);
         var result = new byte[w * h * 4];
+        ReadTexture(id, w, h, result);
+        return result;
+    }
+
+    /// <summary>GL keeps the bottom row first; hand back top row first.</summary>
+    static void ReadTexture(uint id, int w, int h, Span<byte> result)
+    {
+        var p = (byte*)Rlgl.ReadTexturePixels(id, w, h, PixelFormat.UncompressedR8G8B8A8);
         int stride = w * 4;
         for (int y = 0; y < h; y++)
-            new ReadOnlySpan<byte>(p + (long)(h - 1 - y) * stride, stride).CopyTo(result.AsSpan(y * stride));
+            new ReadOnlySpan<byte>(p + (long)(h - 1 - y) * stride, stride).CopyTo(result.Slice(y * stride, stride));
         RL.MemFree(p);
-        return result;
     }
 
     public void Dispose()
