@@ -37,6 +37,31 @@ internal static class RaylibShaders
         }
         """;
 
+    /// <summary>The sun's shadow test shared by both lit programs: soft (four taps) or hard, faded at the map's edge.</summary>
+    const string SunVisibility = """
+        float sunVisibility(float ndl)
+        {
+            vec3 c = shadowCoord;
+            if (c.x <= 0.0 || c.x >= 1.0 || c.y <= 0.0 || c.y >= 1.0 || c.z >= 1.0) return 1.0;
+            float bias = 0.0006 + 0.0012 * (1.0 - ndl);
+            float lit = 0.0;
+            if (shadowSoft == 1)
+            {
+                vec2 texel = vec2(1.0) / vec2(textureSize(shadowMap, 0));
+                lit += (c.z - bias > texture(shadowMap, c.xy + vec2(-0.7, -0.4) * texel).r) ? 0.0 : 1.0;
+                lit += (c.z - bias > texture(shadowMap, c.xy + vec2(0.4, -0.7) * texel).r) ? 0.0 : 1.0;
+                lit += (c.z - bias > texture(shadowMap, c.xy + vec2(0.7, 0.4) * texel).r) ? 0.0 : 1.0;
+                lit += (c.z - bias > texture(shadowMap, c.xy + vec2(-0.4, 0.7) * texel).r) ? 0.0 : 1.0;
+                lit *= 0.25;
+            }
+            else lit = (c.z - bias > texture(shadowMap, c.xy).r) ? 0.0 : 1.0;
+            // Fade out towards the edge of the shadowed area instead of stopping at a line.
+            vec2 edge = min(c.xy, 1.0 - c.xy);
+            float fade = clamp(min(edge.x, edge.y) * 12.0, 0.0, 1.0);
+            return mix(1.0, lit, fade);
+        }
+        """;
+
     public const string LitFragment = """
         #version 330
         in vec3 fragPos;
@@ -67,29 +92,7 @@ internal static class RaylibShaders
         uniform float shadowStrength;
         uniform int shadowSoft;
         out vec4 finalColor;
-
-        float sunVisibility(float ndl)
-        {
-            vec3 c = shadowCoord;
-            if (c.x <= 0.0 || c.x >= 1.0 || c.y <= 0.0 || c.y >= 1.0 || c.z >= 1.0) return 1.0;
-            float bias = 0.0006 + 0.0012 * (1.0 - ndl);
-            float lit = 0.0;
-            if (shadowSoft == 1)
-            {
-                vec2 texel = vec2(1.0) / vec2(textureSize(shadowMap, 0));
-                lit += (c.z - bias > texture(shadowMap, c.xy + vec2(-0.7, -0.4) * texel).r) ? 0.0 : 1.0;
-                lit += (c.z - bias > texture(shadowMap, c.xy + vec2(0.4, -0.7) * texel).r) ? 0.0 : 1.0;
-                lit += (c.z - bias > texture(shadowMap, c.xy + vec2(0.7, 0.4) * texel).r) ? 0.0 : 1.0;
-                lit += (c.z - bias > texture(shadowMap, c.xy + vec2(-0.4, 0.7) * texel).r) ? 0.0 : 1.0;
-                lit *= 0.25;
-            }
-            else lit = (c.z - bias > texture(shadowMap, c.xy).r) ? 0.0 : 1.0;
-            // Fade out towards the edge of the shadowed area instead of stopping at a line.
-            vec2 edge = min(c.xy, 1.0 - c.xy);
-            float fade = clamp(min(edge.x, edge.y) * 12.0, 0.0, 1.0);
-            return mix(1.0, lit, fade);
-        }
-
+        """ + "\n" + SunVisibility + "\n\n" + """
         void main()
         {
             vec4 base = colDiffuse * fragColor;
@@ -211,29 +214,7 @@ internal static class RaylibShaders
         uniform float shadowStrength;
         uniform int shadowSoft;
         out vec4 finalColor;
-
-        float sunVisibility(float ndl)
-        {
-            vec3 c = shadowCoord;
-            if (c.x <= 0.0 || c.x >= 1.0 || c.y <= 0.0 || c.y >= 1.0 || c.z >= 1.0) return 1.0;
-            float bias = 0.0006 + 0.0012 * (1.0 - ndl);
-            float lit = 0.0;
-            if (shadowSoft == 1)
-            {
-                vec2 texel = vec2(1.0) / vec2(textureSize(shadowMap, 0));
-                lit += (c.z - bias > texture(shadowMap, c.xy + vec2(-0.7, -0.4) * texel).r) ? 0.0 : 1.0;
-                lit += (c.z - bias > texture(shadowMap, c.xy + vec2(0.4, -0.7) * texel).r) ? 0.0 : 1.0;
-                lit += (c.z - bias > texture(shadowMap, c.xy + vec2(0.7, 0.4) * texel).r) ? 0.0 : 1.0;
-                lit += (c.z - bias > texture(shadowMap, c.xy + vec2(-0.4, 0.7) * texel).r) ? 0.0 : 1.0;
-                lit *= 0.25;
-            }
-            else lit = (c.z - bias > texture(shadowMap, c.xy).r) ? 0.0 : 1.0;
-            // Fade out towards the edge of the shadowed area instead of stopping at a line.
-            vec2 edge = min(c.xy, 1.0 - c.xy);
-            float fade = clamp(min(edge.x, edge.y) * 12.0, 0.0, 1.0);
-            return mix(1.0, lit, fade);
-        }
-
+        """ + "\n" + SunVisibility + "\n\n" + """
         void main()
         {
             float ndl = litSun.w;
