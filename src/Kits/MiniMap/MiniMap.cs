@@ -33,11 +33,11 @@ public sealed class MiniMap : Component
     readonly Dictionary<MiniMapMarker, Image> _icons = new();
     readonly List<MiniMapMarker> _stale = new();
     float _shownZoom = 1;
+    int _refreshFrame;
     MiniMapImage? _picture;
     Image? _frame, _arrow, _halo;
     Text? _north;
     RectTransform? _markerLayer;
-    UiTexture? _texture;
 
     /// <summary>The view drawn this frame.</summary>
     public MiniMapCamera Camera { get; } = new();
@@ -103,24 +103,24 @@ public sealed class MiniMap : Component
         if (marker != null) marker.RemoveFromMap();
     }
 
-    /// <summary>The picture the map shows (top row first), written by the renderer.</summary>
+    /// <summary>
+    /// The map's picture of the still world (top row first, north up), written by the renderer: a square a few
+    /// view widths across round where it was drawn, of which the map shows the part under its view.
+    /// </summary>
     public UiTexture Texture
     {
         get
         {
-            if (_texture == null || _texture.Width != _resolution)
-            {
-                _texture = new UiTexture("MiniMap", _resolution, _resolution);
-                for (int y = 0; y < _resolution; y++)
-                    for (int x = 0; x < _resolution; x++) _texture.SetPixel(x, y, _backgroundColor with { a = 1 });
-                _texture.Apply();
-                if (_picture != null) _picture.Texture = _texture;
-            }
-            return _texture;
+            var tex = Cache.TextureFor(_resolution, _backgroundColor);
+            if (_picture != null && !ReferenceEquals(_picture.Texture, tex)) _picture.Texture = tex;
+            return tex;
         }
     }
 
-    internal RenderTexture? Target3D;
+    internal MiniMapWorldCache Cache { get; } = new();
+
+    /// <summary>The view's half extent once the zoom has settled: the detail the world picture is drawn at.</summary>
+    internal float SettledHalfExtent => _viewRadius / MathF.Max(_zoom, 1e-3f);
 
     public MiniMapImage Picture => _picture ?? throw new InvalidOperationException("the mini-map has not woken yet");
     public Image PlayerArrow => _arrow ?? throw new InvalidOperationException("the mini-map has not woken yet");
@@ -211,6 +211,7 @@ public sealed class MiniMap : Component
         _shownZoom = Mathf.Lerp(_shownZoom, _zoom, 1 - MathF.Exp(-12 * Time.UnscaledDeltaTime));
         if (MathF.Abs(_shownZoom - _zoom) < 1e-3f) _shownZoom = _zoom;
         UpdateCamera();
+        if (_refreshFrame++ % Math.Max(1, RefreshInterval) == 0) PlacePicture();
         PlaceParts();
         PlaceMarkers();
     }
@@ -226,6 +227,14 @@ public sealed class MiniMap : Component
             cam.Heading = _rotation == MapRotation.TargetHeading ? HeadingOf(_target) : 0;
         }
         else if (_rotation == MapRotation.NorthUp) cam.Heading = 0;
+    }
+
+    /// <summary>Cuts the view's square out of the world picture, turned and offset as the view is.</summary>
+    void PlacePicture()
+    {
+        var tex = Texture;
+        _picture!.UvTransform = Cache.Drawn ? Cache.PictureToCache(Camera) : Matrix3x2.Identity;
+        _picture.Texture = tex;
     }
 
     /// <summary>Degrees clockwise from north (world +Z) of a transform's forward, seen from above.</summary>

@@ -1,13 +1,17 @@
 using System.Numerics;
 using Coachline.Engine;
+using Coachline.Engine.Animation;
+using Coachline.Engine.Physics;
 using Coachline.Engine.Rendering;
 
 namespace Coachline.Kits.MiniMap;
 
 /// <summary>
-/// Draws every enabled mini-map's view into its own render target and copies the picture into the map's UI
-/// texture. Runs after the frame's cameras and UI, so the HUD shows it from the next frame. The map has its own
-/// light (a high sun, no fog, no shadows): it reads the same by day, dusk or in fog.
+/// Keeps every shown mini-map's picture of the still world: drawn from above into a render target, read back once
+/// into the map's UI texture, and drawn again only when the map's view nears the picture's edge or the world in it
+/// changes (checked every <c>RescanFrames</c> frames). Runs after the frame's cameras and UI, so a new picture shows
+/// from the next frame. The map has its own light (a high sun, no fog, no shadows): it reads the same by day, dusk
+/// or in fog, and whichever way the map is turned.
 /// </summary>
 public sealed class MiniMapRenderer : IRuntimeSystem
 {
@@ -17,7 +21,9 @@ public sealed class MiniMapRenderer : IRuntimeSystem
     readonly ViewSetup _view = new();
     readonly LightingSetup _light = new();
     readonly Material _fallback = Material.Lit(new Color(0.8f, 0.8f, 0.8f), "MiniMap Default");
-    List<MeshRenderer> _renderers = new();
+    readonly MiniMapCamera _cacheCamera = new();
+    readonly List<MeshRenderer> _renderers = new();
+    readonly HashSet<MeshRenderer> _moved = new(ReferenceEqualityComparer.Instance);
     int _frame;
 
     MiniMapRenderer(Runtime rt)
@@ -45,10 +51,14 @@ public sealed class MiniMapRenderer : IRuntimeSystem
         return r;
     }
 
-    /// <summary>Items given to the device for the last map drawn, for tests and the stats overlay.</summary>
+    /// <summary>Items given to the device for the last world picture drawn, for tests and the stats overlay.</summary>
     public int LastItemCount { get; private set; }
 
+    /// <summary>Map pictures brought up to date: once per shown map per refresh.</summary>
     public int MapsDrawn { get; private set; }
+
+    /// <summary>Times a map's world was drawn (and read back): only when its cached picture no longer covers the view.</summary>
+    public int WorldDraws { get; private set; }
 
     public void BeginFrame() { }
     public void FixedStep(float dt) { }
@@ -60,20 +70,76 @@ public sealed class MiniMapRenderer : IRuntimeSystem
         if (device == null) return;
         var maps = MiniMapRegistry.Of(_rt).Maps;
         if (maps.Count == 0) return;
-        if (_frame++ % RescanFrames == 0) _renderers = EngineObject.FindObjectsOfType<MeshRenderer>();
+        bool rescan = _frame++ % RescanFrames == 0;
+        if (rescan) Rescan();
         foreach (var map in maps)
         {
-            if (!map.IsActiveAndEnabled || (_frame - 1) % Math.Max(1, map.RefreshInterval) != 0) continue;
-            Draw(device, map);
+            if (!map.IsActiveAndEnabled) continue;
+            var cache = map.Cache;
+            if (rescan && cache.Drawn && Changed(map, cache)) cache.Stale = true;
+            var cam = map.Camera;
+            float halfExtent = map.SettledHalfExtent;
+            if (!cache.Covers(cam.Centre, halfExtent, cam.Altitude)) DrawWorld(device, map, cache, halfExtent);
+            if ((_frame - 1) % Math.Max(1, map.RefreshInterval) == 0) MapsDrawn++;
         }
     }
 
-    void Draw(IGraphicsDevice device, MiniMap map)
+    /// <summary>
+    /// Keeps the still part of the world: things that move by themselves (bodies, animated objects, what a map
+    /// follows) would stay where they were drawn, so they are left off the picture.
+    /// </summary>
+    void Rescan()
+    {
+        _renderers.Clear();
+        foreach (var r in EngineObject.FindObjectsOfType<MeshRenderer>())
+        {
+            if (r.GetComponentInParent<Rigidbody>() != null || r.GetComponentInParent<Animator>() != null) continue;
+            _renderers.Add(r);
+        }
+        _moved.RemoveWhere(static r => r == null);
+    }
+
+    /// <summary>Whether what the picture holds moved, went or was joined by something new in its area.</summary>
+    bool Changed(MiniMap map, MiniMapWorldCache cache)
+    {
+        bool changed = false;
+        foreach (var (r, world) in cache.Contents)
+        {
+            if (r == null || !r.IsActiveAndEnabled) { changed = true; continue; }
+            if (!Same(r.Transform.LocalToWorldMatrix, world))
+            {
+                // It moves after all: keep it off from now on.
+                _moved.Add(r);
+                changed = true;
+            }
+        }
+        if (changed) return true;
+        int count = 0;
+        foreach (var r in _renderers)
+            if (Shows(map, r, cache.Centre, cache.HalfSize * 1.42f)) count++;
+        return count != cache.Contents.Count;
+    }
+
+    static bool Same(in Matrix4x4 a, in Matrix4x4 b)
+    {
+        const float Eps = 1e-3f;
+        return MathF.Abs(a.M41 - b.M41) < Eps && MathF.Abs(a.M42 - b.M42) < Eps && MathF.Abs(a.M43 - b.M43) < Eps
+            && MathF.Abs(a.M11 - b.M11) < Eps && MathF.Abs(a.M13 - b.M13) < Eps && MathF.Abs(a.M22 - b.M22) < Eps
+            && MathF.Abs(a.M31 - b.M31) < Eps && MathF.Abs(a.M33 - b.M33) < Eps && MathF.Abs(a.M12 - b.M12) < Eps;
+    }
+
+    void DrawWorld(IGraphicsDevice device, MiniMap map, MiniMapWorldCache cache, float halfExtent)
     {
         var tex = map.Texture;
-        if (map.Target3D == null || map.Target3D.Width != tex.Width)
-            map.Target3D = new RenderTexture(tex.Width, tex.Height, 24, "MiniMap Target");
-        var cam = map.Camera;
+        if (cache.Target == null || cache.Target.Width != tex.Width)
+            cache.Target = new RenderTexture(tex.Width, tex.Height, 24, "MiniMap Target");
+        var view = map.Camera;
+        var cam = _cacheCamera;
+        cam.Centre = view.Centre;
+        cam.Heading = 0;
+        cam.HalfExtent = halfExtent * MiniMapWorldCache.Span;
+        cam.Altitude = view.Altitude;
+        cam.Depth = view.Depth;
         var v = _view;
         v.WorldToCamera = cam.WorldToCamera;
         v.Projection = cam.Projection;
@@ -83,36 +149,49 @@ public sealed class MiniMapRenderer : IRuntimeSystem
         v.ClearFlags = CameraClearFlags.SolidColor;
         v.Background = map.BackgroundColor;
         v.Sky = null;
-        v.Target = map.Target3D;
+        v.Target = cache.Target;
         v.Items.Clear();
-        Collect(map, cam, v.Items);
+        cache.Contents.Clear();
+        Collect(map, cam, v.Items, cache.Contents);
         LastItemCount = v.Items.Count;
         device.DrawView(v, _light);
-        var rgba = device.ReadRenderTexture(map.Target3D);
+        var rgba = device.ReadRenderTexture(cache.Target);
         if (rgba.Length == tex.Pixels.Length)
         {
             rgba.CopyTo(tex.Pixels, 0);
             tex.Apply();
         }
-        MapsDrawn++;
+        cache.Centre = cam.Centre;
+        cache.HalfSize = cam.HalfExtent;
+        cache.ViewHalfExtent = halfExtent;
+        cache.Drawn = true;
+        cache.Stale = false;
+        WorldDraws++;
     }
 
-    /// <summary>Every renderer on the map's layers whose box reaches into the view (a circle round the square).</summary>
-    void Collect(MiniMap map, MiniMapCamera cam, List<DrawItem> into)
+    bool Shows(MiniMap map, MeshRenderer r, Vector3 centre, float reach)
+    {
+        if (r == null || !r.IsActiveAndEnabled || (map.CullingMask & (1 << r.GameObject.Layer)) == 0) return false;
+        if (r.ShadowCastingMode == ShadowCastingMode.ShadowsOnly || _moved.Contains(r)) return false;
+        if (map.Target != null && r.Transform.IsChildOf(map.Target)) return false;
+        var mesh = r.GetComponent<MeshFilter>()?.SharedMesh;
+        if (mesh == null || mesh.VertexCount == 0) return false;
+        var b = r.Bounds;
+        float dx = MathF.Max(0, MathF.Abs(b.Center.X - centre.X) - b.Extents.X);
+        float dz = MathF.Max(0, MathF.Abs(b.Center.Z - centre.Z) - b.Extents.Z);
+        return dx * dx + dz * dz <= reach * reach;
+    }
+
+    /// <summary>Every still renderer on the map's layers whose box reaches into the view (a circle round the square).</summary>
+    void Collect(MiniMap map, MiniMapCamera cam, List<DrawItem> into, List<(MeshRenderer, Matrix4x4)> contents)
     {
         float reach = cam.HalfExtent * 1.42f;
-        int mask = map.CullingMask;
         foreach (var r in _renderers)
         {
-            if (r == null || !r.IsActiveAndEnabled || (mask & (1 << r.GameObject.Layer)) == 0) continue;
-            if (r.ShadowCastingMode == ShadowCastingMode.ShadowsOnly) continue;
-            var mesh = r.GetComponent<MeshFilter>()?.SharedMesh;
-            if (mesh == null || mesh.VertexCount == 0) continue;
-            var b = r.Bounds;
-            float dx = MathF.Max(0, MathF.Abs(b.Center.X - cam.Centre.X) - b.Extents.X);
-            float dz = MathF.Max(0, MathF.Abs(b.Center.Z - cam.Centre.Z) - b.Extents.Z);
-            if (dx * dx + dz * dz > reach * reach) continue;
+            if (!Shows(map, r, cam.Centre, reach)) continue;
+            var mesh = r.GetComponent<MeshFilter>()!.SharedMesh!;
             var world = r.Transform.LocalToWorldMatrix;
+            contents.Add((r, world));
             var mats = r.SharedMaterials;
             for (int s = 0; s < mesh.SubMeshCount; s++)
             {
