@@ -117,7 +117,8 @@ public sealed class MiniMap : Component
         }
     }
 
-    internal MiniMapWorldCache Cache { get; } = new();
+    /// <summary>Where the world picture was drawn and how far it reaches.</summary>
+    public MiniMapWorldCache Cache { get; } = new();
 
     /// <summary>The view's half extent once the zoom has settled: the detail the world picture is drawn at.</summary>
     internal float SettledHalfExtent => _viewRadius / MathF.Max(_zoom, 1e-3f);
@@ -230,7 +231,7 @@ public sealed class MiniMap : Component
     }
 
     /// <summary>Cuts the view's square out of the world picture, turned and offset as the view is.</summary>
-    void PlacePicture()
+    internal void PlacePicture()
     {
         var tex = Texture;
         _picture!.UvTransform = Cache.Drawn ? Cache.PictureToCache(Camera) : Matrix3x2.Identity;

@@ -167,6 +167,8 @@ public sealed class MiniMapRenderer : IRuntimeSystem
         cache.Drawn = true;
         cache.Stale = false;
         WorldDraws++;
+        // The texture changed under the view's placement: place it again so the two always agree.
+        map.PlacePicture();
     }
 
     bool Shows(MiniMap map, MeshRenderer r, Vector3 centre, float reach)

@@ -10,29 +10,30 @@ namespace Coachline.Kits.MiniMap;
 /// where it was drawn. Drawn again only when the view nears its edge, the zoom settles elsewhere or the world in it
 /// changes; each frame the map just shows the part under its view, turned and offset.
 /// </summary>
-internal sealed class MiniMapWorldCache
+public sealed class MiniMapWorldCache
 {
     /// <summary>The picture's side in view widths: the coach drives about a view width before it is redrawn.</summary>
     public const int Span = 3;
     const int MaxSide = 2048;
 
     /// <summary>The north-up picture, top row first.</summary>
-    public UiTexture? Texture;
-    public RenderTexture? Target;
+    public UiTexture? Texture { get; private set; }
+    internal RenderTexture? Target;
     /// <summary>The world point at the picture's middle and the world units from there to each edge.</summary>
-    public Vector3 Centre;
-    public float HalfSize;
+    public Vector3 Centre { get; internal set; }
+    public float HalfSize { get; internal set; }
     /// <summary>The view's half extent the picture was drawn for (its detail).</summary>
-    public float ViewHalfExtent;
-    public bool Drawn;
-    public bool Stale;
+    public float ViewHalfExtent { get; internal set; }
+    /// <summary>False until the renderer first draws it (headless without a renderer, it stays the background).</summary>
+    public bool Drawn { get; internal set; }
+    internal bool Stale;
     /// <summary>What went into the picture, and where it stood.</summary>
-    public readonly List<(MeshRenderer Renderer, Matrix4x4 World)> Contents = new();
+    internal readonly List<(MeshRenderer Renderer, Matrix4x4 World)> Contents = new();
 
     /// <summary>Pixels a side for a map of this resolution: the same detail per world unit as the view.</summary>
-    public static int SideFor(int resolution) => Math.Min(MaxSide, resolution * Span);
+    internal static int SideFor(int resolution) => Math.Min(MaxSide, resolution * Span);
 
-    public UiTexture TextureFor(int resolution, Color background)
+    internal UiTexture TextureFor(int resolution, Color background)
     {
         int side = SideFor(resolution);
         if (Texture == null || Texture.Width != side)
@@ -48,7 +49,7 @@ internal sealed class MiniMapWorldCache
     }
 
     /// <summary>True while the picture holds everything a view of <paramref name="halfExtent"/> round the centre needs.</summary>
-    public bool Covers(Vector3 centre, float halfExtent, float altitude)
+    internal bool Covers(Vector3 centre, float halfExtent, float altitude)
     {
         if (!Drawn || Stale || MathF.Abs(ViewHalfExtent - halfExtent) > halfExtent * 1e-3f) return false;
         // The turned view's corners reach √2 half extents out.
