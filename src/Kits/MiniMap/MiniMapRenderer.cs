@@ -7,9 +7,9 @@ using Coachline.Engine.Rendering;
 namespace Coachline.Kits.MiniMap;
 
 /// <summary>
-/// Keeps every shown mini-map's picture of the still world: drawn from above into a render target, read back once
-/// into the map's UI texture, and drawn again only when the map's view nears the picture's edge or the world in it
-/// changes (checked every <c>RescanFrames</c> frames). Runs after the frame's cameras and UI, so a new picture shows
+/// Keeps every shown mini-map's picture of the still world (see <see cref="MiniMapWorldCache"/>): drawn from above,
+/// a part at a time, into a render target and read into the map's UI texture, only when the map's view nears the
+/// picture's edge or the world in it changes (checked every <c>RescanFrames</c> frames). Runs after the frame's cameras and UI, so a new picture shows
 /// from the next frame. The map has its own light (a high sun, no fog, no shadows): it reads the same by day, dusk
 /// or in fog, and whichever way the map is turned.
 /// </summary>
@@ -51,13 +51,13 @@ public sealed class MiniMapRenderer : IRuntimeSystem
         return r;
     }
 
-    /// <summary>Items given to the device for the last world picture drawn, for tests and the stats overlay.</summary>
+    /// <summary>Items given to the device for the last world picture completed (all its parts), for tests and the stats overlay.</summary>
     public int LastItemCount { get; private set; }
 
     /// <summary>Map pictures brought up to date: once per shown map per refresh.</summary>
     public int MapsDrawn { get; private set; }
 
-    /// <summary>Times a map's world was drawn (and read back): only when its cached picture no longer covers the view.</summary>
+    /// <summary>World pictures completed: drawn and read back part by part, only as the view nears a picture's edge.</summary>
     public int WorldDraws { get; private set; }
 
     public void BeginFrame() { }
@@ -75,11 +75,22 @@ public sealed class MiniMapRenderer : IRuntimeSystem
         foreach (var map in maps)
         {
             if (!map.IsActiveAndEnabled) continue;
+            _ = map.Texture;
             var cache = map.Cache;
-            if (rescan && cache.Drawn && Changed(map, cache)) cache.Stale = true;
+            if (rescan && cache.Drawn && !cache.IsRedrawing && Changed(map, cache.Front)) cache.Stale = true;
             var cam = map.Camera;
-            float halfExtent = map.SettledHalfExtent;
-            if (!cache.Covers(cam.Centre, halfExtent, cam.Altitude)) DrawWorld(device, map, cache, halfExtent);
+            float detail = map.SettledHalfExtent;
+            if (!cache.Covers(cam.Centre, cam.HalfExtent, cam.Altitude))
+            {
+                // Off the picture (the first frame, a jump): the whole picture now.
+                if (!cache.BackCovers(cam.Centre, cam.HalfExtent, cam.Altitude)) Begin(map, cache, detail);
+                while (cache.IsRedrawing) DrawPart(device, map, cache);
+            }
+            else if (cache.IsRedrawing || cache.WantsRedraw(cam.Centre, detail, cam.Altitude))
+            {
+                if (!cache.IsRedrawing) Begin(map, cache, detail);
+                DrawPart(device, map, cache);
+            }
             if ((_frame - 1) % Math.Max(1, map.RefreshInterval) == 0) MapsDrawn++;
         }
     }
@@ -93,17 +104,17 @@ public sealed class MiniMapRenderer : IRuntimeSystem
         _renderers.Clear();
         foreach (var r in EngineObject.FindObjectsOfType<MeshRenderer>())
         {
-            if (r.GetComponentInParent<Rigidbody>() != null || r.GetComponentInParent<Animator>() != null) continue;
+            if (r.GetComponentInParent<Rigidbody>() is { IsKinematic: false } || r.GetComponentInParent<Animator>() != null) continue;
             _renderers.Add(r);
         }
         _moved.RemoveWhere(static r => r == null);
     }
 
     /// <summary>Whether what the picture holds moved, went or was joined by something new in its area.</summary>
-    bool Changed(MiniMap map, MiniMapWorldCache cache)
+    bool Changed(MiniMap map, MiniMapWorldCache.Page page)
     {
         bool changed = false;
-        foreach (var (r, world) in cache.Contents)
+        foreach (var (r, world) in page.Contents)
         {
             if (r == null || !r.IsActiveAndEnabled) { changed = true; continue; }
             if (!Same(r.Transform.LocalToWorldMatrix, world))
@@ -116,8 +127,8 @@ public sealed class MiniMapRenderer : IRuntimeSystem
         if (changed) return true;
         int count = 0;
         foreach (var r in _renderers)
-            if (Shows(map, r, cache.Centre, cache.HalfSize * 1.42f)) count++;
-        return count != cache.Contents.Count;
+            if (Shows(map, r, page.Centre, page.HalfSize * 1.42f)) count++;
+        return count != page.Contents.Count;
     }
 
     static bool Same(in Matrix4x4 a, in Matrix4x4 b)
@@ -128,44 +139,63 @@ public sealed class MiniMapRenderer : IRuntimeSystem
             && MathF.Abs(a.M31 - b.M31) < Eps && MathF.Abs(a.M33 - b.M33) < Eps && MathF.Abs(a.M12 - b.M12) < Eps;
     }
 
-    void DrawWorld(IGraphicsDevice device, MiniMap map, MiniMapWorldCache cache, float halfExtent)
+    /// <summary>Starts a new picture round the view, behind the shown one, noting what it holds and where.</summary>
+    void Begin(MiniMap map, MiniMapWorldCache cache, float detail)
     {
-        var tex = map.Texture;
-        if (cache.Target == null || cache.Target.Width != tex.Width)
-            cache.Target = new RenderTexture(tex.Width, tex.Height, 24, "MiniMap Target");
-        var view = map.Camera;
+        var page = cache.Back;
+        page.Centre = map.Camera.Centre;
+        page.HalfSize = detail * MiniMapWorldCache.Span;
+        page.ViewHalfExtent = detail;
+        page.Items = 0;
+        page.Contents.Clear();
+        foreach (var r in _renderers)
+            if (Shows(map, r, page.Centre, page.HalfSize * 1.42f)) page.Contents.Add((r, r.Transform.LocalToWorldMatrix));
+        cache.NextPart = 0;
+        cache.Stale = false;
+    }
+
+    /// <summary>Draws the next square part of the picture under way and reads it into its place; shows the picture when done.</summary>
+    void DrawPart(IGraphicsDevice device, MiniMap map, MiniMapWorldCache cache)
+    {
+        const int Parts = MiniMapWorldCache.Span;
+        var page = cache.Back;
+        var tex = page.Texture;
+        int side = tex.Width, partSide = side / Parts;
+        if (cache.PartTarget == null || cache.PartTarget.Width != partSide)
+            cache.PartTarget = new RenderTexture(partSide, partSide, 24, "MiniMap Target");
+        int i = cache.NextPart % Parts, j = cache.NextPart / Parts;
+        float partHalf = page.HalfSize / Parts;
         var cam = _cacheCamera;
-        cam.Centre = view.Centre;
+        // Parts run west to east, then north to south, as the picture's rows do.
+        cam.Centre = new Vector3(
+            page.Centre.X - page.HalfSize + (2 * i + 1) * partHalf,
+            page.Centre.Y,
+            page.Centre.Z + page.HalfSize - (2 * j + 1) * partHalf);
         cam.Heading = 0;
-        cam.HalfExtent = halfExtent * MiniMapWorldCache.Span;
-        cam.Altitude = view.Altitude;
-        cam.Depth = view.Depth;
+        cam.HalfExtent = partHalf;
+        cam.Altitude = map.Camera.Altitude;
+        cam.Depth = map.Camera.Depth;
         var v = _view;
         v.WorldToCamera = cam.WorldToCamera;
         v.Projection = cam.Projection;
         v.Position = cam.Position;
-        v.X = 0; v.Y = 0; v.Width = tex.Width; v.Height = tex.Height;
+        v.X = 0; v.Y = 0; v.Width = partSide; v.Height = partSide;
         v.Far = cam.Altitude + cam.Depth;
         v.ClearFlags = CameraClearFlags.SolidColor;
         v.Background = map.BackgroundColor;
         v.Sky = null;
-        v.Target = cache.Target;
+        v.Target = cache.PartTarget;
         v.Items.Clear();
-        cache.Contents.Clear();
-        Collect(map, cam, v.Items, cache.Contents);
-        LastItemCount = v.Items.Count;
+        Collect(map, cam, v.Items);
+        page.Items += v.Items.Count;
         device.DrawView(v, _light);
-        var rgba = device.ReadRenderTexture(cache.Target);
-        if (rgba.Length == tex.Pixels.Length)
-        {
-            rgba.CopyTo(tex.Pixels, 0);
-            tex.Apply();
-        }
-        cache.Centre = cam.Centre;
-        cache.HalfSize = cam.HalfExtent;
-        cache.ViewHalfExtent = halfExtent;
-        cache.Drawn = true;
-        cache.Stale = false;
+        var rgba = device.ReadRenderTexture(cache.PartTarget);
+        if (rgba.Length == partSide * partSide * 4)
+            for (int y = 0; y < partSide; y++)
+                Buffer.BlockCopy(rgba, y * partSide * 4, tex.Pixels, ((j * partSide + y) * side + i * partSide) * 4, partSide * 4);
+        if (++cache.NextPart < Parts * Parts) return;
+        cache.Swap();
+        LastItemCount = page.Items;
         WorldDraws++;
         // The texture changed under the view's placement: place it again so the two always agree.
         map.PlacePicture();
@@ -185,7 +215,7 @@ public sealed class MiniMapRenderer : IRuntimeSystem
     }
 
     /// <summary>Every still renderer on the map's layers whose box reaches into the view (a circle round the square).</summary>
-    void Collect(MiniMap map, MiniMapCamera cam, List<DrawItem> into, List<(MeshRenderer, Matrix4x4)> contents)
+    void Collect(MiniMap map, MiniMapCamera cam, List<DrawItem> into)
     {
         float reach = cam.HalfExtent * 1.42f;
         foreach (var r in _renderers)
@@ -193,7 +223,6 @@ public sealed class MiniMapRenderer : IRuntimeSystem
             if (!Shows(map, r, cam.Centre, reach)) continue;
             var mesh = r.GetComponent<MeshFilter>()!.SharedMesh!;
             var world = r.Transform.LocalToWorldMatrix;
-            contents.Add((r, world));
             var mats = r.SharedMaterials;
             for (int s = 0; s < mesh.SubMeshCount; s++)
             {

@@ -263,38 +263,50 @@ public class MiniMapTests
         using var w = new MapWorld(MapRotation.TargetHeading);
         RenderSystem.Install(w.Rt);
         Block("House", new Vector3(60, 0, 40));
-        var stop = w.Marker("Stop", new Vector3(10, 0, 80));
+        var stop = w.Marker("Stop", new Vector3(10, 0, 50));
         w.Frame();
         var renderer = w.Rt.GetService<MiniMapRenderer>()!;
         Assert.Equal(1, renderer.WorldDraws);
+        Assert.Equal(1, renderer.LastItemCount);
 
-        // Driving east a view width, turning as it goes: the same picture, cut out where the coach is.
-        for (int i = 1; i <= 30; i++)
+        // Driving east 60 m, turning as it goes: the same picture, cut out where the coach is.
+        for (int i = 1; i <= 20; i++)
         {
             w.Coach.Transform.Position = new Vector3(10 + i * 3, 0, 20);
-            w.Coach.Transform.Rotation = Rotations.Euler(0, i * 3, 0);
+            w.Coach.Transform.Rotation = Rotations.Euler(0, i * 4.5f, 0);
             w.Frame();
         }
         Assert.Equal(1, renderer.WorldDraws);
-        Assert.True(renderer.MapsDrawn >= 31);
+        Assert.False(w.Map.Cache.IsRedrawing);
+        Assert.True(renderer.MapsDrawn >= 21);
         // Heading 90: the picture's middle is the coach, its top edge 90 m east of it, its right edge 90 m south.
-        Near(new Vector2(100, 20), WorldAt(w.Map, new Vector2(0.5f, 0.5f)), 0.05f);
-        Near(new Vector2(190, 20), WorldAt(w.Map, new Vector2(0.5f, 0f)), 0.05f);
-        Near(new Vector2(100, -70), WorldAt(w.Map, new Vector2(1f, 0.5f)), 0.05f);
-        // Markers follow every frame: the stop, 90 m west and 60 m north, is behind and to the left, on the rim.
-        Near(Vector2.Normalize(new Vector2(-60, -90)), Vector2.Normalize(w.IconAt(stop)), 0.01f);
+        Near(new Vector2(70, 20), WorldAt(w.Map, new Vector2(0.5f, 0.5f)), 0.05f);
+        Near(new Vector2(160, 20), WorldAt(w.Map, new Vector2(0.5f, 0f)), 0.05f);
+        Near(new Vector2(70, -70), WorldAt(w.Map, new Vector2(1f, 0.5f)), 0.05f);
+        // Markers follow every frame: the stop, 60 m west and 30 m north, is behind and to the left.
+        Near(new Vector2(-30, -60) / 90 * 100, w.IconAt(stop), 0.1f);
 
-        // Leaving the picture's room draws it again round the coach.
-        w.Coach.Transform.Position = new Vector3(300, 0, 20);
+        // Half the room used: a new picture round the coach is drawn behind the shown one, a part a frame.
+        w.Coach.Transform.Position = new Vector3(100, 0, 20);
         w.Frame();
+        Assert.True(w.Map.Cache.IsRedrawing);
+        Near(new Vector2(10, 20), CacheCentre(w.Map));
+        w.Frame(MiniMapWorldCache.Span * MiniMapWorldCache.Span);
         Assert.Equal(2, renderer.WorldDraws);
-        Near(new Vector2(300, 20), CacheCentre(w.Map));
-        Near(new Vector2(300, 20), WorldAt(w.Map, new Vector2(0.5f, 0.5f)), 0.05f);
+        Assert.False(w.Map.Cache.IsRedrawing);
+        Near(new Vector2(100, 20), CacheCentre(w.Map));
+        Near(new Vector2(100, 20), WorldAt(w.Map, new Vector2(0.5f, 0.5f)), 0.05f);
 
-        // So does a zoom that settles elsewhere: the picture keeps the view's detail.
-        w.Map.Zoom = 2;
+        // Jumping off the picture draws the whole of it at once.
+        w.Coach.Transform.Position = new Vector3(900, 0, 20);
         w.Frame();
         Assert.Equal(3, renderer.WorldDraws);
+        Near(new Vector2(900, 20), WorldAt(w.Map, new Vector2(0.5f, 0.5f)), 0.05f);
+
+        // A zoom that settles elsewhere redraws at the view's new detail.
+        w.Map.Zoom = 2;
+        w.Frame(MiniMapWorldCache.Span * MiniMapWorldCache.Span);
+        Assert.Equal(4, renderer.WorldDraws);
         Assert.Equal(45f * MiniMapWorldCache.Span, CacheHalf(w.Map), 2);
     }
 
@@ -313,27 +325,27 @@ public class MiniMapTests
         Assert.Equal(1, renderer.WorldDraws);
         Assert.Equal(2, renderer.LastItemCount);
 
-        // Something that moves after all: drawn again without it, once.
+        // Something that moves after all: drawn again without it, once (the world is looked over every 30 frames).
         sign.Transform.Position += new Vector3(5, 0, 0);
-        w.Frame(30);
+        w.Frame(40);
         Assert.Equal(2, renderer.WorldDraws);
         Assert.Equal(1, renderer.LastItemCount);
         sign.Transform.Position += new Vector3(5, 0, 0);
-        w.Frame(30);
+        w.Frame(40);
         Assert.Equal(2, renderer.WorldDraws);
 
         // A new building in the picture's area, or one taken away, brings it up to date.
         var shed = Block("Shed", new Vector3(-50, 0, -40));
-        w.Frame(30);
+        w.Frame(40);
         Assert.Equal(3, renderer.WorldDraws);
         Assert.Equal(2, renderer.LastItemCount);
         shed.SetActive(false);
-        w.Frame(30);
+        w.Frame(40);
         Assert.Equal(4, renderer.WorldDraws);
         Assert.Equal(1, renderer.LastItemCount);
         // Far outside the picture nothing changes.
         Block("Far barn", new Vector3(2000, 0, 2000));
-        w.Frame(30);
+        w.Frame(40);
         Assert.Equal(4, renderer.WorldDraws);
     }
 
