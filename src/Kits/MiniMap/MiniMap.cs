@@ -307,7 +307,8 @@ public sealed class MiniMap : Component
 
     void PlaceMarkers()
     {
-        var shown = Markers;
+        // The registry's own list: its enumerator is a struct, so placing icons allocates nothing per frame.
+        var shown = MiniMapRegistry.Of(Runtime.Current).Markers;
         foreach (var marker in shown)
         {
             if (marker == null || !marker.IsShown) continue;

@@ -86,7 +86,7 @@ public sealed class MiniMapRenderer : IRuntimeSystem
                 if (!cache.BackCovers(cam.Centre, cam.HalfExtent, cam.Altitude)) Begin(map, cache, detail);
                 while (cache.IsRedrawing) DrawPart(device, map, cache);
             }
-            else if (cache.IsRedrawing || cache.WantsRedraw(cam.Centre, detail, cam.Altitude))
+            else if (cache.IsRedrawing || cache.WantsRedraw(cam.Centre, detail, cam.Altitude, map.CullingMask, map.BackgroundColor))
             {
                 if (!cache.IsRedrawing) Begin(map, cache, detail);
                 DrawPart(device, map, cache);
@@ -147,6 +147,8 @@ public sealed class MiniMapRenderer : IRuntimeSystem
         page.HalfSize = detail * MiniMapWorldCache.Span;
         page.ViewHalfExtent = detail;
         page.Items = 0;
+        page.CullingMask = map.CullingMask;
+        page.Background = map.BackgroundColor;
         page.Contents.Clear();
         foreach (var r in _renderers)
             if (Shows(map, r, page.Centre, page.HalfSize * 1.42f)) page.Contents.Add((r, r.Transform.LocalToWorldMatrix));

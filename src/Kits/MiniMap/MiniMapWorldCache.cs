@@ -26,6 +26,8 @@ public sealed class MiniMapWorldCache
         public float ViewHalfExtent;
         public bool Drawn;
         public int Items;
+        public int CullingMask;
+        public Color Background;
         public readonly List<(MeshRenderer Renderer, Matrix4x4 World)> Contents = new();
     }
 
@@ -94,10 +96,11 @@ public sealed class MiniMapWorldCache
         Drawn && Room(_front!, centre, halfExtent, altitude) >= 0;
 
     /// <summary>Whether a new picture should be started: half the room used, the detail changed, or the world did.</summary>
-    internal bool WantsRedraw(Vector3 centre, float halfExtent, float altitude)
+    internal bool WantsRedraw(Vector3 centre, float halfExtent, float altitude, int cullingMask, Color background)
     {
         if (!Drawn || Stale) return true;
         var f = _front!;
+        if (f.CullingMask != cullingMask || f.Background != background) return true;
         if (MathF.Abs(f.ViewHalfExtent - halfExtent) > halfExtent * 1e-3f) return true;
         return Room(f, centre, halfExtent, altitude) < (f.HalfSize - halfExtent * 1.42f) * 0.5f;
     }

@@ -315,7 +315,7 @@ public class MiniMapTests
     {
         using var w = new MapWorld(MapRotation.NorthUp);
         RenderSystem.Install(w.Rt);
-        Block("House", new Vector3(30, 0, 30));
+        var house = Block("House", new Vector3(30, 0, 30));
         // The map's own coach and anything animated would be left behind where they were drawn.
         Block("Coach Body", Vector3.Zero).Transform.SetParent(w.Coach.Transform, false);
         Block("Barrier", new Vector3(20, 0, 0)).AddComponent<Coachline.Engine.Animation.Animator>();
@@ -347,6 +347,13 @@ public class MiniMapTests
         Block("Far barn", new Vector3(2000, 0, 2000));
         w.Frame(40);
         Assert.Equal(4, renderer.WorldDraws);
+
+        // Leaving a layer off the map redraws it without that layer, straight away.
+        house.Layer = 5;
+        w.Map.CullingMask &= ~(1 << 5);
+        w.Frame(MiniMapWorldCache.Span * MiniMapWorldCache.Span);
+        Assert.Equal(5, renderer.WorldDraws);
+        Assert.Equal(0, renderer.LastItemCount);
     }
 
     [Fact]
