@@ -159,7 +159,7 @@ public sealed class MiniMapRenderer : IRuntimeSystem
     /// <summary>Draws the next square part of the picture under way and reads it into its place; shows the picture when done.</summary>
     void DrawPart(IGraphicsDevice device, MiniMap map, MiniMapWorldCache cache)
     {
-        const int Parts = MiniMapWorldCache.Span;
+        const int Parts = MiniMapWorldCache.Parts;
         var page = cache.Back;
         var tex = page.Texture;
         int side = tex.Width, partSide = side / Parts;
@@ -203,7 +203,8 @@ public sealed class MiniMapRenderer : IRuntimeSystem
         map.PlacePicture();
     }
 
-    bool Shows(MiniMap map, MeshRenderer r, Vector3 centre, float reach)
+    /// <summary>Whether a renderer belongs on the map and its box reaches within <paramref name="reach"/> of the centre (a square's half side when <paramref name="square"/>).</summary>
+    bool Shows(MiniMap map, MeshRenderer r, Vector3 centre, float reach, bool square = false)
     {
         if (r == null || !r.IsActiveAndEnabled || (map.CullingMask & (1 << r.GameObject.Layer)) == 0) return false;
         if (r.ShadowCastingMode == ShadowCastingMode.ShadowsOnly || _moved.Contains(r)) return false;
@@ -213,16 +214,15 @@ public sealed class MiniMapRenderer : IRuntimeSystem
         var b = r.Bounds;
         float dx = MathF.Max(0, MathF.Abs(b.Center.X - centre.X) - b.Extents.X);
         float dz = MathF.Max(0, MathF.Abs(b.Center.Z - centre.Z) - b.Extents.Z);
-        return dx * dx + dz * dz <= reach * reach;
+        return square ? dx <= reach && dz <= reach : dx * dx + dz * dz <= reach * reach;
     }
 
-    /// <summary>Every still renderer on the map's layers whose box reaches into the view (a circle round the square).</summary>
+    /// <summary>Every still renderer on the map's layers whose box reaches into a north-up part's square.</summary>
     void Collect(MiniMap map, MiniMapCamera cam, List<DrawItem> into)
     {
-        float reach = cam.HalfExtent * 1.42f;
         foreach (var r in _renderers)
         {
-            if (!Shows(map, r, cam.Centre, reach)) continue;
+            if (!Shows(map, r, cam.Centre, cam.HalfExtent, square: true)) continue;
             var mesh = r.GetComponent<MeshFilter>()!.SharedMesh!;
             var world = r.Transform.LocalToWorldMatrix;
             var mats = r.SharedMaterials;

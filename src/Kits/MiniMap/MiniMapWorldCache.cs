@@ -14,9 +14,11 @@ namespace Coachline.Kits.MiniMap;
 /// </summary>
 public sealed class MiniMapWorldCache
 {
-    /// <summary>The picture's side in view widths, and its parts a side.</summary>
+    /// <summary>The picture's side in view widths.</summary>
     public const int Span = 3;
-    const int MaxSide = 2046;
+    /// <summary>Parts a side: one is drawn per frame, small enough that the frame hardly notices.</summary>
+    public const int Parts = 6;
+    const int MaxSide = 2048;
 
     internal sealed class Page
     {
@@ -57,7 +59,7 @@ public sealed class MiniMapWorldCache
     public bool IsRedrawing => NextPart >= 0;
 
     /// <summary>Pixels a side for a map of this resolution: the view's detail per world unit, in whole parts.</summary>
-    internal static int SideFor(int resolution) => Math.Min(MaxSide, resolution * Span) / Span * Span;
+    internal static int SideFor(int resolution) => Math.Min(MaxSide, resolution * Span) / Parts * Parts;
 
     internal UiTexture TextureFor(int resolution, Color background)
     {

@@ -291,7 +291,7 @@ public class MiniMapTests
         w.Frame();
         Assert.True(w.Map.Cache.IsRedrawing);
         Near(new Vector2(10, 20), CacheCentre(w.Map));
-        w.Frame(MiniMapWorldCache.Span * MiniMapWorldCache.Span);
+        w.Frame(MiniMapWorldCache.Parts * MiniMapWorldCache.Parts);
         Assert.Equal(2, renderer.WorldDraws);
         Assert.False(w.Map.Cache.IsRedrawing);
         Near(new Vector2(100, 20), CacheCentre(w.Map));
@@ -305,7 +305,7 @@ public class MiniMapTests
 
         // A zoom that settles elsewhere redraws at the view's new detail.
         w.Map.Zoom = 2;
-        w.Frame(MiniMapWorldCache.Span * MiniMapWorldCache.Span);
+        w.Frame(MiniMapWorldCache.Parts * MiniMapWorldCache.Parts);
         Assert.Equal(4, renderer.WorldDraws);
         Assert.Equal(45f * MiniMapWorldCache.Span, CacheHalf(w.Map), 2);
     }
@@ -325,33 +325,33 @@ public class MiniMapTests
         Assert.Equal(1, renderer.WorldDraws);
         Assert.Equal(2, renderer.LastItemCount);
 
-        // Something that moves after all: drawn again without it, once (the world is looked over every 30 frames).
+        // Something that moves after all: drawn again without it, once (the world is looked over every 30 frames, redrawn over 36).
         sign.Transform.Position += new Vector3(5, 0, 0);
-        w.Frame(40);
+        w.Frame(70);
         Assert.Equal(2, renderer.WorldDraws);
         Assert.Equal(1, renderer.LastItemCount);
         sign.Transform.Position += new Vector3(5, 0, 0);
-        w.Frame(40);
+        w.Frame(70);
         Assert.Equal(2, renderer.WorldDraws);
 
         // A new building in the picture's area, or one taken away, brings it up to date.
         var shed = Block("Shed", new Vector3(-50, 0, -40));
-        w.Frame(40);
+        w.Frame(70);
         Assert.Equal(3, renderer.WorldDraws);
         Assert.Equal(2, renderer.LastItemCount);
         shed.SetActive(false);
-        w.Frame(40);
+        w.Frame(70);
         Assert.Equal(4, renderer.WorldDraws);
         Assert.Equal(1, renderer.LastItemCount);
         // Far outside the picture nothing changes.
         Block("Far barn", new Vector3(2000, 0, 2000));
-        w.Frame(40);
+        w.Frame(70);
         Assert.Equal(4, renderer.WorldDraws);
 
         // Leaving a layer off the map redraws it without that layer, straight away.
         house.Layer = 5;
         w.Map.CullingMask &= ~(1 << 5);
-        w.Frame(MiniMapWorldCache.Span * MiniMapWorldCache.Span);
+        w.Frame(MiniMapWorldCache.Parts * MiniMapWorldCache.Parts);
         Assert.Equal(5, renderer.WorldDraws);
         Assert.Equal(0, renderer.LastItemCount);
     }
