@@ -156,16 +156,34 @@ public sealed class MiniMapRenderer : IRuntimeSystem
         cache.Stale = false;
     }
 
-    /// <summary>Draws the next square part of the picture under way and reads it into its place; shows the picture when done.</summary>
+    /// <summary>
+    /// Draws the next square part of the picture under way and reads the one drawn the frame before into its place
+    /// (by then the device has finished it, so the read does not wait); shows the picture when all are in.
+    /// </summary>
     void DrawPart(IGraphicsDevice device, MiniMap map, MiniMapWorldCache cache)
     {
         const int Parts = MiniMapWorldCache.Parts;
         var page = cache.Back;
-        var tex = page.Texture;
-        int side = tex.Width, partSide = side / Parts;
-        if (cache.PartTarget == null || cache.PartTarget.Width != partSide)
-            cache.PartTarget = new RenderTexture(partSide, partSide, 24, "MiniMap Target");
-        int i = cache.NextPart % Parts, j = cache.NextPart / Parts;
+        int side = page.Texture.Width, partSide = side / Parts;
+        var targets = cache.PartTargets;
+        for (int t = 0; t < targets.Length; t++)
+            if (targets[t] == null || targets[t]!.Width != partSide)
+                targets[t] = new RenderTexture(partSide, partSide, 24, "MiniMap Target");
+        int k = cache.NextPart;
+        if (k < Parts * Parts) DrawPartView(device, map, page, k, targets[k & 1]!);
+        if (k > 0) ReadPart(device, page, k - 1, targets[(k - 1) & 1]!);
+        if (++cache.NextPart <= Parts * Parts) return;
+        cache.Swap();
+        LastItemCount = page.Items;
+        WorldDraws++;
+        // The texture changed under the view's placement: place it again so the two always agree.
+        map.PlacePicture();
+    }
+
+    void DrawPartView(IGraphicsDevice device, MiniMap map, MiniMapWorldCache.Page page, int part, RenderTexture target)
+    {
+        const int Parts = MiniMapWorldCache.Parts;
+        int i = part % Parts, j = part / Parts;
         float partHalf = page.HalfSize / Parts;
         var cam = _cacheCamera;
         // Parts run west to east, then north to south, as the picture's rows do.
@@ -181,26 +199,27 @@ public sealed class MiniMapRenderer : IRuntimeSystem
         v.WorldToCamera = cam.WorldToCamera;
         v.Projection = cam.Projection;
         v.Position = cam.Position;
-        v.X = 0; v.Y = 0; v.Width = partSide; v.Height = partSide;
+        v.X = 0; v.Y = 0; v.Width = target.Width; v.Height = target.Height;
         v.Far = cam.Altitude + cam.Depth;
         v.ClearFlags = CameraClearFlags.SolidColor;
         v.Background = map.BackgroundColor;
         v.Sky = null;
-        v.Target = cache.PartTarget;
+        v.Target = target;
         v.Items.Clear();
         Collect(map, cam, v.Items);
         page.Items += v.Items.Count;
         device.DrawView(v, _light);
-        var rgba = device.ReadRenderTexture(cache.PartTarget);
-        if (rgba.Length == partSide * partSide * 4)
-            for (int y = 0; y < partSide; y++)
-                Buffer.BlockCopy(rgba, y * partSide * 4, tex.Pixels, ((j * partSide + y) * side + i * partSide) * 4, partSide * 4);
-        if (++cache.NextPart < Parts * Parts) return;
-        cache.Swap();
-        LastItemCount = page.Items;
-        WorldDraws++;
-        // The texture changed under the view's placement: place it again so the two always agree.
-        map.PlacePicture();
+    }
+
+    static void ReadPart(IGraphicsDevice device, MiniMapWorldCache.Page page, int part, RenderTexture target)
+    {
+        const int Parts = MiniMapWorldCache.Parts;
+        int i = part % Parts, j = part / Parts;
+        int side = page.Texture.Width, partSide = target.Width;
+        var rgba = device.ReadRenderTexture(target);
+        if (rgba.Length != partSide * partSide * 4) return;
+        for (int y = 0; y < partSide; y++)
+            Buffer.BlockCopy(rgba, y * partSide * 4, page.Texture.Pixels, ((j * partSide + y) * side + i * partSide) * 4, partSide * 4);
     }
 
     /// <summary>Whether a renderer belongs on the map and its box reaches within <paramref name="reach"/> of the centre (a square's half side when <paramref name="square"/>).</summary>

@@ -38,7 +38,8 @@ public sealed class MiniMapWorldCache
     /// <summary>The next part of the picture being drawn behind the shown one; −1 when none is under way.</summary>
     internal int NextPart = -1;
     internal bool Stale;
-    internal RenderTexture? PartTarget;
+    /// <summary>Two, so a part is read a frame after it was drawn.</summary>
+    internal readonly RenderTexture?[] PartTargets = new RenderTexture?[2];
 
     internal Page Front => _front!;
     internal Page Back => _back!;

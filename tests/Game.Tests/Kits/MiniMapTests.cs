@@ -291,7 +291,7 @@ public class MiniMapTests
         w.Frame();
         Assert.True(w.Map.Cache.IsRedrawing);
         Near(new Vector2(10, 20), CacheCentre(w.Map));
-        w.Frame(MiniMapWorldCache.Parts * MiniMapWorldCache.Parts);
+        w.Frame(MiniMapWorldCache.Parts * MiniMapWorldCache.Parts + 1);
         Assert.Equal(2, renderer.WorldDraws);
         Assert.False(w.Map.Cache.IsRedrawing);
         Near(new Vector2(100, 20), CacheCentre(w.Map));
@@ -305,7 +305,7 @@ public class MiniMapTests
 
         // A zoom that settles elsewhere redraws at the view's new detail.
         w.Map.Zoom = 2;
-        w.Frame(MiniMapWorldCache.Parts * MiniMapWorldCache.Parts);
+        w.Frame(MiniMapWorldCache.Parts * MiniMapWorldCache.Parts + 1);
         Assert.Equal(4, renderer.WorldDraws);
         Assert.Equal(45f * MiniMapWorldCache.Span, CacheHalf(w.Map), 2);
     }
@@ -351,7 +351,7 @@ public class MiniMapTests
         // Leaving a layer off the map redraws it without that layer, straight away.
         house.Layer = 5;
         w.Map.CullingMask &= ~(1 << 5);
-        w.Frame(MiniMapWorldCache.Parts * MiniMapWorldCache.Parts);
+        w.Frame(MiniMapWorldCache.Parts * MiniMapWorldCache.Parts + 1);
         Assert.Equal(5, renderer.WorldDraws);
         Assert.Equal(0, renderer.LastItemCount);
     }
