@@ -6,8 +6,8 @@ using Coachline.Engine.UI;
 namespace Coachline.Kits.MiniMap;
 
 /// <summary>
-/// A mini-map in the HUD: a top-down orthographic view of the world around <see cref="Target"/>, drawn into a
-/// texture and shown round or as a rounded square with a frame, the player's arrow in the middle and an icon for
+/// A mini-map in the HUD: a top-down orthographic view of the world around <see cref="Target"/>, cut each frame out of
+/// a cached picture of the still world (see <see cref="MiniMapWorldCache"/>) and shown round or as a rounded square with a frame, the player's arrow in the middle and an icon for
 /// every shown <see cref="MiniMapMarker"/>. Markers beyond the rim sit on it, pointing the way. Put it on a UI
 /// element; it builds its parts as children. Without a renderer (headless) it still tracks the target and markers.
 /// </summary>
@@ -91,7 +91,7 @@ public sealed class MiniMap : Component
     /// <summary>The soft shadow under the map; clear to leave it out.</summary>
     public Color ShadowColor { get => _shadowColor; set { _shadowColor = value; StyleParts(); } }
 
-    /// <summary>Frames between redraws of the picture (1: every frame); markers move every frame regardless.</summary>
+    /// <summary>Frames between moves of the picture under the view (1: every frame); markers move every frame regardless.</summary>
     public int RefreshInterval { get; set; } = 1;
 
     /// <summary>The markers the maps show now.</summary>

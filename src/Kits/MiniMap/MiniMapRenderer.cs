@@ -1,7 +1,6 @@
 using System.Numerics;
 using Coachline.Engine;
 using Coachline.Engine.Animation;
-using Coachline.Engine.Physics;
 using Coachline.Engine.Rendering;
 
 namespace Coachline.Kits.MiniMap;
@@ -96,15 +95,16 @@ public sealed class MiniMapRenderer : IRuntimeSystem
     }
 
     /// <summary>
-    /// Keeps the still part of the world: things that move by themselves (bodies, animated objects, what a map
-    /// follows) would stay where they were drawn, so they are left off the picture.
+    /// Keeps the still part of the world: animated things (people, doors, barrier arms) and what a map follows would
+    /// stay where they were drawn, so they are left off the picture; anything else that turns out to move is left
+    /// off once it has (see <see cref="Changed"/>).
     /// </summary>
     void Rescan()
     {
         _renderers.Clear();
         foreach (var r in EngineObject.FindObjectsOfType<MeshRenderer>())
         {
-            if (r.GetComponentInParent<Rigidbody>() is { IsKinematic: false } || r.GetComponentInParent<Animator>() != null) continue;
+            if (r.GetComponentInParent<Animator>() != null) continue;
             _renderers.Add(r);
         }
         _moved.RemoveWhere(static r => r == null);
