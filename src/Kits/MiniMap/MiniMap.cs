@@ -6,8 +6,8 @@ using Coachline.Engine.UI;
 namespace Coachline.Kits.MiniMap;
 
 /// <summary>
-/// A mini-map in the HUD: a top-down orthographic view of the world around <see cref="Target"/>, drawn into a
-/// texture and shown round or as a rounded square with a frame, the player's arrow in the middle and an icon for
+/// A mini-map in the HUD: a top-down orthographic view of the world around <see cref="Target"/>, cut each frame out of
+/// a cached picture of the still world (see <see cref="MiniMapWorldCache"/>) and shown round or as a rounded square with a frame, the player's arrow in the middle and an icon for
 /// every shown <see cref="MiniMapMarker"/>. Markers beyond the rim sit on it, pointing the way. Put it on a UI
 /// element; it builds its parts as children. Without a renderer (headless) it still tracks the target and markers.
 /// </summary>
@@ -33,11 +33,11 @@ public sealed class MiniMap : Component
     readonly Dictionary<MiniMapMarker, Image> _icons = new();
     readonly List<MiniMapMarker> _stale = new();
     float _shownZoom = 1;
+    int _refreshFrame;
     MiniMapImage? _picture;
     Image? _frame, _arrow, _halo;
     Text? _north;
     RectTransform? _markerLayer;
-    UiTexture? _texture;
 
     /// <summary>The view drawn this frame.</summary>
     public MiniMapCamera Camera { get; } = new();
@@ -91,7 +91,7 @@ public sealed class MiniMap : Component
     /// <summary>The soft shadow under the map; clear to leave it out.</summary>
     public Color ShadowColor { get => _shadowColor; set { _shadowColor = value; StyleParts(); } }
 
-    /// <summary>Frames between redraws of the picture (1: every frame); markers move every frame regardless.</summary>
+    /// <summary>Frames between moves of the picture under the view (1: every frame); markers move every frame regardless.</summary>
     public int RefreshInterval { get; set; } = 1;
 
     /// <summary>The markers the maps show now.</summary>
@@ -103,24 +103,25 @@ public sealed class MiniMap : Component
         if (marker != null) marker.RemoveFromMap();
     }
 
-    /// <summary>The picture the map shows (top row first), written by the renderer.</summary>
+    /// <summary>
+    /// The map's picture of the still world (top row first, north up), written by the renderer: a square a few
+    /// view widths across round where it was drawn, of which the map shows the part under its view.
+    /// </summary>
     public UiTexture Texture
     {
         get
         {
-            if (_texture == null || _texture.Width != _resolution)
-            {
-                _texture = new UiTexture("MiniMap", _resolution, _resolution);
-                for (int y = 0; y < _resolution; y++)
-                    for (int x = 0; x < _resolution; x++) _texture.SetPixel(x, y, _backgroundColor with { a = 1 });
-                _texture.Apply();
-                if (_picture != null) _picture.Texture = _texture;
-            }
-            return _texture;
+            var tex = Cache.TextureFor(_resolution, _backgroundColor);
+            if (_picture != null && !ReferenceEquals(_picture.Texture, tex)) _picture.Texture = tex;
+            return tex;
         }
     }
 
-    internal RenderTexture? Target3D;
+    /// <summary>Where the world picture was drawn and how far it reaches.</summary>
+    public MiniMapWorldCache Cache { get; } = new();
+
+    /// <summary>The view's half extent once the zoom has settled: the detail the world picture is drawn at.</summary>
+    internal float SettledHalfExtent => _viewRadius / MathF.Max(_zoom, 1e-3f);
 
     public MiniMapImage Picture => _picture ?? throw new InvalidOperationException("the mini-map has not woken yet");
     public Image PlayerArrow => _arrow ?? throw new InvalidOperationException("the mini-map has not woken yet");
@@ -211,6 +212,7 @@ public sealed class MiniMap : Component
         _shownZoom = Mathf.Lerp(_shownZoom, _zoom, 1 - MathF.Exp(-12 * Time.UnscaledDeltaTime));
         if (MathF.Abs(_shownZoom - _zoom) < 1e-3f) _shownZoom = _zoom;
         UpdateCamera();
+        if (_refreshFrame++ % Math.Max(1, RefreshInterval) == 0) PlacePicture();
         PlaceParts();
         PlaceMarkers();
     }
@@ -226,6 +228,14 @@ public sealed class MiniMap : Component
             cam.Heading = _rotation == MapRotation.TargetHeading ? HeadingOf(_target) : 0;
         }
         else if (_rotation == MapRotation.NorthUp) cam.Heading = 0;
+    }
+
+    /// <summary>Cuts the view's square out of the world picture, turned and offset as the view is.</summary>
+    internal void PlacePicture()
+    {
+        var tex = Texture;
+        _picture!.UvTransform = Cache.Drawn ? Cache.PictureToCache(Camera) : Matrix3x2.Identity;
+        _picture.Texture = tex;
     }
 
     /// <summary>Degrees clockwise from north (world +Z) of a transform's forward, seen from above.</summary>
@@ -297,7 +307,8 @@ public sealed class MiniMap : Component
 
     void PlaceMarkers()
     {
-        var shown = Markers;
+        // The registry's own list: its enumerator is a struct, so placing icons allocates nothing per frame.
+        var shown = MiniMapRegistry.Of(Runtime.Current).Markers;
         foreach (var marker in shown)
         {
             if (marker == null || !marker.IsShown) continue;

@@ -12,11 +12,22 @@ public sealed class MiniMapImage : Graphic
 {
     const int Segments = 72;
 
+    readonly List<Vector2> _outline = new(Segments + 4);
+    Rect _outlineRect;
+    MapShape _outlineShape;
+    float _outlineCorner = -1;
+
     public UiTexture? Texture { get; set; }
     public MapShape Shape { get; set; }
 
     /// <summary>The corner radius of the rounded square, as a fraction of the side.</summary>
     public float CornerFraction { get; set; } = 0.16f;
+
+    /// <summary>
+    /// From the element's own UV (0…1 across, v down) to the texture's: which part of the texture shows, turned
+    /// and scaled. Identity shows the whole texture.
+    /// </summary>
+    public Matrix3x2 UvTransform { get; set; } = Matrix3x2.Identity;
 
     public override void Populate(UiMeshBuilder mesh)
     {
@@ -25,19 +36,27 @@ public sealed class MiniMapImage : Graphic
         mesh.SetTexture(Texture);
         var c = r.center;
         var outline = Outline(r);
+        var uvc = Uv(c, r);
         for (int i = 0; i < outline.Count; i++)
         {
             var a = outline[i];
             var b = outline[(i + 1) % outline.Count];
-            mesh.AddTriangle(c, b, a, Uv(c, r), Uv(b, r), Uv(a, r), color);
+            mesh.AddTriangle(c, b, a, uvc, Uv(b, r), Uv(a, r), color);
         }
     }
 
-    static Vector2 Uv(Vector2 p, Rect r) => new((p.X - r.xMin) / MathF.Max(r.width, 1e-3f), 1 - (p.Y - r.yMin) / MathF.Max(r.height, 1e-3f));
+    Vector2 Uv(Vector2 p, Rect r) => Vector2.Transform(
+        new Vector2((p.X - r.xMin) / MathF.Max(r.width, 1e-3f), 1 - (p.Y - r.yMin) / MathF.Max(r.height, 1e-3f)), UvTransform);
 
+    /// <summary>The shape's rim, worked out again only when the rect or the shape changes.</summary>
     List<Vector2> Outline(Rect r)
     {
-        var points = new List<Vector2>(Segments + 4);
+        if (_outline.Count > 0 && r.Equals(_outlineRect) && _outlineShape == Shape && _outlineCorner == CornerFraction) return _outline;
+        _outlineRect = r;
+        _outlineShape = Shape;
+        _outlineCorner = CornerFraction;
+        var points = _outline;
+        points.Clear();
         var c = r.center;
         if (Shape == MapShape.Round)
         {
@@ -50,20 +69,17 @@ public sealed class MiniMapImage : Graphic
             return points;
         }
         float rad = MathF.Min(r.width, r.height) * CornerFraction;
-        var corners = new[]
-        {
-            (new Vector2(r.xMax - rad, r.yMax - rad), 0f),
-            (new Vector2(r.xMin + rad, r.yMax - rad), 90f),
-            (new Vector2(r.xMin + rad, r.yMin + rad), 180f),
-            (new Vector2(r.xMax - rad, r.yMin + rad), 270f),
-        };
         const int PerCorner = Segments / 4;
-        foreach (var (centre, start) in corners)
+        for (int k = 0; k < 4; k++)
+        {
+            var centre = new Vector2(k is 0 or 3 ? r.xMax - rad : r.xMin + rad, k < 2 ? r.yMax - rad : r.yMin + rad);
+            float start = 90f * k;
             for (int i = 0; i <= PerCorner; i++)
             {
                 float a = (start + 90f * i / PerCorner) * Mathf.Deg2Rad;
                 points.Add(centre + new Vector2(MathF.Cos(a), MathF.Sin(a)) * rad);
             }
+        }
         return points;
     }
 

@@ -236,6 +236,126 @@ public class MiniMapTests
         }
     }
 
+    static GameObject Block(string name, Vector3 at)
+    {
+        var go = new GameObject(name);
+        go.Transform.Position = at;
+        go.AddComponent<MeshFilter>().SharedMesh = Primitives.Cube();
+        go.AddComponent<MeshRenderer>().SharedMaterial = Material.Lit(Color.White);
+        return go;
+    }
+
+    /// <summary>The world point a UV of the map's world picture shows.</summary>
+    static Vector2 WorldAt(MiniMap map, Vector2 pictureUv)
+    {
+        var uv = Vector2.Transform(pictureUv, map.Picture.UvTransform);
+        // The world picture is north up, centred where it was drawn.
+        var (c, h) = (CacheCentre(map), CacheHalf(map));
+        return new Vector2(c.X - h + uv.X * 2 * h, c.Y + h - uv.Y * 2 * h);
+    }
+
+    static Vector2 CacheCentre(MiniMap map) => new(map.Cache.Centre.X, map.Cache.Centre.Z);
+    static float CacheHalf(MiniMap map) => map.Cache.HalfSize;
+
+    [Fact]
+    public void The_world_is_drawn_once_while_the_view_stays_inside_its_picture()
+    {
+        using var w = new MapWorld(MapRotation.TargetHeading);
+        RenderSystem.Install(w.Rt);
+        Block("House", new Vector3(60, 0, 40));
+        var stop = w.Marker("Stop", new Vector3(10, 0, 50));
+        w.Frame();
+        var renderer = w.Rt.GetService<MiniMapRenderer>()!;
+        Assert.Equal(1, renderer.WorldDraws);
+        Assert.Equal(1, renderer.LastItemCount);
+
+        // Driving east 60 m, turning as it goes: the same picture, cut out where the coach is.
+        for (int i = 1; i <= 20; i++)
+        {
+            w.Coach.Transform.Position = new Vector3(10 + i * 3, 0, 20);
+            w.Coach.Transform.Rotation = Rotations.Euler(0, i * 4.5f, 0);
+            w.Frame();
+        }
+        Assert.Equal(1, renderer.WorldDraws);
+        Assert.False(w.Map.Cache.IsRedrawing);
+        Assert.True(renderer.MapsDrawn >= 21);
+        // Heading 90: the picture's middle is the coach, its top edge 90 m east of it, its right edge 90 m south.
+        Near(new Vector2(70, 20), WorldAt(w.Map, new Vector2(0.5f, 0.5f)), 0.05f);
+        Near(new Vector2(160, 20), WorldAt(w.Map, new Vector2(0.5f, 0f)), 0.05f);
+        Near(new Vector2(70, -70), WorldAt(w.Map, new Vector2(1f, 0.5f)), 0.05f);
+        // Markers follow every frame: the stop, 60 m west and 30 m north, is behind and to the left.
+        Near(new Vector2(-30, -60) / 90 * 100, w.IconAt(stop), 0.1f);
+
+        // Half the room used: a new picture round the coach is drawn behind the shown one, a part a frame.
+        w.Coach.Transform.Position = new Vector3(100, 0, 20);
+        w.Frame();
+        Assert.True(w.Map.Cache.IsRedrawing);
+        Near(new Vector2(10, 20), CacheCentre(w.Map));
+        w.Frame(MiniMapWorldCache.Parts * MiniMapWorldCache.Parts + 1);
+        Assert.Equal(2, renderer.WorldDraws);
+        Assert.False(w.Map.Cache.IsRedrawing);
+        Near(new Vector2(100, 20), CacheCentre(w.Map));
+        Near(new Vector2(100, 20), WorldAt(w.Map, new Vector2(0.5f, 0.5f)), 0.05f);
+
+        // Jumping off the picture draws the whole of it at once.
+        w.Coach.Transform.Position = new Vector3(900, 0, 20);
+        w.Frame();
+        Assert.Equal(3, renderer.WorldDraws);
+        Near(new Vector2(900, 20), WorldAt(w.Map, new Vector2(0.5f, 0.5f)), 0.05f);
+
+        // A zoom that settles elsewhere redraws at the view's new detail.
+        w.Map.Zoom = 2;
+        w.Frame(MiniMapWorldCache.Parts * MiniMapWorldCache.Parts + 1);
+        Assert.Equal(4, renderer.WorldDraws);
+        Assert.Equal(45f * MiniMapWorldCache.Span, CacheHalf(w.Map), 2);
+    }
+
+    [Fact]
+    public void Moving_things_stay_off_the_picture_and_a_changed_world_is_drawn_again()
+    {
+        using var w = new MapWorld(MapRotation.NorthUp);
+        RenderSystem.Install(w.Rt);
+        var house = Block("House", new Vector3(30, 0, 30));
+        // The map's own coach and anything animated would be left behind where they were drawn.
+        Block("Coach Body", Vector3.Zero).Transform.SetParent(w.Coach.Transform, false);
+        Block("Barrier", new Vector3(20, 0, 0)).AddComponent<Coachline.Engine.Animation.Animator>();
+        var sign = Block("Sign", new Vector3(-30, 0, 10));
+        w.Frame();
+        var renderer = w.Rt.GetService<MiniMapRenderer>()!;
+        Assert.Equal(1, renderer.WorldDraws);
+        Assert.Equal(2, renderer.LastItemCount);
+
+        // Something that moves after all: drawn again without it, once (the world is looked over every 30 frames, redrawn over 36).
+        sign.Transform.Position += new Vector3(5, 0, 0);
+        w.Frame(70);
+        Assert.Equal(2, renderer.WorldDraws);
+        Assert.Equal(1, renderer.LastItemCount);
+        sign.Transform.Position += new Vector3(5, 0, 0);
+        w.Frame(70);
+        Assert.Equal(2, renderer.WorldDraws);
+
+        // A new building in the picture's area, or one taken away, brings it up to date.
+        var shed = Block("Shed", new Vector3(-50, 0, -40));
+        w.Frame(70);
+        Assert.Equal(3, renderer.WorldDraws);
+        Assert.Equal(2, renderer.LastItemCount);
+        shed.SetActive(false);
+        w.Frame(70);
+        Assert.Equal(4, renderer.WorldDraws);
+        Assert.Equal(1, renderer.LastItemCount);
+        // Far outside the picture nothing changes.
+        Block("Far barn", new Vector3(2000, 0, 2000));
+        w.Frame(70);
+        Assert.Equal(4, renderer.WorldDraws);
+
+        // Leaving a layer off the map redraws it without that layer, straight away.
+        house.Layer = 5;
+        w.Map.CullingMask &= ~(1 << 5);
+        w.Frame(MiniMapWorldCache.Parts * MiniMapWorldCache.Parts + 1);
+        Assert.Equal(5, renderer.WorldDraws);
+        Assert.Equal(0, renderer.LastItemCount);
+    }
+
     [Fact]
     public void A_hidden_map_stops_drawing_and_catches_up_when_shown_again()
     {
