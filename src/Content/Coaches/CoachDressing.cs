@@ -53,18 +53,18 @@ public static class CoachDressing
         var inner = InCabCamera(visual, c);
         Ceiling(visual, c, trim);
 
-        var spec = root.AddComponent<VehicleSpecifications>();
-        spec.speedPower = c.SpeedPower;
-        spec.BrakesPower = c.BrakesPower;
-        spec.HandlingPower = c.HandlingPower;
-        spec.LogoImage = logos;
-        spec.CompanyName = names;
-        spec.FrontNumberPlate = front;
-        spec.BackNumberPlate = back;
-        spec.Patterns = patterns;
-        spec.colorCodes = CoachFinishes.ColorCodes(Math.Max(0, vehicle));
-        spec.seatMat = vehicle >= 0 ? CoachMaterials.Seat(vehicle) : null;
-        spec.InnerCamera = inner;
+        var specs = root.AddComponent<VehicleSpecifications>();
+        specs.speedPower = c.SpeedPower;
+        specs.BrakesPower = c.BrakesPower;
+        specs.HandlingPower = c.HandlingPower;
+        specs.LogoImage = logos;
+        specs.CompanyName = names;
+        specs.FrontNumberPlate = front;
+        specs.BackNumberPlate = back;
+        specs.Patterns = patterns;
+        specs.colorCodes = CoachFinishes.ColorCodes(Math.Max(0, vehicle));
+        specs.seatMat = vehicle >= 0 ? CoachMaterials.Seat(vehicle) : null;
+        specs.InnerCamera = inner;
 
         var settings = root.AddComponent<PlayerVehicleSettings>();
         settings.Patterns = patterns;

@@ -42,7 +42,7 @@ public class VehiclePatternController : Component
     /// <summary>Pattern and seat steps work on the stored selection, which the garage keeps on the shown coach.</summary>
     static int Vehicle => PlayerPrefs.GetInt(PrefsKeys.SelectedVehicle);
 
-    VehicleSpecifications? Spec(int vehicle)
+    VehicleSpecifications? Specs(int vehicle)
     {
         var list = vehicleController?.Vehicles;
         return list != null && vehicle >= 0 && vehicle < list.Count && list[vehicle] != null ? list[vehicle].GetComponent<VehicleSpecifications>() : null;
@@ -54,15 +54,15 @@ public class VehiclePatternController : Component
     {
         selectedPattern = p;
         int v = Vehicle;
-        var spec = Spec(v);
-        if (spec != null)
-            foreach (var overlay in spec.Patterns) overlay?.SetActive(false);
+        var specs = Specs(v);
+        if (specs != null)
+            foreach (var overlay in specs.Patterns) overlay?.SetActive(false);
         Hover(p);
-        if (spec != null && p >= 0 && p < spec.Patterns.Count) spec.Patterns[p]?.SetActive(true);
+        if (specs != null && p >= 0 && p < specs.Patterns.Count) specs.Patterns[p]?.SetActive(true);
 
         var mats = vehicleMaterials?.BodyMaterials(v);
         if (mats == null || mats.Count == 0) return;
-        if (p != 0 && spec != null && p >= 0 && p < spec.colorCodes.Count) mats[0].Color = spec.colorCodes[p];
+        if (p != 0 && specs != null && p >= 0 && p < specs.colorCodes.Count) mats[0].Color = specs.colorCodes[p];
         else if (p == 0) mats[0].Color = vehicleMaterials!.ColorOf(PlayerPrefs.GetInt(PrefsKeys.Color(v)));
     }
 
@@ -96,7 +96,7 @@ public class VehiclePatternController : Component
     {
         GarageBuying.Hover(Seat_Buttons, -1);
         selectedSeatPattern = s;
-        var mat = Spec(Vehicle)?.seatMat;
+        var mat = Specs(Vehicle)?.seatMat;
         if (mat != null && s >= 0 && s < seatPatterns.Count) mat.MainTexture = seatPatterns[s];
         GarageBuying.Lock(Seat_Buttons, s)?.hover?.SetActive(true);
     }
@@ -145,10 +145,10 @@ public class VehiclePatternController : Component
 
     public void NumberPlateSettings(int vehicle)
     {
-        var spec = Spec(vehicle);
-        if (spec == null) return;
+        var specs = Specs(vehicle);
+        if (specs == null) return;
         string plate = PlayerPrefs.GetString(PrefsKeys.NumberPlate);
-        if (spec.FrontNumberPlate != null) spec.FrontNumberPlate.Value = plate;
-        if (spec.BackNumberPlate != null) spec.BackNumberPlate.Value = plate;
+        if (specs.FrontNumberPlate != null) specs.FrontNumberPlate.Value = plate;
+        if (specs.BackNumberPlate != null) specs.BackNumberPlate.Value = plate;
     }
 }

@@ -178,11 +178,11 @@ public class VehiclesController : Component
 
     public void VehicleSpecifications(int vehicle)
     {
-        var spec = Vehicles[vehicle].GetComponent<VehicleSpecifications>();
-        if (spec == null) return;
-        if (SpeedPower != null) SpeedPower.Value = spec.speedPower;
-        if (BrakesPower != null) BrakesPower.Value = spec.BrakesPower;
-        if (HandlingPower != null) HandlingPower.Value = spec.HandlingPower;
+        var specs = Vehicles[vehicle].GetComponent<VehicleSpecifications>();
+        if (specs == null) return;
+        if (SpeedPower != null) SpeedPower.Value = specs.speedPower;
+        if (BrakesPower != null) BrakesPower.Value = specs.BrakesPower;
+        if (HandlingPower != null) HandlingPower.Value = specs.HandlingPower;
     }
 
     public void VehiclesLockController(int vehicle)

@@ -18,8 +18,8 @@ public class CustomisationTests
         Assert.Equal("1234", PlayerPrefs.GetString(PrefsKeys.NumberPlate));
         foreach (var v in f.Garage.Vehicles)
         {
-            var spec = v.GetComponent<VehicleSpecifications>()!;
-            Assert.Equal(("1234", "1234"), (spec.FrontNumberPlate!.Value, spec.BackNumberPlate!.Value));
+            var specs = v.GetComponent<VehicleSpecifications>()!;
+            Assert.Equal(("1234", "1234"), (specs.FrontNumberPlate!.Value, specs.BackNumberPlate!.Value));
         }
         Assert.Equal((0, 0, 0, 0), (f.Built.Colors.SelectedColor, f.Built.Patterns.selectedPattern, f.Built.Patterns.selectedSeatPattern, f.Built.Wheels.SelectedIndex));
         Assert.Equal(Palette(0), f.BodyColor(0));
@@ -114,26 +114,26 @@ public class CustomisationTests
     public void Pattern_2_brings_colour_code_2_and_pattern_0_brings_back_the_stored_colour()
     {
         using var f = new GarageFixture(() => { PlayerPrefs.SetInt(PrefsKeys.Color(0), 5); PlayerPrefs.SetInt(PrefsKeys.TotalCoins, 5000); });
-        var spec = f.Garage.Vehicles[0].GetComponent<VehicleSpecifications>()!;
+        var specs = f.Garage.Vehicles[0].GetComponent<VehicleSpecifications>()!;
         f.Click("PatternButton");
         f.Click("Pattern2");
-        Assert.Equal(spec.colorCodes[2], f.BodyColor(0));
-        Assert.Equal([false, false, true, false], spec.Patterns.Select(p => p.ActiveSelf));
+        Assert.Equal(specs.colorCodes[2], f.BodyColor(0));
+        Assert.Equal([false, false, true, false], specs.Patterns.Select(p => p.ActiveSelf));
         f.Click("Pattern0");
         Assert.Equal(Palette(5), f.BodyColor(0));
-        Assert.Equal([true, false, false, false], spec.Patterns.Select(p => p.ActiveSelf));
+        Assert.Equal([true, false, false, false], specs.Patterns.Select(p => p.ActiveSelf));
 
         // Back puts the stored pattern on again; Select stores the previewed one.
         f.Click("Pattern3");
         f.Click("PatternBack");
-        Assert.Equal([true, false, false, false], spec.Patterns.Select(p => p.ActiveSelf));
+        Assert.Equal([true, false, false, false], specs.Patterns.Select(p => p.ActiveSelf));
         f.Click("PatternButton");
         f.Click("Pattern1");
         Assert.False(GarageFixture.Shown("PatternSelect"));
         f.Click("PatternBuy");
         f.Click("PatternSelect");
         Assert.Equal(1, GarageFixture.Stored("Pattern0"));
-        Assert.Equal(spec.colorCodes[1], f.BodyColor(0));
+        Assert.Equal(specs.colorCodes[1], f.BodyColor(0));
     }
 
     [Theory]
@@ -221,8 +221,8 @@ public class CustomisationTests
         Assert.False(GarageFixture.Shown("PlateMenu"));
         foreach (var v in f.Garage.Vehicles)
         {
-            var spec = v.GetComponent<VehicleSpecifications>()!;
-            Assert.Equal((plate, plate), (spec.FrontNumberPlate!.Value, spec.BackNumberPlate!.Value));
+            var specs = v.GetComponent<VehicleSpecifications>()!;
+            Assert.Equal((plate, plate), (specs.FrontNumberPlate!.Value, specs.BackNumberPlate!.Value));
         }
         var shown = f.Garage.Vehicles[0].GetComponent<VehicleSpecifications>()!.FrontNumberPlate!.Transform.Parent!.GameObject.GetComponent<CoachSign>()!;
         Assert.Equal(plate, shown.PaintedText);

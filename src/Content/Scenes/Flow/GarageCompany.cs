@@ -16,12 +16,12 @@ internal sealed class GarageCompany(VehiclesController garage) : ICompanyGarage
 
     public void PaintCompany(int vehicle, Sprite? logo, string companyName)
     {
-        var spec = garage.Vehicles[vehicle].GetComponent<VehicleSpecifications>();
-        if (spec == null) return;
-        for (int j = 0; j < spec.LogoImage.Count; j++)
+        var specs = garage.Vehicles[vehicle].GetComponent<VehicleSpecifications>();
+        if (specs == null) return;
+        for (int j = 0; j < specs.LogoImage.Count; j++)
         {
-            spec.LogoImage[j].Sprite = logo;
-            if (j < spec.CompanyName.Count) spec.CompanyName[j].Value = companyName;
+            specs.LogoImage[j].Sprite = logo;
+            if (j < specs.CompanyName.Count) specs.CompanyName[j].Value = companyName;
         }
     }
 }

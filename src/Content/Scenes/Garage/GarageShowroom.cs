@@ -75,13 +75,13 @@ internal static class GarageShowroom
         if (coach.GetComponent<PlayerVehicleWheels>() is { } wheels) wheels.Enabled = false;
         foreach (var w in coach.GetComponentsInChildren<CoachWheel>(true)) w.Enabled = false;
 
-        var spec = coach.GetComponent<VehicleSpecifications>()!;
+        var specs = coach.GetComponent<VehicleSpecifications>()!;
         int pattern = PlayerPrefs.GetInt(PrefsKeys.Pattern(vehicle));
-        for (int p = 0; p < spec.Patterns.Count; p++) spec.Patterns[p].SetActive(p == pattern || (p == 0 && pattern >= spec.Patterns.Count));
+        for (int p = 0; p < specs.Patterns.Count; p++) specs.Patterns[p].SetActive(p == pattern || (p == 0 && pattern >= specs.Patterns.Count));
         string company = PlayerPrefs.GetString(PrefsKeys.CompanyName);
-        foreach (var t in spec.CompanyName) t.Value = company;
+        foreach (var t in specs.CompanyName) t.Value = company;
         var logo = CompanyLogos.Get(PlayerPrefs.GetInt(PrefsKeys.SelectedLogo));
-        foreach (var image in spec.LogoImage) image.Sprite = logo;
+        foreach (var image in specs.LogoImage) image.Sprite = logo;
     }
 
     static void SetUpLook()

@@ -21,11 +21,11 @@ public sealed class SessionCoachReport : Component
         var body = coach.Transform.Find("VisualRoot/Body")?.GameObject.GetComponent<MeshRenderer>()?.SharedMaterial;
         var seats = coach.Transform.Find("VisualRoot/Seats")?.GameObject.GetComponent<MeshRenderer>()?.SharedMaterial;
         var wheels = coach.GetComponent<PlayerVehicleWheels>();
-        var spec = coach.GetComponent<VehicleSpecifications>();
+        var specs = coach.GetComponent<VehicleSpecifications>();
         var paint = body?.Color ?? Color.Black;
         var (r, g, b, _) = paint.ToBytes();
         Log.Info(string.Create(CultureInfo.InvariantCulture,
             $"Session coach: vehicle {PlayerPrefs.GetInt(PrefsKeys.SelectedVehicle)}, paint #{r:X2}{g:X2}{b:X2}, seats '{seats?.MainTexture?.Name}', " +
-            $"wheel set {wheels?.SelectedIndex} x{wheels?.InstantiatedWheels.Count(w => w != null)}, plate '{spec?.FrontNumberPlate?.Value}'"));
+            $"wheel set {wheels?.SelectedIndex} x{wheels?.InstantiatedWheels.Count(w => w != null)}, plate '{specs?.FrontNumberPlate?.Value}'"));
     }
 }
