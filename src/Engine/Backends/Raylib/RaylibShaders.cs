@@ -37,8 +37,8 @@ internal static class RaylibShaders
         }
         """;
 
-    /// <summary>The sun's shadow test shared by both lit programs: soft (four taps) or hard, faded at the map's edge.</summary>
-    const string SunVisibility = """
+    /// <summary>What both lit programs share: the sun's shadow test (soft or hard, faded at the map's edge) and the fog.</summary>
+    const string LitShared = """
         float sunVisibility(float ndl)
         {
             vec3 c = shadowCoord;
@@ -59,6 +59,15 @@ internal static class RaylibShaders
             vec2 edge = min(c.xy, 1.0 - c.xy);
             float fade = clamp(min(edge.x, edge.y) * 12.0, 0.0, 1.0);
             return mix(1.0, lit, fade);
+        }
+
+        vec3 applyFog(vec3 color, float dist)
+        {
+            float f;
+            if (fogMode == 0) f = (fogParams.y - dist) / max(fogParams.y - fogParams.x, 1e-4);
+            else if (fogMode == 1) f = exp(-fogParams.z * dist);
+            else { float e = fogParams.z * dist; f = exp(-e * e); }
+            return mix(fogColor, color, clamp(f, 0.0, 1.0));
         }
         """;
 
@@ -92,7 +101,7 @@ internal static class RaylibShaders
         uniform float shadowStrength;
         uniform int shadowSoft;
         out vec4 finalColor;
-        """ + "\n" + SunVisibility + "\n\n" + """
+        """ + "\n" + LitShared + "\n\n" + """
         void main()
         {
             vec4 base = colDiffuse * fragColor;
@@ -129,15 +138,7 @@ internal static class RaylibShaders
                     color += base.rgb * pointColor[i] * max(dot(n, d / max(dist, 1e-4)), 0.0) * att;
                 }
             }
-            if (fogMode >= 0)
-            {
-                float dist = length(camPos - fragPos);
-                float f;
-                if (fogMode == 0) f = (fogParams.y - dist) / max(fogParams.y - fogParams.x, 1e-4);
-                else if (fogMode == 1) f = exp(-fogParams.z * dist);
-                else { float e = fogParams.z * dist; f = exp(-e * e); }
-                color = mix(fogColor, color, clamp(f, 0.0, 1.0));
-            }
+            if (fogMode >= 0) color = applyFog(color, length(camPos - fragPos));
             finalColor = vec4(color, base.a);
         }
         """;
@@ -214,22 +215,14 @@ internal static class RaylibShaders
         uniform float shadowStrength;
         uniform int shadowSoft;
         out vec4 finalColor;
-        """ + "\n" + SunVisibility + "\n\n" + """
+        """ + "\n" + LitShared + "\n\n" + """
         void main()
         {
             float ndl = litSun.w;
             float vis = 1.0;
             if (shadowOn > 0.5 && ndl > 0.0) vis = mix(1.0, sunVisibility(ndl), shadowStrength);
             vec3 color = litAmbient.rgb + litSun.rgb * vis;
-            if (fogMode >= 0)
-            {
-                float dist = length(toEye);
-                float f;
-                if (fogMode == 0) f = (fogParams.y - dist) / max(fogParams.y - fogParams.x, 1e-4);
-                else if (fogMode == 1) f = exp(-fogParams.z * dist);
-                else { float e = fogParams.z * dist; f = exp(-e * e); }
-                color = mix(fogColor, color, clamp(f, 0.0, 1.0));
-            }
+            if (fogMode >= 0) color = applyFog(color, length(toEye));
             finalColor = vec4(color, litAmbient.a);
         }
         """;
