@@ -102,6 +102,7 @@ public static partial class WorldBuilder
         foreach (var piece in data.Terrain)
         {
             var chunk = SpawnMesh(holder.Transform, piece.Name, piece.Mesh, material, shadows: false);
+            if (piece.Lods != null) chunk.GetComponent<MeshFilter>()!.Lods = piece.Lods;
             chunk.Tag = GroundTag;
             chunk.AddComponent<MeshCollider>().SharedMesh = piece.Collider;
         }
@@ -164,7 +165,62 @@ public static partial class WorldBuilder
             }
         var collider = new PhysicsMesh(colliderVerts, colliderTris, name);
         collider.Prepare();
-        return new WorldData.Piece(name, b.Build(name), collider);
+        var lods = new[]
+        {
+            new MeshLod(CoarseChunk(net, heights, cx, cz, ex, ez, 2, name + " far"), TerrainLodDistance),
+            new MeshLod(CoarseChunk(net, heights, cx, cz, ex, ez, 4, name + " farthest"), TerrainLodDistance2),
+        };
+        return new WorldData.Piece(name, b.Build(name), collider, lods);
+    }
+
+    /// <summary>
+    /// Past these distances a ground chunk draws every second, then every fourth grid point: far ground is a few
+    /// pixels a triangle, and software GL pays for each triangle however small.
+    /// </summary>
+    internal const float TerrainLodDistance = 220f, TerrainLodDistance2 = 460f;
+
+    /// <summary>How far the skirts round a coarse chunk hang, to hide the slivers against a finer neighbour.</summary>
+    const float SkirtDepth = 5f;
+
+    /// <summary>A chunk drawn through every <paramref name="step"/>-th grid point (and its far edge), with skirts.</summary>
+    static Mesh CoarseChunk(RoadNetwork net, float[,] heights, int cx, int cz, int ex, int ez, int step, string name)
+    {
+        var xs = CoarseIndices(cx, ex, step);
+        var zs = CoarseIndices(cz, ez, step);
+        Vector3 V(int x, int z) { var g = GridPoint(x, z); return new Vector3(g.X, heights[x, z], g.Y); }
+        var b = new MeshBuilder();
+        for (int j = 0; j + 1 < zs.Length; j++)
+            for (int i = 0; i + 1 < xs.Length; i++)
+            {
+                var a = V(xs[i], zs[j]); var bb = V(xs[i + 1], zs[j]); var c = V(xs[i], zs[j + 1]); var d = V(xs[i + 1], zs[j + 1]);
+                b.AddFlatTriangle(a, c, bb, GroundColour(net, a, c, bb));
+                b.AddFlatTriangle(bb, c, d, GroundColour(net, bb, c, d));
+            }
+        var centre = (V(cx, cz) + V(ex, ez)) / 2f;
+        void Skirt(int x0, int z0, int x1, int z1)
+        {
+            var p = V(x0, z0); var q = V(x1, z1);
+            var col = GroundColour(net, p, q, centre);
+            var down = new Vector3(0, SkirtDepth, 0);
+            // Lit as the ground it hangs from, so a skirt seen through a sliver matches the slope beside it.
+            int i0 = b.AddVertex(p, Vector3.UnitY, col), i1 = b.AddVertex(q, Vector3.UnitY, col);
+            int i2 = b.AddVertex(q - down, Vector3.UnitY, col), i3 = b.AddVertex(p - down, Vector3.UnitY, col);
+            var outward = (p + q) / 2f - centre;
+            outward.Y = 0;
+            b.AddTriangleFacing(i0, i1, i2, outward);
+            b.AddTriangleFacing(i0, i2, i3, outward);
+        }
+        for (int i = 0; i + 1 < xs.Length; i++) { Skirt(xs[i], cz, xs[i + 1], cz); Skirt(xs[i], ez, xs[i + 1], ez); }
+        for (int j = 0; j + 1 < zs.Length; j++) { Skirt(cx, zs[j], cx, zs[j + 1]); Skirt(ex, zs[j], ex, zs[j + 1]); }
+        return b.Build(name);
+    }
+
+    static int[] CoarseIndices(int from, int to, int step)
+    {
+        var list = new List<int>();
+        for (int i = from; i < to; i += step) list.Add(i);
+        list.Add(to);
+        return list.ToArray();
     }
 
     static Vector2 GridPoint(int ix, int iz) => new(-RoadNetwork.Extent + ix * Cell, -RoadNetwork.Extent + iz * Cell);

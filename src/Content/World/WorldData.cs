@@ -13,8 +13,8 @@ namespace Coachline.Content.World;
 /// </summary>
 public sealed partial class WorldData
 {
-    /// <summary>A named mesh, with collider triangles when it is solid ground.</summary>
-    public sealed record Piece(string Name, Mesh Mesh, PhysicsMesh? Collider = null);
+    /// <summary>A named mesh, with collider triangles when it is solid ground and simpler meshes for a distance.</summary>
+    public sealed record Piece(string Name, Mesh Mesh, PhysicsMesh? Collider = null, MeshLod[]? Lods = null);
 
     /// <summary>A solid box standing on the ground: a building or a farm.</summary>
     public sealed record Block(Vector2 Centre, float Yaw, Vector3 Size);

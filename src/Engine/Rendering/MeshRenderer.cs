@@ -67,13 +67,18 @@ public sealed class MeshRenderer : Component
 
     internal Mesh? CurrentMesh => Filter?.SharedMesh;
 
-    /// <summary>The mesh for a viewer at <paramref name="eye"/>: a level of detail when the filter has them.</summary>
-    internal Mesh? MeshSeenFrom(Vector3 eye, in Matrix4x4 world)
+    /// <summary>
+    /// The mesh for a viewer at <paramref name="eye"/>: a level of detail when the filter has them, by the distance
+    /// to the nearest point of <paramref name="worldBounds"/>, so a big piece built in world space (a ground chunk)
+    /// is judged by where it lies rather than by its pivot.
+    /// </summary>
+    internal Mesh? MeshSeenFrom(Vector3 eye, in Bounds worldBounds)
     {
         var filter = Filter;
         if (filter == null) return null;
         if (filter.Lods.Length == 0) return filter.SharedMesh;
-        return filter.MeshAt(Vector3.Distance(world.Translation, eye));
+        var nearest = Vector3.Clamp(eye, worldBounds.Min, worldBounds.Max);
+        return filter.MeshAt(Vector3.Distance(nearest, eye));
     }
 
     /// <summary>The mesh's box in world space (zero-sized at the object when there is no mesh).</summary>

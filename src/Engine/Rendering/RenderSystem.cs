@@ -187,7 +187,7 @@ public sealed class RenderSystem : IRuntimeSystem, IDisposable
             }
             r.IsVisible = true;
             Stats.VisibleRenderers++;
-            AddItems(view.Items, r, r.MeshSeenFrom(eye, world) ?? mesh, world, Vector3.DistanceSquared(bounds.Center, eye));
+            AddItems(view.Items, r, r.MeshSeenFrom(eye, bounds) ?? mesh, world, Vector3.DistanceSquared(bounds.Center, eye));
         }
         view.Items.Sort(_compareItems ??= CompareItems);
         foreach (var item in view.Items) Stats.Triangles += item.Mesh.IndexCount(item.SubMesh) / 3;
@@ -327,8 +327,9 @@ public sealed class RenderSystem : IRuntimeSystem, IDisposable
             var mesh = r.CurrentMesh;
             if (mesh == null || mesh.VertexCount == 0) continue;
             var world = r.Transform.LocalToWorldMatrix;
-            if (!frustum.Intersects(mesh.Bounds.Transformed(world))) continue;
-            AddItems(L.ShadowCasters, r, r.MeshSeenFrom(lodEye, world) ?? mesh, world);
+            var bounds = mesh.Bounds.Transformed(world);
+            if (!frustum.Intersects(bounds)) continue;
+            AddItems(L.ShadowCasters, r, r.MeshSeenFrom(lodEye, bounds) ?? mesh, world);
         }
         L.ShadowCasters.Sort(static (a, b) => a.Mesh.GetHashCode().CompareTo(b.Mesh.GetHashCode()));
     }

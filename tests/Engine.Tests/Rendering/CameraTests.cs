@@ -150,6 +150,23 @@ public class LevelOfDetailTests
         Assert.Equal(expected, Assert.Single(s.Device.LastFrameViews[0].Items).Mesh.Name);
     }
 
+    [Fact]
+    public void A_piece_built_in_world_space_is_judged_by_where_it_lies_not_by_its_pivot()
+    {
+        using var s = new RenderTestScene();
+        s.AddCamera(Vector3.Zero, Vector3.UnitZ);
+        // Pivot at the viewer, vertices 60 m ahead: a ground chunk's layout.
+        var r = s.AddCube(Vector3.Zero);
+        var filter = r.GetComponent<MeshFilter>()!;
+        var near = Named("near");
+        near.SetVertices(near.Vertices.Select(v => v + new Vector3(0, 0, 60f)).ToArray());
+        near.RecalculateBounds();
+        filter.SharedMesh = near;
+        filter.Lods = new[] { new MeshLod(Named("far"), 50f) };
+        s.Step();
+        Assert.Equal("far", Assert.Single(s.Device.LastFrameViews[0].Items).Mesh.Name);
+    }
+
     static Mesh Named(string name)
     {
         var m = Primitives.Cube();
