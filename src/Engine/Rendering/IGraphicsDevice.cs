@@ -11,8 +11,14 @@ public interface IGraphicsDevice : IDisposable
     /// <summary>Start of the render phase: drawing is open on the screen.</summary>
     void BeginFrame();
 
-    /// <summary>Draws the sun's depth map from <see cref="LightingSetup.ShadowCasters"/>.</summary>
+    /// <summary>Draws the sun's kept depth map from <see cref="LightingSetup.ShadowCasters"/>.</summary>
     void DrawShadowMap(LightingSetup lighting);
+
+    /// <summary>
+    /// Draws <see cref="LightingSetup.MovingShadowCasters"/> into the second depth map (same area), every frame;
+    /// with none it sets <see cref="LightingSetup.MovingShadows"/> false and the lit programs skip that map.
+    /// </summary>
+    void DrawMovingShadows(LightingSetup lighting);
 
     void DrawView(ViewSetup view, LightingSetup lighting);
 

@@ -30,7 +30,12 @@ public sealed class LightingSetup
     public bool SoftShadows = true;
     /// <summary>Row-vector world to shadow clip: x, y in −1…1, depth 0…1 along the sunlight.</summary>
     public Matrix4x4 WorldToShadow;
+    /// <summary>Casters that keep still: drawn into a depth map that is kept until one of them (or the area) changes.</summary>
     public readonly List<DrawItem> ShadowCasters = new();
+    /// <summary>Casters that moved lately (a coach, people walking): drawn every frame into a second map.</summary>
+    public readonly List<DrawItem> MovingShadowCasters = new();
     /// <summary>Set by the device: false until a shadow map exists (and again after it is lost).</summary>
     public bool ShadowMapValid;
+    /// <summary>Set by the device: the second map holds this frame's moving casters.</summary>
+    public bool MovingShadows;
 }

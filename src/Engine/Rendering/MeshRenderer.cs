@@ -67,6 +67,30 @@ public sealed class MeshRenderer : Component
 
     internal Mesh? CurrentMesh => Filter?.SharedMesh;
 
+    /// <summary>Frames a shadow caster keeps still before it joins the sun's kept depth map.</summary>
+    internal const int SettleFrames = 30;
+
+    Matrix4x4 _shadowWorld;
+    Mesh? _shadowMesh;
+    int _shadowMeshVersion;
+    int _stillFrames = -1;
+
+    /// <summary>
+    /// Called once a frame while this casts into the sun's shadow area: true while it has moved or changed mesh
+    /// within the last <see cref="SettleFrames"/> frames. Something first seen counts as still.
+    /// </summary>
+    internal bool MovedRecently(in Matrix4x4 world, Mesh mesh)
+    {
+        bool changed = world != _shadowWorld || !ReferenceEquals(mesh, _shadowMesh) || mesh.Version != _shadowMeshVersion;
+        _shadowWorld = world;
+        _shadowMesh = mesh;
+        _shadowMeshVersion = mesh.Version;
+        if (_stillFrames < 0) _stillFrames = SettleFrames;
+        else if (changed) _stillFrames = 0;
+        else if (_stillFrames < SettleFrames) _stillFrames++;
+        return _stillFrames < SettleFrames;
+    }
+
     /// <summary>
     /// The mesh for a viewer at <paramref name="eye"/>: a level of detail when the filter has them, by the distance
     /// to the nearest point of <paramref name="worldBounds"/>, so a big piece built in world space (a ground chunk)

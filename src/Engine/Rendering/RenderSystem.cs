@@ -86,7 +86,9 @@ public sealed class RenderSystem : IRuntimeSystem, IDisposable
                 Stats.ShadowsDrawn = true;
                 Stats.DrawCalls += _lighting.ShadowCasters.Count;
             }
-            Stats.ShadowCasters = _lighting.ShadowCasters.Count;
+            Device.DrawMovingShadows(_lighting);
+            Stats.DrawCalls += _lighting.MovingShadowCasters.Count;
+            Stats.ShadowCasters = _lighting.ShadowCasters.Count + _lighting.MovingShadowCasters.Count;
         }
         else _shadowSignature = default;
 
@@ -287,6 +289,7 @@ public sealed class RenderSystem : IRuntimeSystem, IDisposable
     {
         var L = _lighting;
         L.ShadowCasters.Clear();
+        L.MovingShadowCasters.Clear();
         float distance = QualitySettings.ShadowDistance;
         L.Shadows = sun != null && main != null && distance > 0 && sun.Shadows != LightShadows.None && sun.ShadowStrength > 0;
         if (!L.Shadows) return;
@@ -329,9 +332,13 @@ public sealed class RenderSystem : IRuntimeSystem, IDisposable
             var world = r.Transform.LocalToWorldMatrix;
             var bounds = mesh.Bounds.Transformed(world);
             if (!frustum.Intersects(bounds)) continue;
-            AddItems(L.ShadowCasters, r, r.MeshSeenFrom(lodEye, bounds) ?? mesh, world);
+            var seen = r.MeshSeenFrom(lodEye, bounds) ?? mesh;
+            // Anything that moved lately goes to the map drawn every frame, so a coach driving (or people idling)
+            // does not redraw the whole still world's depth each frame.
+            AddItems(r.MovedRecently(world, seen) ? L.MovingShadowCasters : L.ShadowCasters, r, seen, world);
         }
         L.ShadowCasters.Sort(static (a, b) => a.Mesh.GetHashCode().CompareTo(b.Mesh.GetHashCode()));
+        L.MovingShadowCasters.Sort(static (a, b) => a.Mesh.GetHashCode().CompareTo(b.Mesh.GetHashCode()));
     }
 
     public void Dispose() => Device.Dispose();

@@ -28,10 +28,38 @@ public class ShadowAndQualityTests
 
         s.Step(3);
         Assert.Equal(1, s.Device.ShadowMapsDrawn);
-        caster.Transform.Position += new Vector3(0.5f, 0, 0);
-        s.Step();
-        Assert.Equal(2, s.Device.ShadowMapsDrawn);
+        Assert.Equal(0, s.Device.MovingShadowMapsDrawn);
         _ = farAway;
+    }
+
+    [Fact]
+    public void A_moving_caster_leaves_the_kept_map_for_the_moving_one_and_returns_once_it_settles()
+    {
+        using var s = SunlitScene(out var caster, out _);
+        var still = s.AddCube(new Vector3(-3, 0, 0), name: "still");
+        s.Step();
+        Assert.Equal((1, 2), (s.Device.ShadowMapsDrawn, s.Device.LastShadowCasterCount));
+
+        // Driving along: the kept map is redrawn once without it, then only the moving map each frame.
+        for (int i = 0; i < 5; i++)
+        {
+            caster.Transform.Position += new Vector3(0.1f, 0, 0);
+            s.Step();
+        }
+        Assert.Equal(2, s.Device.ShadowMapsDrawn);
+        Assert.Equal(1, s.Device.LastShadowCasterCount);
+        Assert.Equal((5, 1), (s.Device.MovingShadowMapsDrawn, s.Device.LastMovingCasterCount));
+        Assert.Equal(2, s.Render.Stats.ShadowCasters);
+
+        // Parked: after settling it is drawn into the kept map again and the moving map stops.
+        s.Step(MeshRenderer.SettleFrames + 2);
+        Assert.Equal(3, s.Device.ShadowMapsDrawn);
+        Assert.Equal(2, s.Device.LastShadowCasterCount);
+        int moving = s.Device.MovingShadowMapsDrawn;
+        s.Step(3);
+        Assert.Equal(moving, s.Device.MovingShadowMapsDrawn);
+        Assert.Equal(3, s.Device.ShadowMapsDrawn);
+        _ = still;
     }
 
     [Theory]

@@ -21,6 +21,8 @@ public sealed class HeadlessGraphicsDevice : IGraphicsDevice
     public int ShadowMapsDrawn { get; private set; }
     public int ItemsDrawn { get; private set; }
     public int LastShadowCasterCount { get; private set; }
+    public int MovingShadowMapsDrawn { get; private set; }
+    public int LastMovingCasterCount { get; private set; }
     public bool Disposed { get; private set; }
 
     /// <summary>Keep a copy of every view's items for <see cref="LastFrameViews"/> (tests); benchmarks turn it off.</summary>
@@ -42,6 +44,13 @@ public sealed class HeadlessGraphicsDevice : IGraphicsDevice
         ShadowMapsDrawn++;
         LastShadowCasterCount = lighting.ShadowCasters.Count;
         lighting.ShadowMapValid = true;
+    }
+
+    public void DrawMovingShadows(LightingSetup lighting)
+    {
+        LastMovingCasterCount = lighting.MovingShadowCasters.Count;
+        lighting.MovingShadows = LastMovingCasterCount > 0;
+        if (lighting.MovingShadows) MovingShadowMapsDrawn++;
     }
 
     public void DrawView(ViewSetup view, LightingSetup lighting)

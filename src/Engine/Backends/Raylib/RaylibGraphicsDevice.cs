@@ -20,13 +20,11 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
     readonly RaylibGpuCache _cache = new();
     readonly LitProgram _lit, _litFast;
     readonly RaylibProgram _depth, _sky;
-    readonly RaylibInstanceBuffer _shadowInstances = new(), _viewInstances = new();
+    readonly RaylibInstanceBuffer _shadowInstances = new(), _movingInstances = new(), _viewInstances = new();
+    readonly RaylibDepthTarget _still = new("Shadow map"), _moving = new("Moving shadow map");
     readonly Vector3[] _pointPos = new Vector3[Light.MaxPointLights];
     readonly Vector3[] _pointColor = new Vector3[Light.MaxPointLights];
     readonly uint _white;
-    uint _shadowFbo, _shadowDepth, _shadowColor;
-    int _shadowSize;
-    bool _shadowReady;
     RenderTexture2D _super;
     int _superSize = 1;
     bool _disposed;
@@ -63,42 +61,25 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
         return r;
     }
 
-    void EnsureShadowTarget(int size, LightingSetup lighting)
-    {
-        if (_shadowReady && _shadowSize == size) return;
-        lighting.ShadowMapValid = false;
-        ReleaseShadowTarget();
-        _shadowFbo = Rlgl.LoadFramebuffer();
-        _shadowDepth = Rlgl.LoadTextureDepth(size, size, false);
-        Rlgl.EnableFramebuffer(_shadowFbo);
-        Rlgl.FramebufferAttach(_shadowFbo, _shadowDepth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
-        bool complete = Rlgl.FramebufferComplete(_shadowFbo);
-        if (!complete)
-        {
-            // Some drivers want a colour attachment even when only depth is written.
-            _shadowColor = Rlgl.LoadTexture(null, size, size, PixelFormat.UncompressedR8G8B8A8, 1);
-            Rlgl.FramebufferAttach(_shadowFbo, _shadowColor, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
-            complete = Rlgl.FramebufferComplete(_shadowFbo);
-        }
-        Rlgl.DisableFramebuffer();
-        if (!complete) Log.Warning("Shadow map target is incomplete; shadows may be missing");
-        _shadowSize = size;
-        _shadowReady = true;
-    }
-
-    void ReleaseShadowTarget()
-    {
-        if (!_shadowReady) return;
-        Rlgl.UnloadFramebuffer(_shadowFbo); // also frees the attached textures
-        _shadowReady = false;
-    }
-
     public void DrawShadowMap(LightingSetup lighting)
     {
-        EnsureShadowTarget(lighting.ShadowResolution, lighting);
+        if (_still.Size != lighting.ShadowResolution) lighting.ShadowMapValid = false;
+        DrawDepth(_still, lighting.ShadowResolution, lighting.ShadowCasters, _shadowInstances, lighting);
+        lighting.ShadowMapValid = true;
+    }
+
+    public void DrawMovingShadows(LightingSetup lighting)
+    {
+        lighting.MovingShadows = lighting.MovingShadowCasters.Count > 0;
+        if (lighting.MovingShadows) DrawDepth(_moving, lighting.ShadowResolution, lighting.MovingShadowCasters, _movingInstances, lighting);
+    }
+
+    void DrawDepth(RaylibDepthTarget target, int size, List<DrawItem> casters, RaylibInstanceBuffer instances, LightingSetup lighting)
+    {
+        target.Ensure(size);
         Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableFramebuffer(_shadowFbo);
-        Rlgl.Viewport(0, 0, _shadowSize, _shadowSize);
+        Rlgl.EnableFramebuffer(target.Fbo);
+        Rlgl.Viewport(0, 0, size, size);
         // Depth only: clearing or writing colour here would be wasted fill.
         Rlgl.ColorMask(false, false, false, false);
         Rlgl.EnableDepthMask();
@@ -108,13 +89,12 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
         Rlgl.DisableBackfaceCulling();
         Rlgl.EnableShader(_depth.Id);
         _depth.SetMatrix("lightVP", ToGl(lighting.WorldToShadow));
-        var casters = lighting.ShadowCasters;
-        _shadowInstances.Upload(casters, normals: false);
+        instances.Upload(casters, normals: false);
         for (int i = 0; i < casters.Count;)
         {
             int j = i + 1;
             while (j < casters.Count && ReferenceEquals(casters[j].Mesh, casters[i].Mesh) && casters[j].SubMesh == casters[i].SubMesh) j++;
-            DrawBatch(casters[i], _shadowInstances, i, j - i, normals: false);
+            DrawBatch(casters[i], instances, i, j - i, normals: false);
             i = j;
         }
         Rlgl.DisableVertexArray();
@@ -122,7 +102,6 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
         Rlgl.ColorMask(true, true, true, true);
         Rlgl.EnableBackfaceCulling();
         RestoreTarget();
-        lighting.ShadowMapValid = true;
     }
 
     /// <summary>Back to the frame's own target (the screen, or the super-sized image) with its viewport.</summary>
@@ -199,6 +178,8 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
             i = j;
         }
         Rlgl.DisableVertexArray();
+        Rlgl.ActiveTextureSlot(2);
+        Rlgl.DisableTexture();
         Rlgl.ActiveTextureSlot(1);
         Rlgl.DisableTexture();
         Rlgl.ActiveTextureSlot(0);
@@ -278,10 +259,15 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
         lit.SetArray("pointRange", l.PointRanges);
         lit.Set("texture0", 0);
         lit.Set("shadowMap", 1);
+        lit.Set("movingShadowMap", 2);
+        bool moving = l.Shadows && l.MovingShadows && _moving.Ready;
+        lit.Set("movingShadows", moving ? 1 : 0);
+        Rlgl.ActiveTextureSlot(2);
+        Rlgl.EnableTexture(moving ? _moving.Depth : _white);
         Rlgl.ActiveTextureSlot(1);
-        if (l.Shadows && _shadowReady)
+        if (l.Shadows && _still.Ready)
         {
-            Rlgl.EnableTexture(_shadowDepth);
+            Rlgl.EnableTexture(_still.Depth);
             lit.SetMatrix("shadowVP", ToGl(l.WorldToShadow));
             lit.Set("shadowStrength", l.ShadowStrength);
             lit.Set("shadowSoft", l.SoftShadows ? 1 : 0);
@@ -417,9 +403,11 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
         if (_disposed) return;
         _disposed = true;
         if (_superSize > 1) { RL.UnloadRenderTexture(_super); _superSize = 1; }
-        ReleaseShadowTarget();
+        _still.Dispose();
+        _moving.Dispose();
         _cache.Dispose();
         _shadowInstances.Dispose();
+        _movingInstances.Dispose();
         _viewInstances.Dispose();
         Rlgl.UnloadTexture(_white);
         _lit.Program.Dispose();

@@ -39,6 +39,17 @@ internal static class RaylibShaders
 
     /// <summary>What both lit programs share: the sun's shadow test (soft or hard, faded at the map's edge) and the fog.</summary>
     const string LitShared = """
+        uniform sampler2D movingShadowMap;
+        uniform int movingShadows;
+
+        // The nearer of the still world's depth and, when anything moved lately, the moving casters' depth.
+        float casterDepth(vec2 uv)
+        {
+            float d = texture(shadowMap, uv).r;
+            if (movingShadows == 1) d = min(d, texture(movingShadowMap, uv).r);
+            return d;
+        }
+
         float sunVisibility(float ndl)
         {
             vec3 c = shadowCoord;
@@ -48,13 +59,13 @@ internal static class RaylibShaders
             if (shadowSoft == 1)
             {
                 vec2 texel = vec2(1.0) / vec2(textureSize(shadowMap, 0));
-                lit += (c.z - bias > texture(shadowMap, c.xy + vec2(-0.7, -0.4) * texel).r) ? 0.0 : 1.0;
-                lit += (c.z - bias > texture(shadowMap, c.xy + vec2(0.4, -0.7) * texel).r) ? 0.0 : 1.0;
-                lit += (c.z - bias > texture(shadowMap, c.xy + vec2(0.7, 0.4) * texel).r) ? 0.0 : 1.0;
-                lit += (c.z - bias > texture(shadowMap, c.xy + vec2(-0.4, 0.7) * texel).r) ? 0.0 : 1.0;
+                lit += (c.z - bias > casterDepth(c.xy + vec2(-0.7, -0.4) * texel)) ? 0.0 : 1.0;
+                lit += (c.z - bias > casterDepth(c.xy + vec2(0.4, -0.7) * texel)) ? 0.0 : 1.0;
+                lit += (c.z - bias > casterDepth(c.xy + vec2(0.7, 0.4) * texel)) ? 0.0 : 1.0;
+                lit += (c.z - bias > casterDepth(c.xy + vec2(-0.4, 0.7) * texel)) ? 0.0 : 1.0;
                 lit *= 0.25;
             }
-            else lit = (c.z - bias > texture(shadowMap, c.xy).r) ? 0.0 : 1.0;
+            else lit = (c.z - bias > casterDepth(c.xy)) ? 0.0 : 1.0;
             // Fade out towards the edge of the shadowed area instead of stopping at a line.
             vec2 edge = min(c.xy, 1.0 - c.xy);
             float fade = clamp(min(edge.x, edge.y) * 12.0, 0.0, 1.0);
