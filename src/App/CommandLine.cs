@@ -15,6 +15,7 @@ public sealed class CommandLine
     public int? Level { get; private set; }
     public bool Help { get; private set; }
     public string? AdServer { get; private set; }
+    public float? RenderScale { get; private set; }
 
     public const string Usage = """
         Usage: dotnet run --project src/App -- [options]
@@ -28,6 +29,8 @@ public sealed class CommandLine
                              run ends with the level: exit code 0 completed, 1 failed)
           --level N          the level for --demo (from 0)
           --ad-server URL    the ad settings server (default: $COACHLINE_AD_SERVER, else none)
+          --render-scale S   draw the 3D view at S (0.5 to 1) of the window's size instead of
+                             following the frame rate
           --help             show this text
         """;
 
@@ -69,6 +72,14 @@ public sealed class CommandLine
                 case "--ad-server":
                     cl.AdServer = Next();
                     if (!Coachline.Engine.Application.IsOpenableLink(cl.AdServer, out _)) { error = "--ad-server needs an http or https address"; return null; }
+                    break;
+                case "--render-scale":
+                    if (!float.TryParse(Next(), NumberStyles.Float, CultureInfo.InvariantCulture, out float scale) || !(scale >= 0.5f && scale <= 1f))
+                    {
+                        error = "--render-scale needs a number from 0.5 to 1";
+                        return null;
+                    }
+                    cl.RenderScale = scale;
                     break;
                 case "--screenshot":
                     cl.Screenshot = Next();

@@ -58,6 +58,7 @@ using (runtime)
     }
 
     GameContent.Register(runtime);
+    if (cl.RenderScale is { } renderScale) QualitySettings.FixedRenderScale = renderScale;
     if (cl.AdServer != null) Coachline.Game.AdServerSettings.BaseAddress = Coachline.Game.AdServerSettings.Normalise(cl.AdServer);
     string scene = cl.Scene ?? GameContent.FirstScene;
     if (!runtime.Scenes.IsRegistered(scene))

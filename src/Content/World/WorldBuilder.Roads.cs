@@ -137,11 +137,11 @@ public static partial class WorldBuilder
         float inner = path.HalfWidth + (raised ? 0f : Shoulder - 0.3f);
         float outer = raised ? path.HalfWidth + RoadNetwork.PavementWidth : inner + GravelWidth;
         float h = raised ? RoadNetwork.PavementHeight : 0f;
-        const float step = 1f;
-        for (float s = 0f; s < path.Length - 0.01f; s += step)
+        for (float s = 0f, step; s < path.Length - 0.01f; s += step)
         {
-            float s1 = MathF.Min(path.Length, s + step);
             var (p0, d0) = path.At(s);
+            step = EdgeStep(net, p0);
+            float s1 = MathF.Min(path.Length, s + step);
             var (p1, d1) = path.At(s1);
             if (NearSquare(net, (p0 + p1) / 2f)) continue;
             var b = stretch(s + step / 2f);
@@ -164,6 +164,12 @@ public static partial class WorldBuilder
         }
     }
 
+    /// <summary>
+    /// Verges and edge lines go in 4 m pieces (a bend's chord strays under 0.1 m from the curve), and in 1 m pieces
+    /// near a junction so they stop close to its square. Far fewer triangles than metre pieces throughout.
+    /// </summary>
+    static float EdgeStep(RoadNetwork net, Vector2 p) => net.NearJunction(p, RoadNetwork.JunctionHalfSize + 6f) ? 1f : 4f;
+
     static bool NearSquare(RoadNetwork net, Vector2 p) =>
         net.Junctions.Any(j => MathF.Abs(p.X - j.X) < RoadNetwork.JunctionHalfSize - 0.6f && MathF.Abs(p.Y - j.Y) < RoadNetwork.JunctionHalfSize - 0.6f);
 
@@ -171,20 +177,23 @@ public static partial class WorldBuilder
     {
         const float y = 0.012f, w = 0.15f;
         float clear = 3f;
-        for (float s = 1f; s < path.Length - 1f; s += 2f)
+        for (float s = 1f, step; s < path.Length - 1f; s += step)
         {
             var (p0, d0) = path.At(s);
-            var (p1, d1) = path.At(MathF.Min(path.Length, s + 2f));
+            step = EdgeStep(net, p0);
+            var (p1, d1) = path.At(MathF.Min(path.Length, s + step));
             if (net.NearJunction(p0, clear) || net.NearJunction(p1, clear)) continue;
-            var b = stretch(s + 1f);
+            var b = stretch(s + step / 2f);
             foreach (float off in new[] { -(path.HalfWidth - 0.3f), path.HalfWidth - 0.3f })
                 Stripe(b, p0 + RoadPath.RightOf(d0) * off, p1 + RoadPath.RightOf(d1) * off, w, y, Palette.Line);
-            // Centre: dashes of 3 m every 9 m.
-            if (s % 9f < 2f || (s + 1f) % 9f < 2f)
-            {
-                var (q1, _) = path.At(MathF.Min(path.Length, s + 3f));
-                if (!net.NearJunction(q1, clear)) Stripe(b, p0, q1, w, y, Palette.Line);
-            }
+        }
+        // Centre: dashes of 3 m every 9 m.
+        for (float s = 1f; s < path.Length - 4f; s += 9f)
+        {
+            var (p0, _) = path.At(s);
+            var (q1, _) = path.At(s + 3f);
+            if (net.NearJunction(p0, clear) || net.NearJunction(q1, clear)) continue;
+            Stripe(stretch(s + 1.5f), p0, q1, w, y, Palette.Line);
         }
     }
 

@@ -177,7 +177,7 @@ public static partial class WorldBuilder
     /// Past these distances a ground chunk draws every second, then every fourth grid point: far ground is a few
     /// pixels a triangle, and software GL pays for each triangle however small.
     /// </summary>
-    internal const float TerrainLodDistance = 220f, TerrainLodDistance2 = 460f;
+    internal const float TerrainLodDistance = 120f, TerrainLodDistance2 = 300f;
 
     /// <summary>How far the skirts round a coarse chunk hang, to hide the slivers against a finer neighbour.</summary>
     const float SkirtDepth = 5f;

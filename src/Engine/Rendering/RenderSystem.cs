@@ -57,6 +57,7 @@ public sealed class RenderSystem : IRuntimeSystem, IDisposable
     {
         Stats.BeginFrame();
         Device.BeginFrame();
+        Stats.RecordScale(QualitySettings.RenderScale);
         _superSize = 1;
         foreach (var c in _captures) _superSize = Math.Max(_superSize, c.SuperSize);
         if (_superSize > 1) Device.BeginSuperSizedFrame(_superSize);

@@ -15,6 +15,8 @@ public sealed class RaylibBackend : IBackend
     bool _closeRequested;
     bool _disposed;
     int _windowedWidth, _windowedHeight;
+    int _targetFps;
+    long _frameStart, _nextFrame;
 
     RaylibBackend(RaylibWindowOptions options)
     {
@@ -120,8 +122,22 @@ public sealed class RaylibBackend : IBackend
         }
     }
 
-    /// <summary>0 or less: as fast as the machine allows.</summary>
-    public void SetTargetFrameRate(int framesPerSecond) => RL.SetTargetFPS(Math.Max(0, framesPerSecond));
+    /// <summary>
+    /// 0 or less: as fast as the machine allows. The wait is ours, not raylib's, so the time a frame took to make
+    /// can be told apart from the time spent waiting for the next one.
+    /// </summary>
+    public void SetTargetFrameRate(int framesPerSecond)
+    {
+        _targetFps = Math.Max(0, framesPerSecond);
+        RL.SetTargetFPS(0);
+        _nextFrame = 0;
+    }
+
+    /// <summary>What the last frame took from reading the window to presenting, without the wait after it.</summary>
+    public double LastFrameWorkMilliseconds { get; private set; }
+
+    /// <summary>The time a frame may take at the target rate (60 fps when uncapped).</summary>
+    public double FrameBudgetMilliseconds => 1000.0 / (_targetFps > 0 ? _targetFps : 60);
 
     public void SetVSync(int count)
     {
@@ -132,6 +148,7 @@ public sealed class RaylibBackend : IBackend
     public void BeginFrame()
     {
         if (_disposed) throw new ObjectDisposedException(nameof(RaylibBackend));
+        _frameStart = System.Diagnostics.Stopwatch.GetTimestamp();
         _closeRequested = RL.WindowShouldClose();
     }
 
@@ -154,6 +171,28 @@ public sealed class RaylibBackend : IBackend
         RL.EndDrawing();
         _drawing = false;
         FramesPresented++;
+        long now = System.Diagnostics.Stopwatch.GetTimestamp();
+        if (_frameStart != 0) LastFrameWorkMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(_frameStart, now).TotalMilliseconds;
+        WaitForNextFrame(now);
+    }
+
+    /// <summary>Holds the target rate: frames are due a period apart; one that ran late does not wait and starts the count again.</summary>
+    void WaitForNextFrame(long now)
+    {
+        if (_targetFps <= 0) { _nextFrame = 0; return; }
+        long period = System.Diagnostics.Stopwatch.Frequency / _targetFps;
+        _nextFrame = _nextFrame == 0 ? now + period : _nextFrame + period;
+        // Late: no wait, and the next frame is due a period from now.
+        if (_nextFrame <= now) { _nextFrame = now; return; }
+        while (true)
+        {
+            long left = _nextFrame - System.Diagnostics.Stopwatch.GetTimestamp();
+            if (left <= 0) break;
+            double ms = left * 1000.0 / System.Diagnostics.Stopwatch.Frequency;
+            // Sleep is coarse: sleep most of the wait, spin the last moment.
+            if (ms > 2) Thread.Sleep((int)(ms - 1.5));
+            else Thread.SpinWait(64);
+        }
     }
 
     public void Dispose()

@@ -27,6 +27,11 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
     readonly uint _white;
     RenderTexture2D _super;
     int _superSize = 1;
+    // The 3D views' picture when they draw at less than the screen's size; scaled up before the UI.
+    readonly DynamicResolution _dynamic = new();
+    RenderTexture2D _scene;
+    bool _sceneReady, _sceneUsed;
+    float _renderScale = 1f;
     bool _disposed;
 
     public RaylibGraphicsDevice(RaylibBackend backend)
@@ -46,8 +51,59 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
     {
         _cache.Filtering = QualitySettings.Current.TextureFiltering;
         _cache.Sweep();
+        _renderScale = QualitySettings.FixedRenderScale
+            ?? _dynamic.Update(_backend.LastFrameWorkMilliseconds, _backend.FrameBudgetMilliseconds);
+        QualitySettings.RenderScale = _renderScale;
+        _sceneUsed = false;
         _backend.BeginDrawing();
         RL.ClearBackground(Raylib_cs.Color.Black);
+    }
+
+    int PixelsPerPoint => Math.Max(1, _backend.RenderWidth / Math.Max(1, _backend.ScreenWidth));
+
+    /// <summary>Draws into the part of the scene picture the render scale uses, clearing it on the frame's first view.</summary>
+    void BindScene()
+    {
+        int w = _backend.RenderWidth, h = _backend.RenderHeight;
+        if (!_sceneReady || _scene.Texture.Width != w || _scene.Texture.Height != h)
+        {
+            if (_sceneReady) RL.UnloadRenderTexture(_scene);
+            _scene = RL.LoadRenderTexture(w, h);
+            RL.SetTextureFilter(_scene.Texture, TextureFilter.Bilinear);
+            _sceneReady = true;
+        }
+        Rlgl.EnableFramebuffer(_scene.Id);
+        if (_sceneUsed) return;
+        _sceneUsed = true;
+        var (sw, sh) = ScenePixels();
+        Rlgl.Viewport(0, 0, sw, sh);
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(0, 0, sw, sh);
+        Rlgl.ClearColor(0, 0, 0, 255);
+        Rlgl.EnableDepthMask();
+        Rlgl.ClearScreenBuffers();
+        Rlgl.DisableScissorTest();
+    }
+
+    (int W, int H) ScenePixels()
+    {
+        float s = PixelsPerPoint * _renderScale;
+        return (Math.Max(1, (int)MathF.Round(_backend.ScreenWidth * s)), Math.Max(1, (int)MathF.Round(_backend.ScreenHeight * s)));
+    }
+
+    /// <summary>Scales the views' picture up onto the screen, opaque, before the UI draws over it.</summary>
+    void PresentScene()
+    {
+        var (sw, sh) = ScenePixels();
+        Rlgl.DisableFramebuffer();
+        Rlgl.Viewport(0, 0, _backend.RenderWidth, _backend.RenderHeight);
+        Rlgl.DisableColorBlend();
+        RL.DrawTexturePro(_scene.Texture, new Rectangle(0, 0, sw, -sh),
+            new Rectangle(0, 0, _backend.ScreenWidth, _backend.ScreenHeight), Vector2.Zero, 0, Raylib_cs.Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+        // Let the scale-up start while the UI is worked out.
+        RaylibGlFlush.Now();
     }
 
     /// <summary>Engine clip space (depth 0…1) to GL's (−1…1).</summary>
@@ -119,22 +175,31 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
         }
     }
 
+    /// <summary>Draw calls handed to the rasteriser at a time (see <see cref="RaylibGlFlush"/>).</summary>
+    const int FlushEvery = 24;
+
     public void DrawView(ViewSetup view, LightingSetup lighting)
     {
         Rlgl.DrawRenderBatchActive();
-        int scale = 1;
+        float scale = 1;
         if (view.Target != null)
         {
             var t = _cache.Get(view.Target);
             Rlgl.EnableFramebuffer(t.Target.Id);
         }
         else if (_superSize > 1) scale = _superSize;
+        else if (_renderScale < 0.999f)
+        {
+            BindScene();
+            scale = PixelsPerPoint * _renderScale;
+        }
         else
         {
             // Views are laid out in screen points; high-density framebuffers have more pixels.
-            scale = Math.Max(1, _backend.RenderWidth / Math.Max(1, _backend.ScreenWidth));
+            scale = PixelsPerPoint;
         }
-        int x = view.X * scale, y = view.Y * scale, w = view.Width * scale, h = view.Height * scale;
+        int x = (int)MathF.Round(view.X * scale), y = (int)MathF.Round(view.Y * scale);
+        int w = Math.Max(1, (int)MathF.Round(view.Width * scale)), h = Math.Max(1, (int)MathF.Round(view.Height * scale));
         Rlgl.Viewport(x, y, w, h);
         Clear(view, x, y, w, h);
 
@@ -154,6 +219,7 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
         bool fastAllowed = lighting.PointLightCount == 0;
         LitProgram? program = null;
         Material? current = null;
+        int batches = 0;
         for (int i = 0; i < items.Count;)
         {
             var item = items[i];
@@ -175,6 +241,7 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
             float receive = lighting.Shadows && item.ReceiveShadows ? 1f : 0f;
             Rlgl.SetUniform(program.ShadowOn, &receive, (int)ShaderUniformDataType.Float, 1);
             DrawBatch(item, _viewInstances, i, j - i, normals: true);
+            if (++batches % FlushEvery == 0) RaylibGlFlush.Now();
             i = j;
         }
         Rlgl.DisableVertexArray();
@@ -325,6 +392,7 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthTest();
         Rlgl.SetCullFace(CullGlBack);
+        if (_sceneUsed) PresentScene();
     }
 
     public void BeginSuperSizedFrame(int superSize)
@@ -403,6 +471,7 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
         if (_disposed) return;
         _disposed = true;
         if (_superSize > 1) { RL.UnloadRenderTexture(_super); _superSize = 1; }
+        if (_sceneReady) { RL.UnloadRenderTexture(_scene); _sceneReady = false; }
         _still.Dispose();
         _moving.Dispose();
         _cache.Dispose();
