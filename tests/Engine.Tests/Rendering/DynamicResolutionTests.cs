@@ -36,16 +36,17 @@ public class DynamicResolutionTests
     }
 
     [Fact]
-    public void One_long_frame_costs_at_most_a_step_and_bad_readings_are_ignored()
+    public void One_long_frame_or_a_refresh_wait_changes_nothing_and_bad_readings_are_ignored()
     {
         var d = new DynamicResolution();
         Run(d, 2, 6, 60);
         d.Update(1500, Budget);
-        Run(d, 2, 6, DynamicResolution.SettleFrames);
-        Assert.True(d.Scale >= 1f - DynamicResolution.ScaleStep - 1e-4f);
+        Assert.Equal(1f, Run(d, 2, 6, 3 * DynamicResolution.WindowFrames), 3);
+        // Frames held to the display's refresh take the whole budget without missing it.
+        for (int i = 0; i < 300; i++) d.Update(Budget, Budget);
+        Assert.Equal(1f, d.Scale, 3);
         Assert.Equal(d.Scale, d.Update(double.NaN, Budget));
         Assert.Equal(d.Scale, d.Update(-1, Budget));
         Assert.Equal(d.Scale, d.Update(10, 0));
-        Assert.Equal(1f, Run(d, 2, 6, 300), 3);
     }
 }
