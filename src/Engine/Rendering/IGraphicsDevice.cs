@@ -22,6 +22,9 @@ public interface IGraphicsDevice : IDisposable
 
     void DrawView(ViewSetup view, LightingSetup lighting);
 
+    /// <summary>The share of the screen's width and height this frame's screen views draw at (1 when full size).</summary>
+    float RenderScale { get; }
+
     /// <summary>After the last view: the screen is left ready for 2D overlays drawn in screen pixels.</summary>
     void FinishViews();
 

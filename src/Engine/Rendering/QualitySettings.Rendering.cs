@@ -27,7 +27,6 @@ public static partial class QualitySettings
         public float ShadowDistance = Levels[StartLevel].ShadowDistance;
         public int AppliedAntiAliasing = Levels[StartLevel].AntiAliasing;
         public float? FixedRenderScale;
-        public float RenderScale = 1f;
     }
 
     static State S
@@ -71,20 +70,13 @@ public static partial class QualitySettings
     public static int PixelLightCount => Current.PixelLightCount;
 
     /// <summary>
-    /// The share of the screen's width and height the 3D views draw at (the UI always draws at full size). Reads
-    /// the scale in use; setting it fixes it (0.5…1) instead of following the frame rate; null goes back to following it.
+    /// Fixes the share of the screen's width and height the 3D views draw at (0.5…1; the UI always draws at full
+    /// size) instead of following the frame rate; null follows it. The scale in use is in the render stats.
     /// </summary>
     public static float? FixedRenderScale
     {
         get => S.FixedRenderScale;
         set => S.FixedRenderScale = value is { } v ? Math.Clamp(v, 0.5f, 1f) : null;
-    }
-
-    /// <summary>The scale the 3D views drew at in the last frame.</summary>
-    public static float RenderScale
-    {
-        get => S.RenderScale;
-        internal set => S.RenderScale = value;
     }
 
     /// <summary>Multisamples the window asks for (0, 2 or 4).</summary>

@@ -57,7 +57,7 @@ public sealed class RenderSystem : IRuntimeSystem, IDisposable
     {
         Stats.BeginFrame();
         Device.BeginFrame();
-        Stats.RecordScale(QualitySettings.RenderScale);
+        Stats.RecordScale(Device.RenderScale);
         _superSize = 1;
         foreach (var c in _captures) _superSize = Math.Max(_superSize, c.SuperSize);
         if (_superSize > 1) Device.BeginSuperSizedFrame(_superSize);
@@ -338,9 +338,12 @@ public sealed class RenderSystem : IRuntimeSystem, IDisposable
             // does not redraw the whole still world's depth each frame.
             AddItems(r.MovedRecently(world, seen) ? L.MovingShadowCasters : L.ShadowCasters, r, seen, world);
         }
-        L.ShadowCasters.Sort(static (a, b) => a.Mesh.GetHashCode().CompareTo(b.Mesh.GetHashCode()));
-        L.MovingShadowCasters.Sort(static (a, b) => a.Mesh.GetHashCode().CompareTo(b.Mesh.GetHashCode()));
+        // By mesh, so runs of the same mesh batch.
+        L.ShadowCasters.Sort(ByMesh);
+        L.MovingShadowCasters.Sort(ByMesh);
     }
+
+    static readonly Comparison<DrawItem> ByMesh = static (a, b) => a.Mesh.GetHashCode().CompareTo(b.Mesh.GetHashCode());
 
     public void Dispose() => Device.Dispose();
 }

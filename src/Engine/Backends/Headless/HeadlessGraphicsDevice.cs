@@ -16,6 +16,7 @@ public sealed class HeadlessGraphicsDevice : IGraphicsDevice
     public HeadlessGraphicsDevice(IBackend backend) => _backend = backend;
 
     public string Name => "headless";
+    public float RenderScale => 1f;
     public int FramesBegun { get; private set; }
     public int ViewsDrawn { get; private set; }
     public int ShadowMapsDrawn { get; private set; }

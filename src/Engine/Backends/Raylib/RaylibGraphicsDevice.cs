@@ -53,11 +53,12 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
         _cache.Sweep();
         _renderScale = QualitySettings.FixedRenderScale
             ?? _dynamic.Update(_backend.LastFrameWorkMilliseconds, _backend.FrameBudgetMilliseconds);
-        QualitySettings.RenderScale = _renderScale;
         _sceneUsed = false;
         _backend.BeginDrawing();
         RL.ClearBackground(Raylib_cs.Color.Black);
     }
+
+    public float RenderScale => _renderScale;
 
     int PixelsPerPoint => Math.Max(1, _backend.RenderWidth / Math.Max(1, _backend.ScreenWidth));
 
@@ -119,19 +120,19 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
 
     public void DrawShadowMap(LightingSetup lighting)
     {
-        if (_still.Size != lighting.ShadowResolution) lighting.ShadowMapValid = false;
-        DrawDepth(_still, lighting.ShadowResolution, lighting.ShadowCasters, _shadowInstances, lighting);
+        DrawDepth(_still, lighting.ShadowCasters, _shadowInstances, lighting);
         lighting.ShadowMapValid = true;
     }
 
     public void DrawMovingShadows(LightingSetup lighting)
     {
         lighting.MovingShadows = lighting.MovingShadowCasters.Count > 0;
-        if (lighting.MovingShadows) DrawDepth(_moving, lighting.ShadowResolution, lighting.MovingShadowCasters, _movingInstances, lighting);
+        if (lighting.MovingShadows) DrawDepth(_moving, lighting.MovingShadowCasters, _movingInstances, lighting);
     }
 
-    void DrawDepth(RaylibDepthTarget target, int size, List<DrawItem> casters, RaylibInstanceBuffer instances, LightingSetup lighting)
+    void DrawDepth(RaylibDepthTarget target, List<DrawItem> casters, RaylibInstanceBuffer instances, LightingSetup lighting)
     {
+        int size = lighting.ShadowResolution;
         target.Ensure(size);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableFramebuffer(target.Fbo);
