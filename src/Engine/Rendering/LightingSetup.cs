@@ -34,6 +34,8 @@ public sealed class LightingSetup
     public readonly List<DrawItem> ShadowCasters = new();
     /// <summary>Casters that moved lately (a coach, people walking): drawn every frame into a second map.</summary>
     public readonly List<DrawItem> MovingShadowCasters = new();
+    /// <summary>The texels of the map the moving casters fall on this frame (empty when none): all the second map needs cleared and drawn.</summary>
+    public TexelRect MovingShadowArea;
     /// <summary>Set by the device: false until a shadow map exists (and again after it is lost).</summary>
     public bool ShadowMapValid;
     /// <summary>Set by the device: the second map holds this frame's moving casters.</summary>

@@ -76,19 +76,39 @@ public sealed class MeshRenderer : Component
     int _stillFrames = -1;
 
     /// <summary>
-    /// Called once a frame while this casts into the sun's shadow area: true while it has moved or changed mesh
-    /// within the last <see cref="SettleFrames"/> frames. Something first seen counts as still.
+    /// Called once a frame while this casts into the sun's shadow area: true while it has moved more than
+    /// <paramref name="tolerance"/> (or changed mesh) within the last <see cref="SettleFrames"/> frames. Something
+    /// first seen counts as still. Moves are measured from <see cref="ShadowPose"/>, not from last frame, so a
+    /// slow drift still counts once it adds up, while swaying in place (people idling) stays still.
     /// </summary>
-    internal bool MovedRecently(in Matrix4x4 world, Mesh mesh)
+    internal bool MovedRecently(in Matrix4x4 world, Mesh mesh, float tolerance = 0f)
     {
-        bool changed = world != _shadowWorld || !ReferenceEquals(mesh, _shadowMesh) || mesh.Version != _shadowMeshVersion;
-        _shadowWorld = world;
-        _shadowMesh = mesh;
-        _shadowMeshVersion = mesh.Version;
+        bool changed = !ReferenceEquals(mesh, _shadowMesh) || mesh.Version != _shadowMeshVersion
+            || (world != _shadowWorld && Displacement(world, _shadowWorld, mesh.Bounds) > tolerance);
+        if (changed || _stillFrames < 0)
+        {
+            _shadowWorld = world;
+            _shadowMesh = mesh;
+            _shadowMeshVersion = mesh.Version;
+        }
         if (_stillFrames < 0) _stillFrames = SettleFrames;
         else if (changed) _stillFrames = 0;
         else if (_stillFrames < SettleFrames) _stillFrames++;
         return _stillFrames < SettleFrames;
+    }
+
+    /// <summary>The pose the kept shadow map shows this at: where it was when it last moved more than the tolerance.</summary>
+    internal Matrix4x4 ShadowPose => _shadowWorld;
+
+    /// <summary>The most any point of <paramref name="box"/> (local space) lies apart between the two poses.</summary>
+    internal static float Displacement(in Matrix4x4 a, in Matrix4x4 b, in Bounds box)
+    {
+        // A point p goes to p.x·row1 + p.y·row2 + p.z·row3 + row4; bound each term by the box's farthest coordinate.
+        var far = Vector3.Max(Vector3.Abs(box.Min), Vector3.Abs(box.Max));
+        return new Vector3(a.M11 - b.M11, a.M12 - b.M12, a.M13 - b.M13).Length() * far.X
+             + new Vector3(a.M21 - b.M21, a.M22 - b.M22, a.M23 - b.M23).Length() * far.Y
+             + new Vector3(a.M31 - b.M31, a.M32 - b.M32, a.M33 - b.M33).Length() * far.Z
+             + new Vector3(a.M41 - b.M41, a.M42 - b.M42, a.M43 - b.M43).Length();
     }
 
     /// <summary>

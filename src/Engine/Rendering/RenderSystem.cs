@@ -325,6 +325,7 @@ public sealed class RenderSystem : IRuntimeSystem, IDisposable
         var lodEye = Vector3.Transform(c, fromLight) - main.Transform.Forward * (distance * 0.45f);
 
         var frustum = new Frustum(L.WorldToShadow);
+        Bounds? moving = null;
         foreach (var r in _registry.Renderers)
         {
             if (!r.CastsShadows || (sun.CullingMask & (1 << r.GameObject.Layer)) == 0) continue;
@@ -336,11 +337,41 @@ public sealed class RenderSystem : IRuntimeSystem, IDisposable
             var seen = r.MeshSeenFrom(lodEye, bounds) ?? mesh;
             // Anything that moved lately goes to the map drawn every frame, so a coach driving (or people idling)
             // does not redraw the whole still world's depth each frame.
-            AddItems(r.MovedRecently(world, seen) ? L.MovingShadowCasters : L.ShadowCasters, r, seen, world);
+            // Moves under a texel do not show in the map, so they do not count.
+            if (r.MovedRecently(world, seen, texel))
+            {
+                moving = moving?.Encapsulate(bounds) ?? bounds;
+                AddItems(L.MovingShadowCasters, r, seen, world);
+            }
+            else AddItems(L.ShadowCasters, r, seen, r.ShadowPose);
         }
+        L.MovingShadowArea = moving is { } m ? TexelsUnder(m, L.WorldToShadow, L.ShadowResolution) : TexelRect.Empty;
         // By mesh, so runs of the same mesh batch.
         L.ShadowCasters.Sort(ByMesh);
         L.MovingShadowCasters.Sort(ByMesh);
+    }
+
+    /// <summary>
+    /// The map's texels a world box falls on, grown by a few so soft-shadow taps and the normal offset near its
+    /// edge still read what was drawn; clipped to the map.
+    /// </summary>
+    internal static TexelRect TexelsUnder(in Bounds box, in Matrix4x4 worldToShadow, int size)
+    {
+        const int Margin = 4;
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        var (min, max) = (box.Min, box.Max);
+        for (int i = 0; i < 8; i++)
+        {
+            var corner = new Vector3((i & 1) == 0 ? min.X : max.X, (i & 2) == 0 ? min.Y : max.Y, (i & 4) == 0 ? min.Z : max.Z);
+            var p = Vector3.Transform(corner, worldToShadow);
+            x0 = MathF.Min(x0, p.X); x1 = MathF.Max(x1, p.X);
+            y0 = MathF.Min(y0, p.Y); y1 = MathF.Max(y1, p.Y);
+        }
+        int tx0 = Math.Max(0, (int)MathF.Floor((x0 + 1f) * 0.5f * size) - Margin);
+        int ty0 = Math.Max(0, (int)MathF.Floor((y0 + 1f) * 0.5f * size) - Margin);
+        int tx1 = Math.Min(size, (int)MathF.Ceiling((x1 + 1f) * 0.5f * size) + Margin);
+        int ty1 = Math.Min(size, (int)MathF.Ceiling((y1 + 1f) * 0.5f * size) + Margin);
+        return tx1 > tx0 && ty1 > ty0 ? new TexelRect(tx0, ty0, tx1 - tx0, ty1 - ty0) : TexelRect.Empty;
     }
 
     static readonly Comparison<DrawItem> ByMesh = static (a, b) => a.Mesh.GetHashCode().CompareTo(b.Mesh.GetHashCode());

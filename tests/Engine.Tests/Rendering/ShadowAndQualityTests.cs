@@ -62,6 +62,44 @@ public class ShadowAndQualityTests
         _ = still;
     }
 
+    [Fact]
+    public void Swaying_in_place_under_a_texel_stays_in_the_kept_map_but_a_slow_drift_adds_up()
+    {
+        using var s = SunlitScene(out var caster, out _);
+        s.Step();
+        // An idle sway: a degree either way about the pivot, well under a shadow texel at the cube's corners.
+        for (int i = 0; i < 40; i++)
+        {
+            caster.Transform.Rotation = Rotations.Euler(0f, 0f, MathF.Sin(i * 0.7f));
+            s.Step();
+        }
+        Assert.Equal((1, 0), (s.Device.ShadowMapsDrawn, s.Device.MovingShadowMapsDrawn));
+
+        // Creeping 1 cm a frame never moves a texel from one frame to the next, yet it is moving.
+        for (int i = 0; i < 40; i++)
+        {
+            caster.Transform.Position += new Vector3(0.01f, 0, 0);
+            s.Step();
+        }
+        Assert.True(s.Device.MovingShadowMapsDrawn > 0);
+    }
+
+    [Fact]
+    public void The_moving_map_is_only_cleared_and_drawn_under_the_moving_casters()
+    {
+        using var s = SunlitScene(out var caster, out _);
+        s.Step();
+        caster.Transform.Position += new Vector3(0.5f, 0, 0);
+        s.Step();
+        var area = s.Device.LastMovingArea;
+        int size = QualitySettings.ShadowResolution;
+        Assert.False(area.IsEmpty);
+        // A one-metre cube under a sun a little off vertical: tens of texels, not the whole map.
+        Assert.InRange(area.Width, 10, size / 8);
+        Assert.InRange(area.Height, 10, size / 8);
+        Assert.True(area.X >= 0 && area.Y >= 0 && area.X + area.Width <= size && area.Y + area.Height <= size);
+    }
+
     [Theory]
     [InlineData(0.2f, 1)]
     [InlineData(40f, 2)]

@@ -24,6 +24,7 @@ public sealed class HeadlessGraphicsDevice : IGraphicsDevice
     public int LastShadowCasterCount { get; private set; }
     public int MovingShadowMapsDrawn { get; private set; }
     public int LastMovingCasterCount { get; private set; }
+    public TexelRect LastMovingArea { get; private set; }
     public bool Disposed { get; private set; }
 
     /// <summary>Keep a copy of every view's items for <see cref="LastFrameViews"/> (tests); benchmarks turn it off.</summary>
@@ -50,6 +51,7 @@ public sealed class HeadlessGraphicsDevice : IGraphicsDevice
     public void DrawMovingShadows(LightingSetup lighting)
     {
         LastMovingCasterCount = lighting.MovingShadowCasters.Count;
+        LastMovingArea = lighting.MovingShadowArea;
         lighting.MovingShadows = LastMovingCasterCount > 0;
         if (lighting.MovingShadows) MovingShadowMapsDrawn++;
     }

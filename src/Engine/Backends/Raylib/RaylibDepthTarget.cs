@@ -10,9 +10,10 @@ internal sealed unsafe class RaylibDepthTarget(string name) : IDisposable
     public int Size { get; private set; }
     public bool Ready { get; private set; }
 
-    public void Ensure(int size)
+    /// <summary>Makes the map <paramref name="size"/> texels square; true when it is new (its contents undefined).</summary>
+    public bool Ensure(int size)
     {
-        if (Ready && Size == size) return;
+        if (Ready && Size == size) return false;
         Dispose();
         Fbo = Rlgl.LoadFramebuffer();
         Depth = Rlgl.LoadTextureDepth(size, size, false);
@@ -30,6 +31,7 @@ internal sealed unsafe class RaylibDepthTarget(string name) : IDisposable
         if (!complete) Log.Warning($"{name} target is incomplete; shadows may be missing");
         Size = size;
         Ready = true;
+        return true;
     }
 
     public void Dispose()

@@ -20,6 +20,8 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
     readonly RaylibGpuCache _cache = new();
     readonly LitProgram _lit, _litFast;
     readonly RaylibProgram _depth, _sky;
+    /// <summary>What the moving map holds beyond its clear depth.</summary>
+    TexelRect _movingDrawn;
     readonly RaylibInstanceBuffer _shadowInstances = new(), _movingInstances = new(), _viewInstances = new();
     readonly RaylibDepthTarget _still = new("Shadow map"), _moving = new("Moving shadow map");
     readonly Vector3[] _pointPos = new Vector3[Light.MaxPointLights];
@@ -127,16 +129,28 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
     public void DrawMovingShadows(LightingSetup lighting)
     {
         lighting.MovingShadows = lighting.MovingShadowCasters.Count > 0;
-        if (lighting.MovingShadows) DrawDepth(_moving, lighting.MovingShadowCasters, _movingInstances, lighting);
+        if (!lighting.MovingShadows) return;
+        // Only the texels under the moving casters (and last frame's, to wipe them) are cleared and drawn: the
+        // rest of the map stays clear, and software GL then waits on a few tiles rather than the whole map
+        // before the view can read it.
+        var area = lighting.MovingShadowArea;
+        if (_moving.Ensure(lighting.ShadowResolution)) _movingDrawn = TexelRect.Whole(lighting.ShadowResolution);
+        DrawDepth(_moving, lighting.MovingShadowCasters, _movingInstances, lighting, _movingDrawn.Union(area));
+        _movingDrawn = area;
     }
 
-    void DrawDepth(RaylibDepthTarget target, List<DrawItem> casters, RaylibInstanceBuffer instances, LightingSetup lighting)
+    void DrawDepth(RaylibDepthTarget target, List<DrawItem> casters, RaylibInstanceBuffer instances, LightingSetup lighting, TexelRect? only = null)
     {
         int size = lighting.ShadowResolution;
         target.Ensure(size);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableFramebuffer(target.Fbo);
         Rlgl.Viewport(0, 0, size, size);
+        if (only is { } r)
+        {
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(r.X, r.Y, r.Width, r.Height);
+        }
         // Depth only: clearing or writing colour here would be wasted fill.
         Rlgl.ColorMask(false, false, false, false);
         Rlgl.EnableDepthMask();
@@ -158,6 +172,7 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
         Rlgl.DisableShader();
         Rlgl.ColorMask(true, true, true, true);
         Rlgl.EnableBackfaceCulling();
+        if (only != null) Rlgl.DisableScissorTest();
         RestoreTarget();
     }
 
