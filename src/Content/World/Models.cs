@@ -8,7 +8,9 @@ namespace Coachline.Content.World;
 public static class Models
 {
     /// <summary>A town building fronting local −Z: storeys of windows, a shop front with an awning, a parapet or gable.</summary>
-    public static Mesh TownHouse(float width, float depth, int storeys, Color walls, Color roof, Color awning, bool gable)
+    /// <param name="far">The version seen from down the street: the same outline and colours, without frames,
+    /// side windows or the awning's front board.</param>
+    public static Mesh TownHouse(float width, float depth, int storeys, Color walls, Color roof, Color awning, bool gable, bool far = false)
     {
         var b = new MeshBuilder();
         float storey = 3.2f, h = storeys * storey + 0.6f;
@@ -18,7 +20,7 @@ public static class Models
         float zf = -depth / 2f - 0.03f;
         // Shop front.
         Front(b, new Vector3(0, 1.35f, zf), width - 1.6f, 2.2f, pane * 1.2f);
-        b.AddBox(new Vector3(0, 2.7f, zf - 0.04f), new Vector3(width - 1.2f, 0.5f, 0.08f), awning);
+        if (!far) b.AddBox(new Vector3(0, 2.7f, zf - 0.04f), new Vector3(width - 1.2f, 0.5f, 0.08f), awning);
         b.AddQuad(new(-width / 2f + 0.6f, 2.95f, zf), new(width / 2f - 0.6f, 2.95f, zf), new(width / 2f - 0.6f, 2.55f, zf - 1.4f), new(-width / 2f + 0.6f, 2.55f, zf - 1.4f), awning);
         int cols = Math.Max(1, (int)(width / 2.6f));
         for (int s = 1; s < storeys; s++)
@@ -26,11 +28,11 @@ public static class Models
             {
                 float x = -width / 2f + (c + 0.5f) * width / cols;
                 float y = s * storey + 1.5f;
-                Front(b, new Vector3(x, y, zf), 1.2f, 1.6f, frame);
+                if (!far) Front(b, new Vector3(x, y, zf), 1.2f, 1.6f, frame);
                 Front(b, new Vector3(x, y, zf - 0.02f), 1.0f, 1.4f, pane);
             }
         // Side windows so corners read from the street.
-        for (int s = 1; s < storeys; s++)
+        for (int s = 1; s < storeys && !far; s++)
             foreach (float x in new[] { -width / 2f - 0.03f, width / 2f + 0.03f })
                 b.AddBox(new Vector3(x, s * storey + 1.5f, -depth / 4f), new Vector3(0.05f, 1.4f, 1.0f), pane);
         if (gable)
@@ -44,9 +46,9 @@ public static class Models
         else
         {
             b.AddBox(new Vector3(0, h + 0.25f, -depth / 2f + 0.15f), new Vector3(width, 0.5f, 0.3f), walls * 0.92f);
-            b.AddBox(new Vector3(width * 0.2f, h + 0.6f, depth * 0.1f), new Vector3(1.6f, 1.2f, 1.6f), Palette.Metal); // roof plant
+            if (!far) b.AddBox(new Vector3(width * 0.2f, h + 0.6f, depth * 0.1f), new Vector3(1.6f, 1.2f, 1.6f), Palette.Metal); // roof plant
         }
-        return b.Build("Town House");
+        return b.Build(far ? "Town House Far" : "Town House");
     }
 
     /// <summary>A flat panel on a front wall, facing −Z (windows are seen from the street only).</summary>
@@ -73,13 +75,13 @@ public static class Models
     }
 
     /// <summary>A street lamp on the kerb side, arm reaching over the road along local +X.</summary>
-    public static Mesh LampPost()
+    public static Mesh LampPost(bool far = false)
     {
         var b = new MeshBuilder();
-        b.AddCylinder(Vector3.Zero, 0.12f, 0.08f, 6.5f, 6, Palette.DarkMetal);
+        b.AddCylinder(Vector3.Zero, 0.12f, 0.08f, 6.5f, far ? 3 : 6, Palette.DarkMetal);
         b.AddBox(new Vector3(0.8f, 6.45f, 0), new Vector3(1.7f, 0.1f, 0.1f), Palette.DarkMetal);
-        b.AddBox(new Vector3(1.55f, 6.35f, 0), new Vector3(0.6f, 0.16f, 0.3f), Palette.DarkMetal);
-        return b.Build("Lamp Post");
+        if (!far) b.AddBox(new Vector3(1.55f, 6.35f, 0), new Vector3(0.6f, 0.16f, 0.3f), Palette.DarkMetal);
+        return b.Build(far ? "Lamp Post Far" : "Lamp Post");
     }
 
     public static Mesh LampGlow()

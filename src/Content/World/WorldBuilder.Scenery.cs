@@ -24,16 +24,16 @@ public static partial class WorldBuilder
         var holder = new GameObject("Town");
         holder.Transform.SetParent(parent, false);
         SpawnBlocks(holder.Transform, data.TownBlocks);
-        foreach (var p in data.Buildings) SpawnMesh(holder.Transform, p.Name, p.Mesh, shared);
-        foreach (var p in data.Lamps) SpawnMesh(holder.Transform, p.Name, p.Mesh, shared);
-        foreach (var p in data.Glows) SpawnMesh(holder.Transform, p.Name, p.Mesh, glow, shadows: false);
+        foreach (var p in data.Buildings) SpawnPiece(holder.Transform, p, shared);
+        foreach (var p in data.Lamps) SpawnPiece(holder.Transform, p, shared);
+        foreach (var p in data.Glows) SpawnPiece(holder.Transform, p, glow, shadows: false);
     }
 
     static void SpawnCountry(WorldData data, Transform parent, Material shared)
     {
         var holder = new GameObject("Countryside");
         holder.Transform.SetParent(parent, false);
-        foreach (var p in data.Trees) SpawnMesh(holder.Transform, p.Name, p.Mesh, shared).Layer = PropsLayer;
+        foreach (var p in data.Trees) SpawnPiece(holder.Transform, p, shared).Layer = PropsLayer;
         SpawnBlocks(holder.Transform, data.FarmBlocks);
         foreach (var p in data.Fences) SpawnMesh(holder.Transform, p.Name, p.Mesh, shared).Layer = PropsLayer;
         foreach (var p in data.Farms) SpawnMesh(holder.Transform, p.Name, p.Mesh, shared);
@@ -43,10 +43,10 @@ public static partial class WorldBuilder
     {
         var rng = new Random(11);
         var blocks = new List<WorldData.Block>();
-        var houses = new MeshGrid("Town Buildings", PropCell);
-        var lamps = new MeshGrid("Street Lamps", PropCell);
+        var houses = new MeshGrid("Town Buildings", PropCell, TownFarDistance);
+        var lamps = new MeshGrid("Street Lamps", PropCell, TownFarDistance);
         var glows = new MeshGrid("Lamp Glow", PropCell);
-        var (lampMesh, glowMesh) = (Models.LampPost(), Models.LampGlow());
+        var (lampMesh, farLamp, glowMesh) = (Models.LampPost(), Models.LampPost(far: true), Models.LampGlow());
         float front = RoadNetwork.LaneWidth + RoadNetwork.PavementWidth + 0.6f;
         int count = 0;
         foreach (var path in net.Paths.Where(p => p.Pavements))
@@ -68,9 +68,10 @@ public static partial class WorldBuilder
                         var facing = -right;
                         float yaw = MathF.Atan2(-facing.X, -facing.Y) * Mathf.Rad2Deg;
                         int storeys = 2 + rng.Next(path.Name == "High Street" ? 4 : 3);
-                        var mesh = Models.TownHouse(width - 0.4f, depth, storeys, WallColours[rng.Next(WallColours.Length)],
-                            RoofColours[rng.Next(RoofColours.Length)], AwningColours[rng.Next(AwningColours.Length)], rng.Next(3) == 0);
-                        houses.Add(mesh, At(centre, 0f), yaw);
+                        var (wall, roof, awning, gable) = (WallColours[rng.Next(WallColours.Length)], RoofColours[rng.Next(RoofColours.Length)],
+                            AwningColours[rng.Next(AwningColours.Length)], rng.Next(3) == 0);
+                        houses.Add(Models.TownHouse(width - 0.4f, depth, storeys, wall, roof, awning, gable), At(centre, 0f), yaw,
+                            far: Models.TownHouse(width - 0.4f, depth, storeys, wall, roof, awning, gable, far: true));
                         blocks.Add(new WorldData.Block(centre, yaw, new Vector3(width - 0.4f, storeys * 3.2f, depth)));
                         count++;
                     }
@@ -84,7 +85,7 @@ public static partial class WorldBuilder
                     var right = RoadPath.RightOf(d) * side;
                     var at = At(p + right * (RoadNetwork.LaneWidth + RoadNetwork.PavementWidth - 0.5f), RoadNetwork.PavementHeight);
                     float yaw = MathF.Atan2(-right.X, -right.Y) * Mathf.Rad2Deg - 90f;
-                    lamps.Add(lampMesh, at, yaw);
+                    lamps.Add(lampMesh, at, yaw, far: farLamp);
                     glows.Add(glowMesh, at, yaw);
                 }
             }
@@ -96,7 +97,17 @@ public static partial class WorldBuilder
         return new TownData(Pieces(houses), Pieces(lamps), Pieces(glows), blocks);
     }
 
-    static List<WorldData.Piece> Pieces(MeshGrid grid) => grid.Build().Select(WorldData.Named).ToList();
+    static List<WorldData.Piece> Pieces(MeshGrid grid) => grid.Build();
+
+    /// <summary>From how far off a town cell (or a wood) shows its plainer models.</summary>
+    internal const float TownFarDistance = 140f, TreesFarDistance = 110f;
+
+    static GameObject SpawnPiece(Transform parent, WorldData.Piece piece, Material material, bool shadows = true)
+    {
+        var go = SpawnMesh(parent, piece.Name, piece.Mesh, material, shadows);
+        if (piece.Lods != null) go.GetComponent<MeshFilter>()!.Lods = piece.Lods;
+        return go;
+    }
 
     internal static CountryData MakeCountry(RoadNetwork net)
     {
@@ -105,8 +116,9 @@ public static partial class WorldBuilder
         var pine = Scenes.ShowcaseScene.PineMesh();
         var round = Scenes.ShowcaseScene.RoundTreeMesh();
         var rock = Scenes.ShowcaseScene.RockMesh();
+        var (farPine, farRound, farRock) = (Scenes.ShowcaseScene.PineMesh(5, tiers: 2), Scenes.ShowcaseScene.RoundTreeMesh(5, 4), Scenes.ShowcaseScene.RockMesh(5, 3));
         // Trees in cells so far ones can be dropped as a whole.
-        var trees = new MeshGrid("Trees", 190f);
+        var trees = new MeshGrid("Trees", 190f, TreesFarDistance);
         int placed = 0;
         for (int tries = 0; tries < 9000 && placed < 1700; tries++)
         {
@@ -120,7 +132,8 @@ public static partial class WorldBuilder
             float y = Ground(net, p) - 0.1f;
             int kind = rng.Next(10);
             var mesh = kind < 1 ? rock : kind < 4 ? round : pine;
-            trees.Add(mesh, new Vector3(p.X, y, p.Y), rng.Next(360), 0.85f + (float)rng.NextDouble() * 0.7f);
+            var far = kind < 1 ? farRock : kind < 4 ? farRound : farPine;
+            trees.Add(mesh, new Vector3(p.X, y, p.Y), rng.Next(360), 0.85f + (float)rng.NextDouble() * 0.7f, far);
             placed++;
         }
 

@@ -119,5 +119,4 @@ public sealed partial class WorldData
         public int PartsDone;
     }
 
-    internal static Piece Named((string Name, Mesh Mesh) m) => new(m.Name, m.Mesh);
 }

@@ -17,6 +17,8 @@ public class RearMirrorView : Component
     public int RefreshFrames = 2;
     public float FieldOfView = 38f;
     public float FarClip = 260f;
+    /// <summary>Per layer, how far the mirror's camera draws (0: as far as <see cref="FarClip"/>).</summary>
+    public readonly float[] LayerCullDistances = new float[32];
 
     Camera? _camera;
     RenderTexture? _target;
@@ -42,6 +44,7 @@ public class RearMirrorView : Component
         _camera.NearClipPlane = 0.3f;
         _camera.FarClipPlane = FarClip;
         _camera.Depth = -10;
+        _camera.LayerCullDistances = LayerCullDistances;
         _ = Picture;
     }
 
@@ -53,6 +56,7 @@ public class RearMirrorView : Component
         // Still on since the last frame means it drew in that frame's render: copy the picture, then let the
         // camera rest until the next refresh. (Straight after waking it has drawn nothing yet.)
         if (_camera.Enabled && _frame > 0) Copy();
+        _camera.FarClipPlane = FarClip;
         _camera.Enabled = _frame++ % Math.Max(1, RefreshFrames) == 0;
     }
 

@@ -1,3 +1,4 @@
+using Coachline.Engine.Rendering;
 using System.Numerics;
 using Coachline.Content.World;
 using Coachline.Engine;
@@ -169,5 +170,23 @@ public class WorldLayoutTests
         f.World.ShowLevel(14);
         int renderers = f.World.Root.GetComponentsInChildren<Coachline.Engine.Rendering.MeshRenderer>(includeInactive: true).Length;
         Assert.InRange(renderers, 50, 600);
+    }
+
+    [Fact]
+    public void Town_buildings_street_lamps_and_trees_show_plainer_models_from_afar()
+    {
+        using var f = new WorldFixture();
+        foreach (var group in new[] { "Town Buildings", "Street Lamps", "Trees" })
+        {
+            var filters = f.World.Root.GetComponentsInChildren<MeshFilter>(includeInactive: true)
+                .Where(m => m.GameObject.Name.StartsWith(group)).ToList();
+            Assert.NotEmpty(filters);
+            Assert.All(filters, m =>
+            {
+                var lod = Assert.Single(m.Lods);
+                Assert.InRange(lod.Distance, 100f, 200f);
+                Assert.True(lod.Mesh!.VertexCount < m.SharedMesh!.VertexCount * 0.8f, $"{m.GameObject.Name} far keeps too much");
+            });
+        }
     }
 }

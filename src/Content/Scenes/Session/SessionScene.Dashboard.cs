@@ -65,7 +65,10 @@ public static partial class SessionScene
             view.Transform.SetParent(mirror, false);
             view.Transform.LocalPosition = mirror.InverseTransformPoint(visual.TransformPoint(new Vector3(0f, top, back)));
             view.Transform.LocalRotation = Quaternion.Inverse(mirror.LocalRotation) * Rotations.Euler(9f, 180f, 0f);
-            view.AddComponent<RearMirrorView>();
+            // A small picture: past a hundred-odd metres behind, little would show but its cost.
+            var rear = view.AddComponent<RearMirrorView>();
+            rear.FarClip = 170f;
+            rear.LayerCullDistances[World.WorldBuilder.PropsLayer] = 140f;
 
             var inner = root.GameObject.AddComponent<InnerCamera>();
             inner.RearMirror = mirror.GameObject;
