@@ -30,14 +30,14 @@ public static class PassengerFactory
         var hips = Child(model, PassengerAnimation.Hips, new Vector3(0f, PassengerParts.HipHeight, 0f));
         var (_, chest, shoulder) = PassengerParts.Measure(look.Build);
 
-        var top = PassengerParts.Cloth(look.Top);
-        var skin = PassengerParts.Cloth(look.Skin);
-        var legs = PassengerParts.Cloth(look.Legs);
-        var trousers = PassengerParts.Cloth(look.Bottom);
+        var top = look.Top;
+        var skin = look.Skin;
+        var legs = look.Legs;
+        var trousers = look.Bottom;
         Draw(hips, "Torso", PassengerParts.Torso(look.Build), top, trousers);
         var head = Child(hips, "Head", new Vector3(0f, PassengerParts.NeckHeight + 0.04f, 0.005f));
         Draw(head, "Face", PassengerParts.Head(), skin);
-        Draw(head, "Hair", PassengerParts.Hair(look.Hair), PassengerParts.Cloth(look.HairColour));
+        Draw(head, "Hair", PassengerParts.Hair(look.Hair), look.HairColour);
 
         var arm = PassengerParts.Arm(look.LongSleeves);
         Transform? rightHand = null;
@@ -52,12 +52,12 @@ public static class PassengerFactory
             var leg = Child(hips, bone, new Vector3(side * 0.092f, 0f, 0f));
             Draw(leg, "Thigh", PassengerParts.Thigh(), legs);
             var knee = Child(leg, shin, new Vector3(0f, -PassengerParts.ThighLength, 0f));
-            Draw(knee, "Calf", PassengerParts.Shin(), legs, PassengerParts.Cloth(look.Shoes));
+            Draw(knee, "Calf", PassengerParts.Shin(), legs, look.Shoes);
         }
 
         if (look.Bag != PassengerBag.None)
         {
-            var bag = PassengerParts.Cloth(look.BagColour);
+            var bag = look.BagColour;
             var mesh = PassengerParts.Bag(look.Bag);
             switch (look.Bag)
             {
@@ -98,12 +98,14 @@ public static class PassengerFactory
         return go.Transform;
     }
 
-    static GameObject Draw(Transform parent, string name, Mesh mesh, params Material[] materials)
+    /// <summary>A part in the shared cloth, sub-mesh i tinted <paramref name="colours"/>[i].</summary>
+    static GameObject Draw(Transform parent, string name, Mesh mesh, params Color[] colours)
     {
         var t = Child(parent, name);
         t.GameObject.AddComponent<MeshFilter>().SharedMesh = mesh;
         var r = t.GameObject.AddComponent<MeshRenderer>();
-        r.SharedMaterials = materials;
+        r.SharedMaterials = colours.Select(_ => (Material?)PassengerParts.Cloth).ToArray();
+        r.Tints = colours;
         return t.GameObject;
     }
 }

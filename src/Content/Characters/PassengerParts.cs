@@ -6,8 +6,8 @@ namespace Coachline.Content.Characters;
 
 /// <summary>
 /// The shared pieces passengers are made of: a handful of white low-poly meshes (tops per build, head, hair styles,
-/// arms, legs, bags) and one lit material per colour. Every passenger uses the same meshes, so the renderer draws
-/// a crowd in a few instanced runs. Lengths in metres for a passenger of height 1 (about 1.72 m).
+/// arms, legs, bags) and one lit cloth material, which each part tints with its own colours. Every passenger uses the
+/// same meshes and material, so the renderer draws a crowd in one instanced run per mesh. Lengths in metres for a passenger of height 1 (about 1.72 m).
 /// </summary>
 public static class PassengerParts
 {
@@ -20,26 +20,16 @@ public static class PassengerParts
     static readonly Color Shade = new(0.86f, 0.86f, 0.86f);
 
     static readonly Dictionary<string, Mesh> Meshes = new();
-    static readonly Dictionary<Color, Material> Materials = new();
+    static Material? _cloth;
 
     static PassengerParts() => Runtime.RegisterStaticReset(() =>
     {
         Meshes.Clear();
-        Materials.Clear();
+        _cloth = null;
     });
 
-    /// <summary>One shared material per colour.</summary>
-    public static Material Cloth(Color colour)
-    {
-        if (!Materials.TryGetValue(colour, out var m))
-        {
-            m = Material.Lit(colour, "Passenger Cloth", glossiness: 0.08f);
-            Materials[colour] = m;
-        }
-        return m;
-    }
-
-    public static int MaterialCount => Materials.Count;
+    /// <summary>The one material every part shares; colours come from the parts' tints.</summary>
+    public static Material Cloth => _cloth ??= Material.Lit(Color.White, "Passenger Cloth", glossiness: 0.08f);
 
     static Mesh Cached(string key, Func<Mesh> build)
     {

@@ -10,6 +10,11 @@ namespace Coachline.Engine.Rendering;
 public sealed class MeshRenderer : Component
 {
     public Material?[] SharedMaterials = Array.Empty<Material?>();
+    /// <summary>
+    /// Per material slot, a colour that multiplies the material's for this renderer alone (white when missing). Many
+    /// renderers that differ only in colour can so share one material and still draw in one instanced run.
+    /// </summary>
+    public Color[]? Tints;
     public ShadowCastingMode ShadowCastingMode = ShadowCastingMode.On;
     public bool ReceiveShadows = true;
 

@@ -199,12 +199,14 @@ public sealed class RenderSystem : IRuntimeSystem, IDisposable
     void AddItems(List<DrawItem> into, MeshRenderer r, Mesh mesh, in Matrix4x4 world, float depth = 0f)
     {
         var mats = r.SharedMaterials;
+        var tints = r.Tints;
         for (int s = 0; s < mesh.SubMeshCount; s++)
         {
             if (mesh.IndexCount(s) == 0) continue;
             var mat = mats.Length == 0 ? null : mats[Math.Min(s, mats.Length - 1)];
             if (mat is { Shader: ShaderKind.Sky }) continue;
-            into.Add(new DrawItem(mesh, s, mat ?? _fallback, world, r.ReceiveShadows, depth));
+            var tint = tints != null && s < tints.Length ? tints[s] : Color.White;
+            into.Add(new DrawItem(mesh, s, mat ?? _fallback, world, r.ReceiveShadows, depth) { Tint = tint });
         }
     }
 

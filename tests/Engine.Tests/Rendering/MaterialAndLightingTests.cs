@@ -26,6 +26,26 @@ public class MaterialAndLightingTests
     }
 
     [Fact]
+    public void Tints_colour_one_renderer_without_a_material_of_its_own_and_missing_slots_stay_white()
+    {
+        using var s = new RenderTestScene();
+        s.AddCamera(Vector3.Zero, Vector3.UnitZ);
+        var shared = Material.Lit(Color.White);
+        var red = s.AddCube(new Vector3(-1, 0, 10), shared);
+        red.Tints = [Color.Red];
+        var plain = s.AddCube(new Vector3(1, 0, 10), shared);
+        var empty = s.AddCube(new Vector3(0, 1, 10), shared);
+        empty.Tints = [];
+        s.Step();
+
+        var items = s.Device.LastFrameViews[0].Items;
+        Assert.All(items, i => Assert.Same(shared, i.Material));
+        Assert.Equal(new[] { Color.Red, Color.White, Color.White }.OrderBy(c => c.g), items.Select(i => i.Tint).OrderBy(c => c.g));
+        Assert.Equal(Color.White, shared.Color);
+        _ = plain;
+    }
+
+    [Fact]
     public void Material_values_by_name_with_fallbacks()
     {
         var m = new Material(ShaderKind.Sky);

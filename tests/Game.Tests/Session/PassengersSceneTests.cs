@@ -1,3 +1,4 @@
+using Coachline.Engine.Rendering;
 using System.Numerics;
 using Coachline.Content;
 using Coachline.Content.Characters;
@@ -87,8 +88,12 @@ public class PassengersSceneTests(PassengersScene s) : IClassFixture<PassengersS
         Assert.Same(s.C.CurrentLevel!.Characters, played.GameObject);
         Assert.All(s.C.Levels.Where(l => l != s.C.CurrentLevel).SelectMany(l => l.Characters!.GetComponent<RandomCharactersController>()!.Characters),
             p => Assert.False(p.ActiveInHierarchy));
-        // A shared look: the whole cast is drawn from a few meshes and one material per colour.
-        Assert.True(PassengerParts.MaterialCount < 45, $"{PassengerParts.MaterialCount} materials");
+        // A shared look: the whole cast is drawn from a few meshes and one material, each part tinted its own colours.
+        var parts = s.C.Levels.SelectMany(l => l.Characters!.GetComponent<RandomCharactersController>()!.Characters)
+            .SelectMany(p => p.GetComponentsInChildren<MeshRenderer>(includeInactive: true)).ToList();
+        Assert.All(parts, r => Assert.All(r.SharedMaterials, m => Assert.Same(PassengerParts.Cloth, m)));
+        Assert.All(parts, r => Assert.Equal(r.SharedMaterials.Length, r.Tints!.Length));
+        Assert.True(parts.SelectMany(r => r.Tints!).Distinct().Count() > 10);
     }
 
     [Fact]

@@ -12,7 +12,7 @@ namespace Coachline.Engine.Backends.Raylib;
 internal sealed unsafe class RaylibInstanceBuffer : IDisposable
 {
     /// <summary>Vertex attribute locations fixed in the shaders.</summary>
-    public const uint ModelLocation = 8, NormalLocation = 12;
+    public const uint ModelLocation = 8, NormalLocation = 12, TintLocation = 7;
     const int GlFloat = 0x1406;
 
     [StructLayout(LayoutKind.Sequential)]
@@ -20,6 +20,7 @@ internal sealed unsafe class RaylibInstanceBuffer : IDisposable
     {
         public Matrix4x4 Model;
         public Matrix4x4 Normal;
+        public Vector4 Tint;
     }
 
     static readonly int Stride = sizeof(Instance);
@@ -28,7 +29,7 @@ internal sealed unsafe class RaylibInstanceBuffer : IDisposable
     uint _vbo;
     int _capacity;
 
-    /// <summary>Uploads the matrices of every item (normals only when asked).</summary>
+    /// <summary>Uploads the matrices of every item (normals and tints only when asked).</summary>
     public void Upload(List<DrawItem> items, bool normals)
     {
         int n = items.Count;
@@ -39,7 +40,11 @@ internal sealed unsafe class RaylibInstanceBuffer : IDisposable
             // Row-vector rows are the column-vector matrix's columns, as GL attributes want them.
             _data[i].Model = world;
             if (normals)
+            {
                 _data[i].Normal = Matrix4x4.Invert(world, out var inv) ? Matrix4x4.Transpose(inv) : Matrix4x4.Identity;
+                var t = items[i].Tint;
+                _data[i].Tint = new Vector4(t.r, t.g, t.b, t.a);
+            }
         }
         if (n == 0) return;
         fixed (Instance* p = _data)
@@ -72,6 +77,13 @@ internal sealed unsafe class RaylibInstanceBuffer : IDisposable
             }
             else Rlgl.DisableVertexAttribute(NormalLocation + i);
         }
+        if (normals)
+        {
+            Rlgl.EnableVertexAttribute(TintLocation);
+            Rlgl.SetVertexAttribute(TintLocation, 4, GlFloat, false, Stride, baseOffset + 128);
+            Rlgl.SetVertexAttributeDivisor(TintLocation, 1);
+        }
+        else Rlgl.DisableVertexAttribute(TintLocation);
     }
 
     public void Dispose()

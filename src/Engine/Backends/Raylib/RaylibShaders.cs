@@ -12,6 +12,7 @@ internal static class RaylibShaders
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
         in vec4 vertexColor;
+        layout(location = 7) in vec4 instanceTint;
         layout(location = 8) in mat4 instanceModel;
         layout(location = 12) in mat4 instanceNormal;
         uniform mat4 viewProj;
@@ -32,7 +33,7 @@ internal static class RaylibShaders
             vec3 offset = normalize(fragNormal) * shadowTexel * 1.5;
             shadowCoord = (shadowVP * vec4(world.xyz + offset, 1.0)).xyz * 0.5 + 0.5;
             fragUV = vertexTexCoord;
-            fragColor = vertexColor;
+            fragColor = vertexColor * instanceTint;
             gl_Position = viewProj * world;
         }
         """;
@@ -164,6 +165,7 @@ internal static class RaylibShaders
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in vec4 vertexColor;
+        layout(location = 7) in vec4 instanceTint;
         layout(location = 8) in mat4 instanceModel;
         layout(location = 12) in mat4 instanceNormal;
         uniform mat4 viewProj;
@@ -186,7 +188,7 @@ internal static class RaylibShaders
         {
             vec4 world = instanceModel * vec4(vertexPosition, 1.0);
             vec3 n = normalize(mat3(instanceNormal) * vertexNormal);
-            vec4 base = colDiffuse * vertexColor;
+            vec4 base = colDiffuse * vertexColor * instanceTint;
             toEye = camPos - world.xyz;
             if (unlit > 0.5)
             {
