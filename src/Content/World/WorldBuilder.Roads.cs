@@ -18,7 +18,7 @@ public static partial class WorldBuilder
     public const string SurfaceSuffix = " Surface";
 
     /// <summary>Length of road drawn as one mesh: short enough that the view culls the stretches behind it.</summary>
-    const float StretchLength = 120f;
+    const float StretchLength = 300f;
 
     static void SpawnRoads(WorldData data, Transform parent, Material shared)
     {

@@ -15,7 +15,7 @@ public static partial class WorldBuilder
     static readonly Color[] RoofColours = [new(0.62f, 0.24f, 0.18f), new(0.3f, 0.34f, 0.42f), new(0.45f, 0.3f, 0.25f), new(0.4f, 0.4f, 0.42f)];
     static readonly Color[] AwningColours = [new(0.75f, 0.18f, 0.15f), new(0.15f, 0.45f, 0.35f), new(0.2f, 0.35f, 0.65f), new(0.9f, 0.65f, 0.15f)];
 
-    internal sealed record TownData(List<WorldData.Piece> Buildings, List<WorldData.Piece> Lamps, List<WorldData.Piece> Glows, List<WorldData.Block> Blocks);
+    internal sealed record TownData(List<WorldData.Piece> Buildings, List<WorldData.Piece> Glows, List<WorldData.Block> Blocks);
 
     internal sealed record CountryData(List<WorldData.Piece> Trees, List<WorldData.Piece> Fences, List<WorldData.Piece> Farms, List<WorldData.Block> Blocks);
 
@@ -25,8 +25,8 @@ public static partial class WorldBuilder
         holder.Transform.SetParent(parent, false);
         SpawnBlocks(holder.Transform, data.TownBlocks);
         foreach (var p in data.Buildings) SpawnPiece(holder.Transform, p, shared);
-        foreach (var p in data.Lamps) SpawnPiece(holder.Transform, p, shared);
-        foreach (var p in data.Glows) SpawnPiece(holder.Transform, p, glow, shadows: false);
+        // Lamp heads' light panels are a few pixels from a cell away: they go with the props' draw distance.
+        foreach (var p in data.Glows) SpawnPiece(holder.Transform, p, glow, shadows: false).Layer = PropsLayer;
     }
 
     static void SpawnCountry(WorldData data, Transform parent, Material shared)
@@ -43,8 +43,8 @@ public static partial class WorldBuilder
     {
         var rng = new Random(11);
         var blocks = new List<WorldData.Block>();
+        // Lamp posts share the houses' cells and material: one draw per cell for both.
         var houses = new MeshGrid("Town Buildings", PropCell, TownFarDistance);
-        var lamps = new MeshGrid("Street Lamps", PropCell, TownFarDistance);
         var glows = new MeshGrid("Lamp Glow", PropCell);
         var (lampMesh, farLamp, glowMesh) = (Models.LampPost(), Models.LampPost(far: true), Models.LampGlow());
         float front = RoadNetwork.LaneWidth + RoadNetwork.PavementWidth + 0.6f;
@@ -85,7 +85,7 @@ public static partial class WorldBuilder
                     var right = RoadPath.RightOf(d) * side;
                     var at = At(p + right * (RoadNetwork.LaneWidth + RoadNetwork.PavementWidth - 0.5f), RoadNetwork.PavementHeight);
                     float yaw = MathF.Atan2(-right.X, -right.Y) * Mathf.Rad2Deg - 90f;
-                    lamps.Add(lampMesh, at, yaw, far: farLamp);
+                    houses.Add(lampMesh, at, yaw, far: farLamp);
                     glows.Add(glowMesh, at, yaw);
                 }
             }
@@ -94,7 +94,7 @@ public static partial class WorldBuilder
         houses.Add(Models.Church(), new Vector3(-75f, 0f, 34f), 180f);
         blocks.Add(new WorldData.Block(new Vector2(-75f, 30f), 0f, new Vector3(10f, 12f, 26f)));
         _ = count;
-        return new TownData(Pieces(houses), Pieces(lamps), Pieces(glows), blocks);
+        return new TownData(Pieces(houses), Pieces(glows), blocks);
     }
 
     static List<WorldData.Piece> Pieces(MeshGrid grid) => grid.Build();

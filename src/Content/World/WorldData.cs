@@ -33,7 +33,6 @@ public sealed partial class WorldData
     public required IReadOnlyList<Road> Roads { get; init; }
     public required Piece Junctions { get; init; }
     public required IReadOnlyList<Piece> Buildings { get; init; }
-    public required IReadOnlyList<Piece> Lamps { get; init; }
     public required IReadOnlyList<Piece> Glows { get; init; }
     public required IReadOnlyList<Block> TownBlocks { get; init; }
     public required IReadOnlyList<Piece> Trees { get; init; }
@@ -76,7 +75,6 @@ public sealed partial class WorldData
             Roads = roadList,
             Junctions = junctions,
             Buildings = t.Buildings,
-            Lamps = t.Lamps,
             Glows = t.Glows,
             TownBlocks = t.Blocks,
             Trees = c.Trees,
