@@ -31,4 +31,7 @@ public interface IBackend : IDisposable
 
     /// <summary>Presents the frame.</summary>
     void EndFrame();
+
+    /// <summary>What the last frame took without its wait for the next one's due time (0: this backend does not wait).</summary>
+    double LastFrameWorkMilliseconds => 0;
 }

@@ -136,7 +136,9 @@ public sealed class Runtime : IDisposable
         {
             InFrame = false;
         }
-        Stats.Record(Stopwatch.GetElapsedTime(wall).TotalMilliseconds);
+        double ms = Stopwatch.GetElapsedTime(wall).TotalMilliseconds;
+        double work = Backend.LastFrameWorkMilliseconds;
+        Stats.Record(ms, work > 0 ? Math.Min(work, ms) : ms);
     }
 
     void AdvanceTime()

@@ -1,0 +1,21 @@
+namespace Coachline.Engine.Tests.Core;
+
+public class FrameStatsTests
+{
+    [Fact]
+    public void Paced_frames_report_their_work_apart_from_the_wait_and_unpaced_ones_only_their_time()
+    {
+        var paced = new FrameStats();
+        // Held at 60 fps: every frame's wall time is the period, whatever its work took.
+        foreach (double work in new[] { 9.0, 11.0, 10.0, 15.0 }) paced.Record(16.667, work);
+        Assert.Equal(16.667, paced.Percentile(50));
+        Assert.Equal(10.0, paced.WorkPercentile(50));
+        Assert.Equal(15.0, paced.WorkPercentile(100));
+        Assert.Contains("work ms: p50 10.000", paced.Summary());
+
+        var free = new FrameStats();
+        foreach (double ms in new[] { 5.0, 7.0 }) free.Record(ms);
+        Assert.DoesNotContain("work ms", free.Summary());
+        Assert.StartsWith("frame ms: p50 5.000", free.Summary());
+    }
+}
