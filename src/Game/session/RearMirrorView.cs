@@ -14,7 +14,9 @@ public class RearMirrorView : Component
 {
     public int Width = 384;
     public int Height = 112;
-    public int RefreshFrames = 2;
+    /// <summary>About twenty pictures a second at 60 fps: smooth enough for a small mirror, and drawing the road
+    /// behind every third frame instead of every other keeps the cab view within its frame.</summary>
+    public int RefreshFrames = 3;
     public float FieldOfView = 38f;
     public float FarClip = 260f;
     /// <summary>Per layer, how far the mirror's camera draws (0: as far as <see cref="FarClip"/>).</summary>

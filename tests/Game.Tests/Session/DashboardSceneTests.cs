@@ -112,10 +112,10 @@ public class DashboardSceneTests : IDisposable
         _ui.Frame(3);
         var mirror = inner.RearMirror.GetComponentInChildren<RearMirrorView>()!;
         Assert.Same(mirror.Picture, On<Image>("Mirror Glass").Sprite);
-        // A fresh picture every other frame.
+        // A fresh picture every third frame.
         int before = mirror.Refreshes;
-        _ui.Frame(10);
-        Assert.Equal(before + 5, mirror.Refreshes);
+        _ui.Frame(12);
+        Assert.Equal(before + 4, mirror.Refreshes);
         Assert.True(Vector3.Dot(mirror.Transform.Forward, coach.Transform.Forward) < -0.9f);
         _ui.Click("EngineStartButton");
         Assert.False(controls.ActiveSelf);
