@@ -130,6 +130,7 @@ public static partial class WorldBuilder
             int cx = k % perSide * ChunkCells, cz = k / perSide * ChunkCells;
             chunks[k] = TerrainChunk(net, heights, cells, cx, cz);
         });
+        GroupFarChunks(chunks, perSide);
 
         var wb = new MeshBuilder();
         wb.AddBox(new Vector3(RoadNetwork.RiverX, RoadNetwork.WaterLevel - 0.05f, 0f), new Vector3(RoadNetwork.RiverHalfWidth * 2f + 6f, 0.1f, RoadNetwork.Extent * 2f), Palette.Water);
@@ -178,6 +179,48 @@ public static partial class WorldBuilder
     /// pixels a triangle, and software GL pays for each triangle however small.
     /// </summary>
     internal const float TerrainLodDistance = 120f, TerrainLodDistance2 = 300f;
+
+    /// <summary>
+    /// Chunks a side of a far group, and from how far off its box the group draws as one mesh. Software GL pays
+    /// for every draw whatever its size, and most of the chunks in view are far ones of a few dozen triangles.
+    /// Past the group distance every chunk of the group is at its farthest level anyway, so the switch shows nothing.
+    /// </summary>
+    internal const int TerrainGroupChunks = 2;
+    internal const float TerrainGroupDistance = TerrainLodDistance2 + 20f;
+
+    /// <summary>Gives each square group of chunks a last level: the first chunk draws all their farthest meshes, the rest nothing.</summary>
+    static void GroupFarChunks(WorldData.Piece[] chunks, int perSide)
+    {
+        const int n = TerrainGroupChunks;
+        var none = new MeshBuilder().Build("Terrain (in its group)");
+        for (int gz = 0; gz < perSide; gz += n)
+            for (int gx = 0; gx < perSide; gx += n)
+            {
+                var members = new List<int>();
+                for (int z = gz; z < Math.Min(perSide, gz + n); z++)
+                    for (int x = gx; x < Math.Min(perSide, gx + n); x++) members.Add(z * perSide + x);
+                if (members.Count < 2) continue;
+                var leader = chunks[members[0]];
+                var batch = new MeshBatch(leader.Name + " group");
+                Bounds? box = null;
+                foreach (int k in members)
+                {
+                    var farthest = chunks[k].Lods![^1].Mesh!;
+                    // Chunks are built in world space, so their meshes' boxes are where they lie.
+                    batch.Add(farthest, Matrix4x4.Identity);
+                    var b = chunks[k].Mesh.Bounds.Encapsulate(farthest.Bounds);
+                    box = box?.Encapsulate(b) ?? b;
+                }
+                var merged = batch.Build();
+                if (merged.Count != 1) continue;
+                foreach (int k in members)
+                {
+                    var c = chunks[k];
+                    var last = new MeshLod(k == members[0] ? merged[0].Mesh : none, TerrainGroupDistance, box);
+                    chunks[k] = c with { Lods = [.. c.Lods!, last] };
+                }
+            }
+    }
 
     /// <summary>How far the skirts round a coarse chunk hang, to hide the slivers against a finer neighbour.</summary>
     const float SkirtDepth = 5f;

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Coachline.Engine.Rendering;
 
 /// <summary>Holds the mesh a <see cref="MeshRenderer"/> on the same object draws, and simpler ones for far away.</summary>
@@ -17,6 +19,19 @@ public sealed class MeshFilter : Component
         var mesh = SharedMesh;
         foreach (var lod in Lods)
             if (lod.Mesh != null && distance >= lod.Distance) mesh = lod.Mesh;
+        return mesh;
+    }
+
+    /// <summary>The mesh for an eye <paramref name="distance"/> metres from this one's box, group levels judged by their own box.</summary>
+    internal Mesh? MeshAt(float distance, Vector3 eye)
+    {
+        var mesh = SharedMesh;
+        foreach (var lod in Lods)
+        {
+            if (lod.Mesh == null) continue;
+            float d = lod.GroupBox is { } box ? Vector3.Distance(Vector3.Clamp(eye, box.Min, box.Max), eye) : distance;
+            if (d >= lod.Distance) mesh = lod.Mesh;
+        }
         return mesh;
     }
 }

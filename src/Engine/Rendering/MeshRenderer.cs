@@ -127,7 +127,7 @@ public sealed class MeshRenderer : Component
         if (filter == null) return null;
         if (filter.Lods.Length == 0) return filter.SharedMesh;
         var nearest = Vector3.Clamp(eye, worldBounds.Min, worldBounds.Max);
-        return filter.MeshAt(Vector3.Distance(nearest, eye));
+        return filter.MeshAt(Vector3.Distance(nearest, eye), eye);
     }
 
     /// <summary>The mesh's box in world space (zero-sized at the object when there is no mesh).</summary>

@@ -183,14 +183,18 @@ public sealed class RenderSystem : IRuntimeSystem, IDisposable
             var world = r.Transform.LocalToWorldMatrix;
             var bounds = mesh.Bounds.Transformed(world);
             float limit = cullDistances != null && layer < cullDistances.Length ? cullDistances[layer] : 0f;
-            if (!frustum.Intersects(bounds) || (limit > 0 && Vector3.DistanceSquared(bounds.Center, eye) > limit * limit))
+            // The level of detail first: a stand-in for a group is culled by its own (bigger) box, and an empty
+            // level (a group member another one stands in for) draws nothing.
+            var seen = r.MeshSeenFrom(eye, bounds) ?? mesh;
+            var seenBounds = ReferenceEquals(seen, mesh) ? bounds : seen.Bounds.Transformed(world);
+            if (seen.VertexCount == 0 || !frustum.Intersects(seenBounds) || (limit > 0 && Vector3.DistanceSquared(bounds.Center, eye) > limit * limit))
             {
                 Stats.CulledRenderers++;
                 continue;
             }
             r.IsVisible = true;
             Stats.VisibleRenderers++;
-            AddItems(view.Items, r, r.MeshSeenFrom(eye, bounds) ?? mesh, world, Vector3.DistanceSquared(bounds.Center, eye));
+            AddItems(view.Items, r, seen, world, Vector3.DistanceSquared(bounds.Center, eye));
         }
         view.Items.Sort(_compareItems ??= CompareItems);
         foreach (var item in view.Items) Stats.Triangles += item.Mesh.IndexCount(item.SubMesh) / 3;
@@ -335,8 +339,9 @@ public sealed class RenderSystem : IRuntimeSystem, IDisposable
             if (mesh == null || mesh.VertexCount == 0) continue;
             var world = r.Transform.LocalToWorldMatrix;
             var bounds = mesh.Bounds.Transformed(world);
-            if (!frustum.Intersects(bounds)) continue;
             var seen = r.MeshSeenFrom(lodEye, bounds) ?? mesh;
+            if (!ReferenceEquals(seen, mesh)) bounds = seen.Bounds.Transformed(world);
+            if (seen.VertexCount == 0 || !frustum.Intersects(bounds)) continue;
             // Anything that moved lately goes to the map drawn every frame, so a coach driving (or people idling)
             // does not redraw the whole still world's depth each frame.
             // Moves under a texel do not show in the map, so they do not count.

@@ -167,6 +167,28 @@ public class LevelOfDetailTests
         Assert.Equal("far", Assert.Single(s.Device.LastFrameViews[0].Items).Mesh.Name);
     }
 
+    [Theory]
+    [InlineData(20f, new[] { "b" })]
+    [InlineData(100f, new[] { "group" })]
+    public void Neighbours_sharing_a_group_box_switch_together_and_one_stands_in_for_all(float distance, string[] expected)
+    {
+        using var s = new RenderTestScene();
+        s.AddCamera(Vector3.Zero, new Vector3(0, 0, distance)).FieldOfView = 20f;
+        // a lies far out of view to the left; its stand-in for the pair lies where b is, in view.
+        var a = s.AddCube(new Vector3(-40, 0, distance)).GetComponent<MeshFilter>()!;
+        var b = s.AddCube(new Vector3(0, 0, distance)).GetComponent<MeshFilter>()!;
+        a.SharedMesh = Named("a");
+        b.SharedMesh = Named("b");
+        var group = Named("group");
+        group.SetVertices(group.Vertices.Select(v => v * new Vector3(4f, 1f, 1f) + new Vector3(40f, 0, 0)).ToArray());
+        group.RecalculateBounds();
+        var box = Bounds.FromMinMax(new Vector3(-41, -1, distance - 1), new Vector3(2, 1, distance + 1));
+        a.Lods = new[] { new MeshLod(group, 50f, box) };
+        b.Lods = new[] { new MeshLod(new MeshBuilder().Build("none"), 50f, box) };
+        s.Step();
+        Assert.Equal(expected, s.Device.LastFrameViews[0].Items.Select(i => i.Mesh.Name));
+    }
+
     static Mesh Named(string name)
     {
         var m = Primitives.Cube();

@@ -189,4 +189,21 @@ public class WorldLayoutTests
             });
         }
     }
+
+    [Fact]
+    public void Far_ground_chunks_draw_in_groups_one_mesh_holding_all_their_farthest_levels()
+    {
+        using var f = new WorldFixture();
+        var chunks = f.World.Root.Transform.Find("Terrain")!.Children
+            .Select(c => c.GameObject.GetComponent<MeshFilter>()).Where(m => m != null && m.Lods.Length > 0).ToList();
+        var grouped = chunks.Where(c => c!.Lods[^1].GroupBox != null).ToList();
+        // Only a chunk left alone at a corner has no group.
+        Assert.InRange(grouped.Count, chunks.Count - 1, chunks.Count);
+        foreach (var group in grouped.GroupBy(c => c!.Lods[^1].GroupBox))
+        {
+            var standIn = Assert.Single(group, c => c!.Lods[^1].Mesh!.VertexCount > 0);
+            Assert.Equal(group.Sum(c => c!.Lods[^2].Mesh!.VertexCount), standIn!.Lods[^1].Mesh!.VertexCount);
+            Assert.All(group, c => Assert.True(group.Key!.Value.Contains(c!.SharedMesh!.Bounds.Center)));
+        }
+    }
 }
