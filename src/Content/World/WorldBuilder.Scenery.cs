@@ -100,7 +100,7 @@ public static partial class WorldBuilder
     static List<WorldData.Piece> Pieces(MeshGrid grid) => grid.Build();
 
     /// <summary>From how far off a town cell (or a wood) shows its plainer models.</summary>
-    internal const float TownFarDistance = 140f, TreesFarDistance = 110f;
+    internal const float TownFarDistance = 100f, TreesFarDistance = 80f;
 
     static GameObject SpawnPiece(Transform parent, WorldData.Piece piece, Material material, bool shadows = true)
     {

@@ -184,7 +184,7 @@ public class WorldLayoutTests
             Assert.All(filters, m =>
             {
                 var lod = Assert.Single(m.Lods);
-                Assert.InRange(lod.Distance, 100f, 200f);
+                Assert.InRange(lod.Distance, 60f, 200f);
                 Assert.True(lod.Mesh!.VertexCount < m.SharedMesh!.VertexCount * 0.8f, $"{m.GameObject.Name} far keeps too much");
             });
         }
