@@ -33,8 +33,13 @@ public static class Models
             }
         // Side windows so corners read from the street.
         for (int s = 1; s < storeys && !far; s++)
-            foreach (float x in new[] { -width / 2f - 0.03f, width / 2f + 0.03f })
-                b.AddBox(new Vector3(x, s * storey + 1.5f, -depth / 4f), new Vector3(0.05f, 1.4f, 1.0f), pane);
+        {
+            float y0 = s * storey + 0.8f, y1 = s * storey + 2.2f, z0 = -depth / 4f - 0.5f, z1 = -depth / 4f + 0.5f;
+            float xl = -width / 2f - 0.03f, xr = width / 2f + 0.03f;
+            // Flat panes on the side walls, facing out (a box would be six faces for the one that shows).
+            b.AddQuad(new(xr, y0, z0), new(xr, y1, z0), new(xr, y1, z1), new(xr, y0, z1), pane);
+            b.AddQuad(new(xl, y0, z1), new(xl, y1, z1), new(xl, y1, z0), new(xl, y0, z0), pane);
+        }
         if (gable)
         {
             float hx = width / 2f + 0.3f, hz = depth / 2f + 0.3f, ridge = h + Math.Min(width, depth) * 0.35f;
