@@ -43,10 +43,22 @@ public sealed class FrameStats
         return sorted[Math.Clamp(index, 0, sorted.Length - 1)];
     }
 
+    /// <summary>Frames per second over the run after its first second (loading and first-use work), or over all of it when short.</summary>
+    public double SteadyFramesPerSecond
+    {
+        get
+        {
+            int skip = _ms.Count > 120 ? 60 : 0;
+            double total = 0;
+            for (int i = skip; i < _ms.Count; i++) total += _ms[i];
+            return total > 0 ? (_ms.Count - skip) * 1000.0 / total : 0;
+        }
+    }
+
     public string Summary()
     {
         var frame = FormattableString.Invariant(
-            $"frame ms: p50 {Percentile(50):0.000} p90 {Percentile(90):0.000} p95 {Percentile(95):0.000} p99 {Percentile(99):0.000} max {Percentile(100):0.000} over {Count} frames");
+            $"frame ms: p50 {Percentile(50):0.000} p90 {Percentile(90):0.000} p95 {Percentile(95):0.000} p99 {Percentile(99):0.000} max {Percentile(100):0.000} over {Count} frames, {SteadyFramesPerSecond:0.0} fps after the first second");
         if (_work.SequenceEqual(_ms)) return frame;
         return frame + Environment.NewLine + FormattableString.Invariant(
             $"work ms: p50 {WorkPercentile(50):0.000} p90 {WorkPercentile(90):0.000} p95 {WorkPercentile(95):0.000} p99 {WorkPercentile(99):0.000} (without waiting for the next frame)");

@@ -17,5 +17,12 @@ public class FrameStatsTests
         foreach (double ms in new[] { 5.0, 7.0 }) free.Record(ms);
         Assert.DoesNotContain("work ms", free.Summary());
         Assert.StartsWith("frame ms: p50 5.000", free.Summary());
+        Assert.Equal(1000.0 / 6.0, free.SteadyFramesPerSecond, 6);
+
+        // The first second of a long run (loading, first use) does not count towards the steady rate.
+        var run = new FrameStats();
+        run.Record(900);
+        for (int i = 1; i < 600; i++) run.Record(i < 60 ? 40 : 16);
+        Assert.Equal(62.5, run.SteadyFramesPerSecond, 6);
     }
 }
