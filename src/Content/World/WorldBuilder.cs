@@ -178,7 +178,7 @@ public static partial class WorldBuilder
     /// Past these distances a ground chunk draws every second, then every fourth grid point: far ground is a few
     /// pixels a triangle, and software GL pays for each triangle however small.
     /// </summary>
-    internal const float TerrainLodDistance = 120f, TerrainLodDistance2 = 300f;
+    internal const float TerrainLodDistance = 100f, TerrainLodDistance2 = 240f;
 
     /// <summary>
     /// Chunks a side of a far group, and from how far off its box the group draws as one mesh. Software GL pays
