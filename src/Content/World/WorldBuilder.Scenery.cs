@@ -35,7 +35,7 @@ public static partial class WorldBuilder
         holder.Transform.SetParent(parent, false);
         foreach (var p in data.Trees) SpawnPiece(holder.Transform, p, shared).Layer = PropsLayer;
         SpawnBlocks(holder.Transform, data.FarmBlocks);
-        foreach (var p in data.Fences) SpawnMesh(holder.Transform, p.Name, p.Mesh, shared).Layer = PropsLayer;
+        foreach (var p in data.Fences) SpawnPiece(holder.Transform, p, shared).Layer = PropsLayer;
         foreach (var p in data.Farms) SpawnMesh(holder.Transform, p.Name, p.Mesh, shared);
     }
 
@@ -99,7 +99,7 @@ public static partial class WorldBuilder
 
     static List<WorldData.Piece> Pieces(MeshGrid grid) => grid.Build();
 
-    /// <summary>From how far off a town cell (or a wood) shows its plainer models.</summary>
+    /// <summary>From how far off a town cell (or a wood, or the fences along a field) shows its plainer models.</summary>
     internal const float TownFarDistance = 100f, TreesFarDistance = 80f;
 
     static GameObject SpawnPiece(Transform parent, WorldData.Piece piece, Material material, bool shadows = true)
@@ -138,8 +138,8 @@ public static partial class WorldBuilder
         }
 
         // Fences and farms along the country roads.
-        var fences = new MeshGrid("Fences", PropCell);
-        var fence = Scenes.ShowcaseScene.FenceMesh(10);
+        var fences = new MeshGrid("Fences", PropCell, TreesFarDistance);
+        var (fence, farFence) = (Scenes.ShowcaseScene.FenceMesh(10), Scenes.ShowcaseScene.FenceMesh(10, far: true));
         var farms = new MeshGrid("Farms", PropCell);
         foreach (var path in net.Paths.Where(p => !p.Pavements))
         {
@@ -154,7 +154,7 @@ public static partial class WorldBuilder
                     var at = p + RoadPath.RightOf(dir) * side * (RoadNetwork.LaneWidth + 7f);
                     if (InTown(at) || RoadNetwork.OverRiver(at) || net.DistanceToRoad(at) < 5f) continue;
                     float yaw = MathF.Atan2(dir.X, dir.Y) * Mathf.Rad2Deg;
-                    fences.Add(fence, new Vector3(at.X, Ground(net, at), at.Y), yaw);
+                    fences.Add(fence, new Vector3(at.X, Ground(net, at), at.Y), yaw, far: farFence);
                 }
             }
         }

@@ -176,7 +176,7 @@ public class WorldLayoutTests
     public void Town_buildings_with_their_street_lamps_and_trees_show_plainer_models_from_afar()
     {
         using var f = new WorldFixture();
-        foreach (var group in new[] { "Town Buildings", "Trees" })
+        foreach (var group in new[] { "Town Buildings", "Trees", "Fences" })
         {
             var filters = f.World.Root.GetComponentsInChildren<MeshFilter>(includeInactive: true)
                 .Where(m => m.GameObject.Name.StartsWith(group)).ToList();
