@@ -117,8 +117,8 @@ public static partial class WorldBuilder
         var round = Scenes.ShowcaseScene.RoundTreeMesh();
         var rock = Scenes.ShowcaseScene.RockMesh();
         var (farPine, farRound, farRock) = (Scenes.ShowcaseScene.PineMesh(5, tiers: 2), Scenes.ShowcaseScene.RoundTreeMesh(5, 4), Scenes.ShowcaseScene.RockMesh(5, 3));
-        // Trees in cells so far ones can be dropped as a whole.
-        var trees = new MeshGrid("Trees", 190f, TreesFarDistance);
+        // Trees in cells so far ones can be dropped as a whole, and cells past a few dozen metres show plainer trees.
+        var trees = new MeshGrid("Trees", PropCell, TreesFarDistance);
         int placed = 0;
         for (int tries = 0; tries < 9000 && placed < 1700; tries++)
         {
