@@ -6,6 +6,9 @@ namespace Coachline.Engine.Rendering;
 /// missed the frame budget, up a step when nearly all of them would still fit a step up. A frame that waits for
 /// the display's refresh takes the whole budget without missing it, so that alone never lowers the scale, and one
 /// long frame (a load, a collection) changes nothing. With room to spare it stays at full size.
+/// Each step down is on trial for a window: when the frames did not get cheaper (the time goes on geometry, not
+/// pixels, and drawing off-screen to scale up costs more than the pixels save) it steps back and leaves the scale
+/// alone for a while, longer after each step that did not pay.
 /// </summary>
 public sealed class DynamicResolution
 {
@@ -13,7 +16,14 @@ public sealed class DynamicResolution
     /// <summary>Frames judged together (and left to settle after a change).</summary>
     public const int WindowFrames = 12;
 
+    /// <summary>Windows to leave the scale alone after a step down that did not pay: doubles each time, to a cap.</summary>
+    public const int FirstHoldWindows = 20, MaxHoldWindows = 160;
+
     int _frames, _missed, _roomy;
+    readonly double[] _work = new double[WindowFrames];
+    double _beforeStep = -1;
+    float _stepFrom;
+    int _hold, _holdWindows = FirstHoldWindows;
 
     public float Scale { get; private set; } = MaxScale;
 
@@ -24,6 +34,7 @@ public sealed class DynamicResolution
     public float Update(double workMs, double budgetMs)
     {
         if (budgetMs <= 0 || double.IsNaN(workMs) || workMs < 0) return Scale;
+        _work[_frames] = workMs;
         _frames++;
         if (workMs > budgetMs * 1.02) _missed++;
         // Assume all of the time grows with the pixel count: an over-estimate, so it does not see-saw.
@@ -31,10 +42,38 @@ public sealed class DynamicResolution
         if (workMs * (up * up) / (Scale * Scale) < budgetMs * 0.85) _roomy++;
         if (_frames < WindowFrames) return Scale;
 
-        if (_missed * 3 >= _frames * 2 && Scale > MinScale) Scale = Stepped(-ScaleStep);
-        else if (_roomy * 10 >= _frames * 9 && Scale < MaxScale) Scale = Stepped(up - Scale);
+        double median = Median();
+        bool missed = _missed * 3 >= _frames * 2, roomy = _roomy * 10 >= _frames * 9;
         _frames = _missed = _roomy = 0;
+        if (_beforeStep >= 0)
+        {
+            bool paid = median < _beforeStep * 0.97;
+            _beforeStep = -1;
+            if (!paid)
+            {
+                Scale = _stepFrom;
+                _hold = _holdWindows;
+                _holdWindows = Math.Min(_holdWindows * 2, MaxHoldWindows);
+                return Scale;
+            }
+            _holdWindows = FirstHoldWindows;
+        }
+        if (_hold > 0) _hold--;
+        if (missed && Scale > MinScale && _hold == 0)
+        {
+            _beforeStep = median;
+            _stepFrom = Scale;
+            Scale = Stepped(-ScaleStep);
+        }
+        else if (roomy && Scale < MaxScale) Scale = Stepped(up - Scale);
         return Scale;
+    }
+
+    double Median()
+    {
+        var sorted = (double[])_work.Clone();
+        Array.Sort(sorted);
+        return sorted[sorted.Length / 2];
     }
 
     float Stepped(float by) => Math.Clamp(MathF.Round((Scale + by) * 100f) / 100f, MinScale, MaxScale);

@@ -36,6 +36,19 @@ public class DynamicResolutionTests
     }
 
     [Fact]
+    public void Where_pixels_are_not_the_cost_it_keeps_full_size_and_only_tries_lower_now_and_then()
+    {
+        // Over budget whatever the scale, and drawing off-screen to scale up adds a little.
+        var d = new DynamicResolution();
+        int below = 0, frames = 6000;
+        for (int i = 0; i < frames; i++)
+            if (d.Update(d.Scale < 1f ? 21.5 : 20, Budget) < 1f) below++;
+        Assert.Equal(1f, d.Scale, 3);
+        // A window now and then to check, fewer as the holds grow.
+        Assert.InRange(below, DynamicResolution.WindowFrames, frames / 20);
+    }
+
+    [Fact]
     public void One_long_frame_or_a_refresh_wait_changes_nothing_and_bad_readings_are_ignored()
     {
         var d = new DynamicResolution();
