@@ -13,23 +13,17 @@ public sealed class MeshFilter : Component
     /// <summary>The same mesh as <see cref="SharedMesh"/>; meshes are shared assets here.</summary>
     public Mesh? Mesh { get => SharedMesh; set => SharedMesh = value; }
 
-    /// <summary>The mesh to draw when seen from <paramref name="distance"/> metres.</summary>
-    public Mesh? MeshAt(float distance)
-    {
-        var mesh = SharedMesh;
-        foreach (var lod in Lods)
-            if (lod.Mesh != null && distance >= lod.Distance) mesh = lod.Mesh;
-        return mesh;
-    }
-
-    /// <summary>The mesh for an eye <paramref name="distance"/> metres from this one's box, group levels judged by their own box.</summary>
-    internal Mesh? MeshAt(float distance, Vector3 eye)
+    /// <summary>
+    /// The mesh to draw when seen from <paramref name="distance"/> metres; with the <paramref name="eye"/>, levels
+    /// with a group box are judged by the distance to that box instead.
+    /// </summary>
+    public Mesh? MeshAt(float distance, Vector3? eye = null)
     {
         var mesh = SharedMesh;
         foreach (var lod in Lods)
         {
             if (lod.Mesh == null) continue;
-            float d = lod.GroupBox is { } box ? Vector3.Distance(Vector3.Clamp(eye, box.Min, box.Max), eye) : distance;
+            float d = lod.GroupBox is { } box && eye is { } e ? Vector3.Distance(Vector3.Clamp(e, box.Min, box.Max), e) : distance;
             if (d >= lod.Distance) mesh = lod.Mesh;
         }
         return mesh;
