@@ -36,8 +36,6 @@ public sealed class MeshGrid
         return cell;
     }
 
-    public MeshBatch CellAt(Vector3 position) => Cell(position).Near;
-
     /// <summary>Places <paramref name="mesh"/>; far off the cell shows <paramref name="far"/> instead (the same mesh when none).</summary>
     public void Add(Mesh mesh, Vector3 position, float yawDegrees = 0f, float scale = 1f, Mesh? far = null)
     {
