@@ -69,6 +69,7 @@ public sealed partial class PhysicsSystem
 
     void DestroyLink(BodyLink link)
     {
+        ForgetWaiting(link);
         foreach (var c in link.Colliders.ToArray()) Detach(c);
         WakeTouching(link.Body);
         World.Remove(link.Body);

@@ -16,7 +16,15 @@ public sealed partial class PhysicsSystem
     readonly List<BodyLink> _waiting = new();
 
     /// <summary>Triangles of waiting ground meshes, not yet in the broad phase (for tests and the stats).</summary>
-    internal int WaitingTriangles => _waiting.Sum(l => ((MeshCollider)l.Colliders[0]).SharedMesh!.TriangleCount);
+    internal int WaitingTriangles => _waiting.Sum(l => l.Colliders.Count == 1 ? ((MeshCollider)l.Colliders[0]).SharedMesh!.TriangleCount : 0);
+
+    /// <summary>Forgets a ground body that is going away, so the list never holds an unloaded scene's meshes.</summary>
+    void ForgetWaiting(BodyLink link)
+    {
+        if (!link.GroundWaiting) return;
+        link.GroundWaiting = false;
+        _waiting.Remove(link);
+    }
 
     /// <summary>
     /// A lone, solid, non-convex mesh of many triangles on its own static body: the terrain pieces of a big world.
@@ -45,8 +53,8 @@ public sealed partial class PhysicsSystem
         for (int i = _waiting.Count - 1; i >= 0; i--)
         {
             var link = _waiting[i];
-            var c = (MeshCollider)link.Colliders[0];
-            if (c.IsDestroyed || c.Link != link || !Defers(link))
+            // A body whose collider went (a scene unloaded) has nothing left to build.
+            if (!Defers(link) || link.Colliders[0] is not MeshCollider { IsDestroyed: false } c || c.Link != link)
             {
                 link.GroundWaiting = false;
                 _waiting.RemoveAt(i);

@@ -43,4 +43,28 @@ public class DeferredGroundTests
         Run(rt, 2f);
         Assert.InRange(far.Transform.Position.Y, 0.4f, 0.6f);
     }
+
+    [Fact]
+    public void Waiting_ground_that_is_destroyed_is_forgotten_and_the_next_level_finds_its_own()
+    {
+        using var rt = new Runtime();
+        var physics = PhysicsSystem.Install(rt);
+        var first = MeshFloor(name: "First level");
+        first.Transform.Position = new Vector3(500f, 0f, 0f);
+        RunSteps(rt, 1);
+        Assert.True(physics.WaitingTriangles > 0);
+
+        // The level unloads before anything came near its ground.
+        EngineObject.Destroy(first.GameObject);
+        RunSteps(rt, 1);
+        Assert.Equal(0, physics.WaitingTriangles);
+
+        var second = MeshFloor(name: "Second level");
+        second.Transform.Position = new Vector3(500f, 0f, 0f);
+        var box = DynamicBox("coach", new Vector3(500f, 2f, 0f));
+        Run(rt, 2f);
+        Assert.InRange(box.Transform.Position.Y, 0.4f, 0.6f);
+        Assert.True(Engine.Physics.Physics.Raycast(new Vector3(503.3f, 10f, 2.7f), -Vector3.UnitY, out var hit, 20f));
+        Assert.Same(second, hit.Collider);
+    }
 }
