@@ -33,13 +33,14 @@ public class CompanyProfileTests : IDisposable
     static bool Shown(string name) => GameObject.Find(name) != null;
 
     [Fact]
-    public void Fresh_install_opens_the_edit_screen_with_the_stored_levels_the_free_coach_and_no_coins()
+    public void Fresh_install_opens_the_edit_screen_with_no_levels_done_the_free_coach_and_no_coins()
     {
         PlayerPrefs.SetInt(PrefsKeys.TotalLevels, 10);
         var info = OpenProfile();
         Assert.True(Shown("Edit Screen"));
         Assert.False(Shown("Profile View"));
-        Assert.Equal(("10", "1", "0"), (info.TotalLevels!.Value, info.TotalVehicles!.Value, info.TotalIncome!.Value));
+        // LEVELS counts the levels the player has completed, not the game's level count.
+        Assert.Equal(("0", "1", "0"), (info.TotalLevels!.Value, info.TotalVehicles!.Value, info.TotalIncome!.Value));
     }
 
     [Fact]
