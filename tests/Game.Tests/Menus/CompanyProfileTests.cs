@@ -44,6 +44,20 @@ public class CompanyProfileTests : IDisposable
     }
 
     [Fact]
+    public void Every_livery_swatch_carries_the_garage_name_of_its_paint()
+    {
+        OpenProfile();
+        var pick = EngineObject.FindObjectOfType<ColorPick>(includeInactive: true)!;
+        var paints = Coachline.Content.Coaches.CoachFinishes.Colors;
+        Assert.NotEqual(0, pick.Transform.ChildCount);
+        foreach (var swatch in pick.Transform.Children)
+        {
+            var paint = Assert.Single(paints, p => p.Name == swatch.GameObject.Name);
+            Assert.Equal(paint.Color, swatch.GameObject.GetComponent<Image>()!.Color);
+        }
+    }
+
+    [Fact]
     public void Typed_names_and_a_chosen_logo_are_stored_and_Close_shows_them_on_the_profile_view()
     {
         var info = OpenProfile();
