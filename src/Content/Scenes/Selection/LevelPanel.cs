@@ -71,7 +71,7 @@ public static class LevelPanel
     /// <summary>The "finish level N first" toast over the level card, hidden until a locked tile is pressed.</summary>
     static Text LockedToast(Transform r)
     {
-        var box = UiFactory.Panel(r, "Locked Level Toast", new Vector2(360, 48), FlowStyle.Night.WithAlpha(0.95f), 14).At(0, 264);
+        var box = UiFactory.Panel(r, "Locked Level Toast", new Vector2(440, 48), FlowStyle.Night.WithAlpha(1f), 14).At(0, 264);
         box.RaycastTarget = false;
         var text = UiFactory.Label(box.Transform, "Text", "", new Vector2(340, 48), 19, TextAnchor.MiddleCenter, FlowStyle.Amber, FontStyle.Bold);
         box.GameObject.AddComponent<Session.TutorialToast>().Seconds = 1.8f;
