@@ -33,7 +33,7 @@ public class NavigationController : Component
     public DateTime TripStart;
 
     int _shownSpeed = int.MinValue;
-    string? _shownDistance, _shownDate, _shownEta;
+    string? _shownDistance, _shownCaption, _shownDate, _shownEta;
     double _startedAt;
     float _pace;
 
@@ -127,8 +127,6 @@ public class NavigationController : Component
             }
         }
     }
-
-    string? _shownCaption;
 
     float ToPickup(LevelInfo level, Vector3 at) =>
         RouteToPickup.Count > 1 ? RouteDistance.Remaining(RouteToPickup, at) : Straight(at, level.passengersPickController?.Transform);
