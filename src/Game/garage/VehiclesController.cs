@@ -194,7 +194,8 @@ public class VehiclesController : Component
             LockIcon?.SetActive(true);
             PurchaseButton?.SetActive(true);
             SelectButton?.SetActive(false);
-            if (VehiclePrice != null) VehiclePrice.Value = "Buy $" + lockRecord.price.ToString(CultureInfo.InvariantCulture);
+            // The price sits beside a coin: it is counted in coins, so no "$" with it.
+            if (VehiclePrice != null) VehiclePrice.Value = "Buy " + lockRecord.price.ToString(CultureInfo.InvariantCulture);
             VehiclePersonalizeMenu?.SetActive(false);
         }
         else

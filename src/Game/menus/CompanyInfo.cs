@@ -157,7 +157,8 @@ public class CompanyInfo : Component
 
     public void CompanyStats()
     {
-        SetText(TotalLevels, PlayerPrefs.GetInt(PrefsKeys.TotalLevels).ToString(CultureInfo.InvariantCulture));
+        // The figure counts the player's levels, not the game's: a new company has driven none yet.
+        SetText(TotalLevels, LevelProgression.LevelsCompleted.ToString(CultureInfo.InvariantCulture));
         int owned = 0;
         if (vehiclesController != null)
             for (int v = 0; v < vehiclesController.VehicleCount; v++)

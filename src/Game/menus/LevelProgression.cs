@@ -32,11 +32,26 @@ public static class LevelProgression
             PlayerPrefs.SetInt(PrefsKeys.UnlockedLevelsCount, 1);
     }
 
+    /// <summary>
+    /// How many levels the player has won: every open level below the highest open one (levels open one at a time,
+    /// each by a win), and the last level once won. 0 for a new player.
+    /// </summary>
+    public static int LevelsCompleted
+    {
+        get
+        {
+            int won = UnlockedLevelsCount - 1 + (PlayerPrefs.GetInt(PrefsKeys.LastLevelCompleted) == 1 ? 1 : 0);
+            int total = TotalLevels;
+            return Math.Max(0, total > 0 ? Math.Min(won, total) : won);
+        }
+    }
+
     /// <summary>Records a win on a level; returns true when it opened the next level.</summary>
     public static bool CompleteLevel(int level)
     {
         int unlocked = UnlockedLevelsCount;
         int total = TotalLevels;
+        if (total > 0 && level == total - 1 && level < unlocked) PlayerPrefs.SetInt(PrefsKeys.LastLevelCompleted, 1);
         if (level + 1 != unlocked || level + 1 >= total) return false;
         PlayerPrefs.SetInt(PrefsKeys.UnlockedLevelsCount, unlocked + 1);
         return true;

@@ -4,7 +4,8 @@ namespace Coachline.Game;
 
 /// <summary>
 /// The menu's store, products, start, daily-reward and link buttons, and the rate-us prompt, which shows on the
-/// 2nd, 4th, 7th, 10th … display of the main menu in a run and never on the first.
+/// 2nd, 4th, 7th, 10th … display of the main menu in a run, never on the first, and never before the player has
+/// finished a trip (there is nothing to rate yet).
 /// </summary>
 public class MainMenuButtons : Component
 {
@@ -20,7 +21,7 @@ public class MainMenuButtons : Component
         Brand = AdInitializer.SelectedBrand ?? KELPSettings.Instance.Brand;
         CloseRateUs();
         int c = KELPApplication.MainMenuDisplayCount;
-        if (ShowsRateUs(c) && RateusDialogue != null) RateusDialogue.SetActive(true);
+        if (ShowsRateUs(c) && LevelProgression.LevelsCompleted > 0 && RateusDialogue != null) RateusDialogue.SetActive(true);
         KELPApplication.MainMenuDisplayCount = c + 1;
     }
 

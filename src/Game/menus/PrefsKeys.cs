@@ -17,6 +17,8 @@ public static class PrefsKeys
     // Progression
     public const string TotalLevels = "TotalLevels";
     public const string UnlockedLevelsCount = "UnlockedLevelsCount";
+    /// <summary>1 once the last level has been won (winning it opens nothing, so the open count cannot tell).</summary>
+    public const string LastLevelCompleted = "LastLevelCompleted";
     public const string SelectedLevel = "SelectedLevel";
     public const string SelectedVehicle = "SelectedVehicle";
     public const string SelectedState = "SelectedState";

@@ -51,9 +51,14 @@ public class GameplayController : Component
     public GameObject? LoadingScreen;
     public List<GameObject> LevelCompleteStars = new();
 
-    static readonly System.Random Stars = new();
-
     bool _over;
+
+    /// <summary>The stars the finished trip earned (<see cref="TripStars"/>), the share of time left and the mood at the end.</summary>
+    public int StarsEarned { get; private set; }
+    public float TimeLeftShare { get; private set; }
+    public int MoodAtFinish { get; private set; }
+    /// <summary>Why the trip failed (one of <see cref="FailReasons"/>), or null while it has not.</summary>
+    public string? FailReason { get; private set; }
 
     /// <summary>The level being played, or null when the scene holds no levels.</summary>
     public LevelInfo? CurrentLevel => SelectedLevel >= 0 && SelectedLevel < Levels.Count ? Levels[SelectedLevel] : null;
@@ -222,18 +227,24 @@ public class GameplayController : Component
         int reward = level?.CashReward ?? 0;
         if (CashReward != null) CashReward.Value = reward.ToString(System.Globalization.CultureInfo.InvariantCulture);
         Wallet.AddCoins(reward);
-        int stars = Stars.Next(0, 3);
-        for (int i = 0; i < LevelCompleteStars.Count; i++) LevelCompleteStars[i].SetActive(i < stars);
+        // Stars by a rule the player can read off the complete screen: time left and the passengers' mood.
+        TimeLeftShare = TripStars.TimeLeftShare(timer?.CurrentTime ?? 0f, level?.time ?? 0f);
+        MoodAtFinish = info?.XpValue ?? 0;
+        StarsEarned = TripStars.Count(TimeLeftShare, MoodAtFinish);
+        for (int i = 0; i < LevelCompleteStars.Count; i++) LevelCompleteStars[i].SetActive(i < StarsEarned);
         GameplayScreensHandler.LevelDidCompleted();
     }
 
-    public void TimesUp() => LevelFailed();
+    public void TimesUp() => LevelFailed(FailReasons.TimeUp);
 
-    public void LevelFailed()
+    public void LevelFailed() => LevelFailed(FailReasons.NoGoZone);
+
+    public void LevelFailed(string reason)
     {
         // A won level stays won: a hazard or the clock cannot fail it behind the complete screen.
         if (_over) return;
         _over = true;
+        FailReason = reason;
         timer?.StopTimer();
         GameplayScreensHandler.LevelDidFailed();
     }

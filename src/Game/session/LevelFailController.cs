@@ -7,6 +7,8 @@ namespace Coachline.Game;
 public class LevelFailController : Component
 {
     public GameplayController? gc;
+    /// <summary>What the fail screen says ended the trip here.</summary>
+    public string Reason = FailReasons.NoGoZone;
 
     protected override void Start() => gc ??= FindObjectOfType<GameplayController>();
 
@@ -14,6 +16,6 @@ public class LevelFailController : Component
     {
         if (!other.CompareTag(PerfectParking.PlayerTag)) return;
         gc ??= FindObjectOfType<GameplayController>();
-        gc?.LevelFailed();
+        gc?.LevelFailed(Reason);
     }
 }

@@ -6,46 +6,83 @@ using Coachline.Engine.UI;
 namespace Coachline.Game;
 
 /// <summary>
-/// The trip readout: the day and clock, the expected arrival, the distance still to go to the drop stop and the
-/// coach's speed. Clock figures carry no leading zeros (9:05 reads 9:5), as the coach's own display shows them.
+/// The trip readout: the day and the trip's clock (it runs with play), the expected arrival at the drop stop from
+/// the road still to go and the pace, the distance along the route to the current target — the pickup stop, then
+/// the drop stop — and the coach's speed. Hours carry no leading zero; minutes keep two digits.
 /// </summary>
 public class NavigationController : Component
 {
+    public const string PickupCaption = "TO THE PICKUP";
+    public const string DropCaption = "TO THE DROP STOP";
+    /// <summary>The arrival time never assumes a pace below this (km/h): a coach waiting at a light still arrives.</summary>
+    public const float EtaMinKmh = 30f;
+
     public GameplayController? gpController;
-    /// <summary>Kilometres to the destination, as the trip display counts them (scene units / 100).</summary>
+    /// <summary>Kilometres still to drive to the current target.</summary>
     public float distance;
     public Text? distanceText;
+    /// <summary>Says which stop the distance counts to.</summary>
+    public Text? distanceCaption;
     public Text? speedText;
     public Text? SystemDate;
     public Text? ETA_Text;
+    /// <summary>The route's lane-centre points to the pickup bay and on to the drop bay (empty: straight lines).</summary>
+    public List<Vector3> RouteToPickup = new();
+    public List<Vector3> RouteToDrop = new();
+    /// <summary>The clock time the trip started at; the shown clock adds the scaled time played since.</summary>
+    public DateTime TripStart;
 
-    int _shownDistance = int.MinValue, _shownSpeed = int.MinValue;
+    int _shownSpeed = int.MinValue;
+    string? _shownDistance, _shownCaption, _shownDate, _shownEta;
+    double _startedAt;
+    float _pace;
 
     protected override void Start()
     {
         gpController ??= FindObjectOfType<GameplayController>();
-        ShowClock(DateTime.Now);
+        if (TripStart == default) TripStart = DateTime.Now;
+        _startedAt = Time.ElapsedAsDouble;
+        ShowClock(TripStart);
     }
+
+    /// <summary>The trip's clock now: the start time plus the play time since (it stands behind the pause).</summary>
+    public DateTime Clock => TripStart.AddSeconds(Math.Max(0.0, Time.ElapsedAsDouble - _startedAt));
 
     /// <summary>Writes the day and clock, and the arrival time the level's countdown allows from <paramref name="now"/>.</summary>
     public void ShowClock(DateTime now)
     {
-        if (SystemDate != null) SystemDate.Value = DateText(now);
         float time = LevelFromStore()?.time ?? 0f;
-        if (ETA_Text != null) ETA_Text.Value = EtaText(now, time);
+        Show(SystemDate, DateText(now), ref _shownDate);
+        Show(ETA_Text, EtaText(now, time), ref _shownEta);
     }
 
     public static string DateText(DateTime now) =>
         now.ToString("ddd", CultureInfo.InvariantCulture) + " " + ClockText(now);
 
-    /// <summary>"ETA h:m" for the clock time <paramref name="levelTime"/> (sixtieths of a second) / 3600 minutes on.</summary>
+    /// <summary>"ETA h:mm" for the clock time <paramref name="levelTime"/> (sixtieths of a second) / 3600 minutes on.</summary>
     public static string EtaText(DateTime now, float levelTime) => "ETA " + ClockText(now.AddMinutes(levelTime / 3600.0));
+
+    /// <summary>"ETA h:mm" for <paramref name="metres"/> still to drive at <paramref name="kmh"/> (never below <see cref="EtaMinKmh"/>).</summary>
+    public static string EtaText(DateTime now, float metres, float kmh)
+    {
+        double pace = Math.Max(float.IsFinite(kmh) ? kmh : 0.0, EtaMinKmh) / 3.6;
+        double seconds = float.IsFinite(metres) ? Math.Max(0.0, metres) / pace : 0.0;
+        return "ETA " + ClockText(now.AddSeconds(Math.Round(seconds)));
+    }
 
     // Minutes keep two digits: "9:5" would read as ten to ten at a glance.
     static string ClockText(DateTime t) =>
         t.Hour.ToString(CultureInfo.InvariantCulture) + ":" + t.Minute.ToString("00", CultureInfo.InvariantCulture);
 
-    public static string DistanceText(float kilometres) => Round(kilometres).ToString(CultureInfo.InvariantCulture) + " Km";
+    /// <summary>Metres under a kilometre ("350 m", to the nearest 10), then kilometres ("2.4 km"; whole from 10 km).</summary>
+    public static string DistanceText(float metres)
+    {
+        if (!float.IsFinite(metres) || metres < 0f) metres = 0f;
+        float tens = MathF.Round(metres / 10f) * 10f;
+        if (tens < 1000f) return tens.ToString("0", CultureInfo.InvariantCulture) + " m";
+        float km = metres / 1000f;
+        return km < 9.95f ? km.ToString("0.0", CultureInfo.InvariantCulture) + " km" : MathF.Round(km).ToString("0", CultureInfo.InvariantCulture) + " km";
+    }
 
     public static string SpeedText(float kmh) => Round(kmh).ToString(CultureInfo.InvariantCulture) + " km/h";
 
@@ -63,33 +100,62 @@ public class NavigationController : Component
     {
         var c = gpController;
         if (c == null || c.currentVehicle == null) return;
-        var drop = LevelFromStore()?.passengersDropController;
-        if (drop != null)
+        var level = LevelFromStore();
+        var at = c.currentVehicle.Transform.Position;
+        bool toPickup = level?.isPassengerPicked ?? false;
+        float metres = toPickup ? ToPickup(level!, at) : ToDrop(level, at);
+        SetDistance(metres);
+        Show(distanceCaption, toPickup ? PickupCaption : DropCaption, ref _shownCaption);
+
+        float speed = c.Coach?.SpeedKmh ?? 0f;
+        // The pace eases towards the speed over some seconds: a brake tap does not throw the arrival about.
+        _pace += (speed - _pace) * (1f - MathF.Exp(-Time.DeltaTime / 4f));
+        var now = Clock;
+        Show(SystemDate, DateText(now), ref _shownDate);
+        if (level != null)
         {
-            var stop = drop.Transform.ChildCount > 0 ? drop.Transform.GetChild(0) : drop.Transform;
-            CalculateDistance(c.currentVehicle.Transform.Position, stop.Position);
+            float toDrop = toPickup ? metres + RouteDistance.Length(RouteToDrop) : metres;
+            Show(ETA_Text, EtaText(now, toDrop, _pace), ref _shownEta);
         }
         if (speedText != null)
         {
-            int speed = Round(c.Coach?.SpeedKmh ?? 0f);
-            // The text only changes when the figure does: no new string every frame.
-            if (speed != _shownSpeed)
+            int shown = Round(speed);
+            if (shown != _shownSpeed)
             {
-                _shownSpeed = speed;
-                speedText.Value = SpeedText(speed);
+                _shownSpeed = shown;
+                speedText.Value = SpeedText(shown);
             }
         }
     }
 
-    /// <summary>Straight-line distance between the two points, shown in the trip display's kilometres.</summary>
-    public void CalculateDistance(Vector3 from, Vector3 to)
+    float ToPickup(LevelInfo level, Vector3 at) =>
+        RouteToPickup.Count > 1 ? RouteDistance.Remaining(RouteToPickup, at) : Straight(at, level.passengersPickController?.Transform);
+
+    float ToDrop(LevelInfo? level, Vector3 at) =>
+        RouteToDrop.Count > 1 ? RouteDistance.Remaining(RouteToDrop, at) : Straight(at, level?.passengersDropController?.Transform);
+
+    static float Straight(Vector3 at, Transform? stop)
     {
-        distance = Vector3.Distance(from, to) / 100f;
-        int shown = Round(distance);
-        if (distanceText != null && shown != _shownDistance)
-        {
-            _shownDistance = shown;
-            distanceText.Value = DistanceText(distance);
-        }
+        if (stop == null) return 0f;
+        var target = stop.ChildCount > 0 ? stop.GetChild(0) : stop;
+        var d = target.Position - at;
+        return new Vector2(d.X, d.Z).Length();
+    }
+
+    /// <summary>Straight-line distance between the two points (metres), shown as the distance to go.</summary>
+    public void CalculateDistance(Vector3 from, Vector3 to) => SetDistance(Vector3.Distance(from, to));
+
+    void SetDistance(float metres)
+    {
+        distance = metres / 1000f;
+        Show(distanceText, DistanceText(metres), ref _shownDistance);
+    }
+
+    // The text only changes when it reads differently: no new layout every frame.
+    static void Show(Text? text, string value, ref string? shown)
+    {
+        if (text == null || value == shown) return;
+        shown = value;
+        text.Value = value;
     }
 }

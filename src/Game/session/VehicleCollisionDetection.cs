@@ -48,6 +48,6 @@ public class VehicleCollisionDetection : Component
     public void GameOver()
     {
         gpController ??= FindObjectOfType<GameplayController>();
-        gpController?.LevelFailed();
+        gpController?.LevelFailed(FailReasons.OffRoad);
     }
 }

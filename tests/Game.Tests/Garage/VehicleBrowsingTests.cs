@@ -23,7 +23,7 @@ public class VehicleBrowsingTests
 
         f.Click("NextButton");
         Assert.Equal(1, f.Garage.SelectedVehicle);
-        Assert.Equal("Buy $" + CoachFinishes.VehiclePrices[1], Caption);
+        Assert.Equal("Buy " + CoachFinishes.VehiclePrices[1], Caption);
         Assert.True(GarageFixture.Shown("LockIcon"));
         Assert.True(GarageFixture.Shown("PurchaseButton"));
         Assert.False(GarageFixture.Shown("SelectButton"));
@@ -33,10 +33,10 @@ public class VehicleBrowsingTests
     }
 
     [Theory]
-    [InlineData(1000, 1000, true, 0, "Buy $1000", null)]
-    [InlineData(999, 1000, false, 999, "Buy $1000", "You need 1 more coin.")]
-    [InlineData(250, 1500, false, 250, "Buy $1500", "You need 1,250 more coins.")]
-    [InlineData(1500, 1500, true, 0, "Buy $1500", null)]
+    [InlineData(1000, 1000, true, 0, "Buy 1000", null)]
+    [InlineData(999, 1000, false, 999, "Buy 1000", "You need 1 more coin.")]
+    [InlineData(250, 1500, false, 250, "Buy 1500", "You need 1,250 more coins.")]
+    [InlineData(1500, 1500, true, 0, "Buy 1500", null)]
     public void Buying_a_coach_takes_the_price_only_when_the_coins_cover_it(int coins, int price, bool bought, int left, string shown, string? missing)
     {
         using var f = new GarageFixture(() => PlayerPrefs.SetInt(PrefsKeys.TotalCoins, coins));

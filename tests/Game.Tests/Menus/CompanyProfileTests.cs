@@ -33,13 +33,28 @@ public class CompanyProfileTests : IDisposable
     static bool Shown(string name) => GameObject.Find(name) != null;
 
     [Fact]
-    public void Fresh_install_opens_the_edit_screen_with_the_stored_levels_the_free_coach_and_no_coins()
+    public void Fresh_install_opens_the_edit_screen_with_no_levels_done_the_free_coach_and_no_coins()
     {
         PlayerPrefs.SetInt(PrefsKeys.TotalLevels, 10);
         var info = OpenProfile();
         Assert.True(Shown("Edit Screen"));
         Assert.False(Shown("Profile View"));
-        Assert.Equal(("10", "1", "0"), (info.TotalLevels!.Value, info.TotalVehicles!.Value, info.TotalIncome!.Value));
+        // LEVELS counts the levels the player has completed, not the game's level count.
+        Assert.Equal(("0", "1", "0"), (info.TotalLevels!.Value, info.TotalVehicles!.Value, info.TotalIncome!.Value));
+    }
+
+    [Fact]
+    public void Every_livery_swatch_carries_the_garage_name_of_its_paint()
+    {
+        OpenProfile();
+        var pick = EngineObject.FindObjectOfType<ColorPick>(includeInactive: true)!;
+        var paints = Coachline.Content.Coaches.CoachFinishes.Colors;
+        Assert.NotEqual(0, pick.Transform.ChildCount);
+        foreach (var swatch in pick.Transform.Children)
+        {
+            var paint = Assert.Single(paints, p => p.Name == swatch.GameObject.Name);
+            Assert.Equal(paint.Color, swatch.GameObject.GetComponent<Image>()!.Color);
+        }
     }
 
     [Fact]

@@ -120,4 +120,32 @@ public class LevelProgressionTests
         Assert.Equal(expected, PlayerPrefs.GetInt("State2UnlockedRoutesCount"));
         Assert.Equal(["State2UnlockedRoutesCount"], rt.Prefs.Keys);
     }
+
+    // Wins in order, from a fresh install: how many levels the player has completed after each.
+    [Theory]
+    [InlineData(new int[0], 0)]
+    [InlineData(new[] { 0 }, 1)]
+    [InlineData(new[] { 0, 0, 0 }, 1)]     // replays count once
+    [InlineData(new[] { 0, 1, 2 }, 3)]
+    [InlineData(new[] { 0, 1, 5 }, 2)]     // a level not yet open is no win to count
+    public void Levels_completed_counts_each_won_level_once(int[] wins, int completed)
+    {
+        using var rt = new Runtime();
+        Store(total: 15);
+        LevelProgression.StartLevelSelection();
+        foreach (int level in wins) LevelProgression.CompleteLevel(level);
+        Assert.Equal(completed, LevelProgression.LevelsCompleted);
+    }
+
+    [Fact]
+    public void Winning_the_last_level_counts_although_it_opens_nothing()
+    {
+        using var rt = new Runtime();
+        Store(unlocked: 15, total: 15);
+        Assert.Equal(14, LevelProgression.LevelsCompleted);
+        Assert.False(LevelProgression.CompleteLevel(14));
+        Assert.Equal(15, LevelProgression.LevelsCompleted);
+        LevelProgression.CompleteLevel(14);
+        Assert.Equal(15, LevelProgression.LevelsCompleted);
+    }
 }

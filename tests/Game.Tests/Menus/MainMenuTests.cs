@@ -126,17 +126,22 @@ public class MainMenuTests : IDisposable
         Assert.Equal("Bluebird Lines", Label("Company"));
     }
 
-    [Fact]
-    public void The_rate_us_prompt_shows_on_the_2nd_4th_and_7th_of_seven_menu_displays()
+    [Theory]
+    [InlineData(1, false)] // no trip finished yet: nothing to rate
+    [InlineData(2, true)]
+    public void The_rate_us_prompt_shows_on_the_2nd_4th_and_7th_of_seven_menu_displays_once_a_trip_is_finished(int unlocked, bool asks)
     {
+        PlayerPrefs.SetInt(PrefsKeys.TotalLevels, 15);
+        PlayerPrefs.SetInt(PrefsKeys.UnlockedLevelsCount, unlocked);
         var shown = new List<bool>();
         for (int display = 1; display <= 7; display++)
         {
             OpenMenu();
             shown.Add(Shown("RateUsDialogue"));
         }
-        Assert.Equal([false, true, false, true, false, false, true], shown);
+        Assert.Equal(asks ? [false, true, false, true, false, false, true] : new bool[7], shown);
         Assert.Equal(7, KELPApplication.MainMenuDisplayCount);
+        if (!asks) return;
 
         // The back key dismisses it, and does not ask to quit.
         var input = Engine.Backends.Headless.HeadlessInputDevice.Install(_rt);

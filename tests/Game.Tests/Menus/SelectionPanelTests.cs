@@ -65,6 +65,32 @@ public class SelectionPanelTests : IDisposable
     }
 
     [Fact]
+    public void A_click_on_a_locked_level_shakes_it_says_which_level_opens_it_and_clicks()
+    {
+        PlayerPrefs.SetInt(PrefsKeys.UnlockedLevelsCount, 3);
+        OpenPanel();
+        var tile = RectTransform.Of(GameObject.Find("LevelButton7")!);
+        var home = tile.AnchoredPosition;
+        var audio = Engine.Audio.AudioSystem.For(_rt);
+        audio.ClearHistory();
+        _ui.Click("LevelButton7");
+        _ui.Frame(3);
+        Assert.NotEqual(home, tile.AnchoredPosition);
+        Assert.Equal("Finish level 3 first", GameObject.Find("Locked Level Toast")!.GetComponentInChildren<Text>()!.Value);
+        Assert.Equal(1, audio.History.Count(e => e.Clip == "ClickSound"));
+        Assert.Equal(0, Panel.sLevelNo);
+        for (int i = 0; i < 60; i++) _rt.Step();
+        Assert.Equal(home, tile.AnchoredPosition);
+
+        // An open level is the button's: no toast, no shake.
+        for (int i = 0; i < 120; i++) _rt.Step();
+        Assert.Null(GameObject.Find("Locked Level Toast"));
+        _ui.Click("LevelButton1");
+        Assert.Null(GameObject.Find("Locked Level Toast"));
+        Assert.Equal(1, Panel.sLevelNo);
+    }
+
+    [Fact]
     public void Fresh_install_the_panel_writes_15_levels_on_open_and_only_level_0_can_be_played()
     {
         PlayerPrefs.SetInt(PrefsKeys.TotalLevels, 7); // as the app start left it

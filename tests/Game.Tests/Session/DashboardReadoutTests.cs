@@ -63,18 +63,27 @@ public class DashboardReadoutTests
     }
 
     [Theory]
-    [InlineData(12345f, "123 Km")]
-    [InlineData(49f, "0 Km")]
-    [InlineData(151f, "2 Km")]
-    [InlineData(0f, "0 Km")]
-    public void Distance_reads_in_whole_trip_kilometres(float units, string text)
+    [InlineData(12345f, "12 km")]
+    [InlineData(2449f, "2.4 km")]
+    [InlineData(1000f, "1.0 km")]
+    [InlineData(996f, "1.0 km")]  // rounds up to a kilometre, not "1000 m"
+    [InlineData(349f, "350 m")]
+    [InlineData(4f, "0 m")]
+    [InlineData(-3f, "0 m")]
+    public void Distance_reads_in_metres_under_a_kilometre_then_in_km(float metres, string text) =>
+        Assert.Equal(text, NavigationController.DistanceText(metres));
+
+    [Fact]
+    public void Route_distance_follows_the_road_not_the_straight_line()
     {
-        using var rt = new Runtime();
-        var nav = new GameObject("Trip").AddComponent<NavigationController>();
-        nav.distanceText = new GameObject("Distance").AddComponent<Text>();
-        nav.CalculateDistance(new Vector3(3f, 1f, -2f), new Vector3(3f + units, 1f, -2f));
-        Assert.Equal(units / 100f, nav.distance, 3);
-        Assert.Equal(text, nav.distanceText.Value);
+        // An L: 300 m east, then 400 m north; the end is 500 m away as the crow flies.
+        Vector3[] route = [new(0, 0, 0), new(300, 0, 0), new(300, 0, 400)];
+        Assert.Equal(700f, RouteDistance.Remaining(route, new Vector3(0, 2, 0)), 1);
+        Assert.Equal(500f, RouteDistance.Remaining(route, new Vector3(200, 0, 0)), 1);
+        // Beside the road counts the way back onto it.
+        Assert.Equal(203f, RouteDistance.Remaining(route, new Vector3(303, 0, 200)), 1);
+        Assert.Equal(0f, RouteDistance.Remaining(route, new Vector3(300, 0, 400)), 1);
+        Assert.Equal(700f, RouteDistance.Length(route), 1);
     }
 
     [Theory]
@@ -88,6 +97,14 @@ public class DashboardReadoutTests
         Assert.Equal(date, NavigationController.DateText(now));
         Assert.Equal(eta, NavigationController.EtaText(now, levelTime));
     }
+
+    [Theory]
+    [InlineData(6000f, 60f, "ETA 10:06")]  // 6 km at 60 km/h: six minutes
+    [InlineData(6000f, 120f, "ETA 10:03")]
+    [InlineData(6000f, 0f, "ETA 10:12")]   // standing still counts the least pace, 30 km/h
+    [InlineData(0f, 50f, "ETA 10:00")]
+    public void Arrival_follows_the_road_left_and_the_pace(float metres, float kmh, string eta) =>
+        Assert.Equal(eta, NavigationController.EtaText(new DateTime(2026, 12, 24, 10, 0, 0), metres, kmh));
 
     [Fact]
     public void Speed_text_rounds_to_whole_kilometres_an_hour()

@@ -55,7 +55,7 @@ public class DashboardSceneTests : IDisposable
         // The session found the HUD's satisfaction and coins; the readouts are live.
         Assert.Same(On<InfoDisplay>("Mood Panel"), c.info);
         Assert.Equal("120", On<Text>("CoinsText").Value);
-        Assert.Matches(@"^\d+ Km$", On<Text>("distanceText").Value);
+        Assert.Matches(@"^\d+(\.\d)? (m|km)$", On<Text>("distanceText").Value);
         Assert.Matches(@"^ETA \d{1,2}:\d{1,2}$", On<Text>("ETA_Text").Value);
         // The roof pointer faces the pickup stop, then the drop stop once everyone is aboard.
         var pointer = c.currentVehicle.GetComponentInChildren<Tester>()!;

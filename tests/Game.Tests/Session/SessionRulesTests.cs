@@ -114,29 +114,25 @@ public class SessionRulesTests : IDisposable
         Assert.Equal(1, Ads("GameComplete"));
     }
 
-    [Fact]
-    public void Stars_are_zero_one_or_two_lit_from_the_first()
+    [Theory]
+    [InlineData(7200f, 100, 2)] // a perfect trip: all the time and happy passengers
+    [InlineData(1800f, 90, 2)]  // exactly a quarter of the time left, exactly the happy face
+    [InlineData(1799f, 95, 1)]  // just under a quarter: the mood star alone
+    [InlineData(3000f, 89, 1)]  // time to spare, passengers no longer happy
+    [InlineData(100f, 40, 0)]
+    [InlineData(-5f, 0, 0)]     // the last tick went below zero
+    public void Stars_follow_time_left_and_mood_lit_from_the_first(float timeLeft, int mood, int stars)
     {
         Build();
-        var seen = new HashSet<int>();
-        for (int run = 0; run < 80; run++)
-        {
-            foreach (var s in _c.LevelCompleteStars) s.SetActive(false);
-            _complete.SetActive(false);
-            var go = new GameObject("GameplayController");
-            go.SetActive(false);
-            var c = go.AddComponent<GameplayController>();
-            c.Levels = _c.Levels;
-            c.LevelCompleteStars = _c.LevelCompleteStars;
-            go.SetActive(true);
-            c.LevelComplete();
-            var lit = c.LevelCompleteStars.Select(s => s.ActiveSelf).ToArray();
-            int n = lit.Count(x => x);
-            Assert.InRange(n, 0, 2);
-            Assert.All(lit.Take(n), Assert.True);
-            seen.Add(n);
-        }
-        Assert.Equal([0, 1, 2], seen.Order());
+        _c.timer = new GameObject("Timer").AddComponent<Timer>();
+        _c.info = new GameObject("Mood").AddComponent<InfoDisplay>();
+        _rt.Step();
+        _c.timer.CurrentTime = timeLeft;
+        _c.info.XpValue = mood;
+        _c.LevelComplete();
+        Assert.Equal(stars, _c.StarsEarned);
+        Assert.Equal(Enumerable.Range(0, 3).Select(i => i < stars), _c.LevelCompleteStars.Select(s => s.ActiveSelf));
+        Assert.Equal(mood, _c.MoodAtFinish);
     }
 
     [Fact]
@@ -144,7 +140,9 @@ public class SessionRulesTests : IDisposable
     {
         Build(coins: 100);
         _c.TimesUp();
-        _c.LevelFailed();
+        _c.LevelFailed(FailReasons.OffRoad);
+        // The first cause is the one the fail screen names.
+        Assert.Equal(FailReasons.TimeUp, _c.FailReason);
         _screens.LevelDidFailedNonStatic();
         Assert.True(_fail.ActiveSelf);
         Assert.Equal(0.01f, Time.TimeScale);

@@ -1,4 +1,5 @@
 using Coachline.Content;
+using Coachline.Content.Scenes.Session;
 using Coachline.Engine;
 using Coachline.Engine.Backends.Headless;
 using Coachline.Engine.Input;
@@ -72,13 +73,79 @@ public class SessionTutorialTests : IDisposable
         Assert.True(Shown("Tutorial Hint 0"));
 
         var c = EngineObject.FindObjectOfType<GameplayController>()!;
-        var bay = c.CurrentLevel!.passengersPickController!.ParkingController_Pick!.Transform.Position;
-        c.currentVehicle!.Transform.Position = bay + new System.Numerics.Vector3(0, 0.5f, 0);
+        var pose = c.CurrentLevel!.passengersPickController!.ParkingController_Pick!.GetComponent<ParkingController>()!
+            .VehicleStopPosition[c.selectedVehicle];
+        c.Coach!.Body!.Position = pose.Position;
+        c.Coach.Body.Rotation = pose.Rotation;
         RunSeconds(0.2);
         Assert.False(Shown("Tutorial Hint 0"));
         RunSeconds(1.5);
         // The bay step counts at once: the coach is already there.
         Assert.False(Shown("Tutorial Hint 1"));
+    }
+
+    static string HintText(int step) => GameObject.Find("Tutorial Hint " + step)!.Transform.Find("Text")!.GameObject.GetComponent<Text>()!.Value;
+
+    [Fact]
+    public void Reaching_the_bay_means_its_markers_and_the_gear_step_needs_the_shift_the_bay_takes()
+    {
+        SceneManager.LoadScene("Gameplay");
+        RunSeconds(2);
+        _ui.Click("ObjectiveOkButton");
+        RunSeconds(0.8);
+        var c = EngineObject.FindObjectOfType<GameplayController>()!;
+        var tutorial = EngineObject.FindObjectOfType<TutorialManager>()!;
+        var bay = c.CurrentLevel!.passengersPickController!.ParkingController_Pick!.GetComponent<ParkingController>()!;
+        var pose = bay.VehicleStopPosition[c.selectedVehicle];
+        tutorial.TutorialHelpDidCompleted(0);
+        RunSeconds(1.2);
+        Assert.True(Shown("Tutorial Hint 1"));
+
+        // Beside the bay, off its markers (the grass behind the shelter): not there yet.
+        c.Coach!.Body!.Position = pose.Position + pose.Right * 9f;
+        c.Coach.Body.Rotation = pose.Rotation;
+        RunSeconds(0.5);
+        Assert.DoesNotContain(bay.parking, m => m.IsParked);
+        Assert.True(Shown("Tutorial Hint 1"));
+
+        // The gear step, with the coach away from the bay: a shift to R there teaches nothing.
+        tutorial.TutorialHelpDidCompleted(1);
+        RunSeconds(0.8);
+        Assert.True(Shown("Tutorial Hint 2"));
+        _input.TapKey(KeyCode.Alpha2);
+        RunSeconds(0.5);
+        Assert.Equal(Coachline.Kits.Vehicle.GearPosition.Reverse, c.Coach.Selector);
+        Assert.True(Shown("Tutorial Hint 2"));
+
+        // In the bay, the shift the bay takes completes it.
+        c.Coach.Body.Position = pose.Position;
+        RunSeconds(0.5);
+        _ui.Click("ParkGearButton");
+        RunSeconds(0.3);
+        Assert.True(bay.TimeStarted);
+        Assert.False(Shown("Tutorial Hint 2"));
+    }
+
+    [Fact]
+    public void The_steering_hint_names_the_chosen_on_screen_steering_then_follows_the_device_used()
+    {
+        PlayerPrefs.SetInt(PrefsKeys.Controls, 2);
+        SceneManager.LoadScene("Gameplay");
+        RunSeconds(2);
+        _ui.Click("ObjectiveOkButton");
+        RunSeconds(0.8);
+        Assert.Equal(SteerHint.Tilt, HintText(0));
+        _input.TapKey(KeyCode.W);
+        RunSeconds(0.1);
+        Assert.Equal(SteerHint.Keys, HintText(0));
+        _input.SetLeftStick(0.2f, 0.8f);
+        RunSeconds(0.1);
+        Assert.Equal(SteerHint.Pad, HintText(0));
+        _input.SetLeftStick(0f, 0f);
+        _input.PressMouse();
+        RunSeconds(0.1);
+        _input.ReleaseMouse();
+        Assert.Equal(SteerHint.Tilt, HintText(0));
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Coachline.Content.Branding;
+using Coachline.Content.Coaches;
 using Coachline.Engine;
 using Coachline.Engine.UI;
 using Coachline.Game;
@@ -16,13 +17,10 @@ internal static class CompanyProfilePanel
     static readonly Color Secondary = new(0.30f, 0.36f, 0.46f);
     static readonly Color Ink = new(0.16f, 0.10f, 0.02f);
 
-    static readonly (string Name, Color Color)[] Liveries =
-    [
-        ("Signal Red", new Color(0.82f, 0.16f, 0.13f)), ("Harbour Blue", new Color(0.14f, 0.33f, 0.66f)),
-        ("Forest Green", new Color(0.16f, 0.50f, 0.32f)), ("Sunrise Amber", new Color(0.96f, 0.68f, 0.12f)),
-        ("Glacier White", new Color(0.90f, 0.91f, 0.93f)), ("Plum", new Color(0.48f, 0.22f, 0.52f)),
-        ("Graphite", new Color(0.22f, 0.24f, 0.28f)),
-    ];
+    /// <summary>The profile's livery swatches: garage paints, under the garage's own names, so a colour has one name.</summary>
+    internal static readonly (string Name, Color Color)[] Liveries =
+        new[] { "Signal Red", "Royal Blue", "Forest Green", "Sunflower", "Arctic White", "Plum", "Midnight" }
+            .Select(n => CoachFinishes.Colors.First(c => c.Name == n)).Select(c => (c.Name, c.Color)).ToArray();
 
     public sealed record Parts(GameObject Root, CompanyInfo Info, Button Back);
 

@@ -32,6 +32,7 @@ public static class LevelPanel
         float gridH = 3 * TileSize + 2 * Gap;
         var card = UiFactory.Panel(r, "Level Card", new Vector2(gridW + 64, gridH + 104), null, 18).At(0, -4);
         var selection = root.AddComponent<LevelSelection>();
+        var toast = LockedToast(r);
         for (int i = 0; i < LevelProgression.LevelSelectionTotalLevels; i++)
         {
             int col = i % Columns, row = i / Columns;
@@ -39,6 +40,8 @@ public static class LevelPanel
             RectTransform.Of(tile).AnchoredPosition = new Vector2(-gridW / 2 + TileSize / 2 + col * (TileSize + Gap),
                 gridH / 2 - TileSize / 2 + row * -(TileSize + Gap) + 26);
             selection.LevelButtons.Add(tile);
+            var nudge = tile.AddComponent<LockedLevelNudge>();
+            (nudge.Tile, nudge.Toast) = (tile.GetComponent<LevelSelectionButton>(), toast);
         }
         LevelTiles.MarkDone(selection.LevelButtons);
 
@@ -63,6 +66,17 @@ public static class LevelPanel
         group.Alpha = 0;
         root.SetActive(false);
         return selection;
+    }
+
+    /// <summary>The "finish level N first" toast over the level card, hidden until a locked tile is pressed.</summary>
+    static Text LockedToast(Transform r)
+    {
+        var box = UiFactory.Panel(r, "Locked Level Toast", new Vector2(440, 48), FlowStyle.Night.WithAlpha(1f), 14).At(0, 264);
+        box.RaycastTarget = false;
+        var text = UiFactory.Label(box.Transform, "Text", "", new Vector2(340, 48), 19, TextAnchor.MiddleCenter, FlowStyle.Amber, FontStyle.Bold);
+        box.GameObject.AddComponent<Session.TutorialToast>().Seconds = 1.8f;
+        box.GameObject.SetActive(false);
+        return text;
     }
 
     /// <summary>Shows the panel with a quick fade.</summary>

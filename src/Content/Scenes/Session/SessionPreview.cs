@@ -21,7 +21,7 @@ public sealed class SessionPreview : Component
         {
             case Moment.Paused: Session.PauseButtonPressed(); break;
             case Moment.Complete: Session.LevelComplete(); break;
-            case Moment.Failed: Session.LevelFailed(); break;
+            case Moment.Failed: Session.TimesUp(); break;
         }
     }
 }

@@ -22,7 +22,7 @@ public static partial class SessionScene
             arm.AddComponent<Animator>().Controller = BarrierArm();
             gate.AddComponent<BarrierController>().Barrier = arm;
         }
-        foreach (var zone in layout.FailZones) zone.AddComponent<LevelFailController>();
+        foreach (var zone in layout.FailZones) zone.AddComponent<LevelFailController>().Reason = FailReasons.OffRoad;
         foreach (var fall in layout.RockFalls)
         {
             var slide = fall.AddComponent<LandSlidingTrigger>();
@@ -68,6 +68,6 @@ public static partial class SessionScene
         var box = river.AddComponent<BoxCollider>();
         box.Size = new Vector3(RoadNetwork.RiverHalfWidth * 2f, 1.6f, RoadNetwork.Extent * 2f);
         box.IsTrigger = true;
-        river.AddComponent<LevelFailController>();
+        river.AddComponent<LevelFailController>().Reason = FailReasons.IntoWater;
     }
 }

@@ -75,6 +75,7 @@ public static partial class SessionScene
         int shown = Math.Clamp(PlayerPrefs.GetInt(PrefsKeys.SelectedLevel), 0, levels.Count - 1);
         SessionUi.Build(c, screens, levels[shown], shown, timer);
         PlaceDoorButton(c);
+        GiveTripPanelTheRoute(c, levels[shown]);
         AddStopOrbits(c);
         AddTutorial(c, shown);
         // The HUD shows the level's time from the start; the countdown itself waits for the objective.
@@ -87,6 +88,16 @@ public static partial class SessionScene
         var back = new GameObject("Back Key").AddComponent<GamePlaySceneBackHandler>();
         back.ExitDialogue = Flow.ExitDialogue.Template("Gameplay Exit Dialogue", "Leave this trip?", "Leave", main: false);
         return new Built(world, c, screens, timer, rig);
+    }
+
+    /// <summary>The trip panel counts the road still to go along the level's route, not the crow's flight.</summary>
+    static void GiveTripPanelTheRoute(GameplayController c, LevelInfo level)
+    {
+        var nav = c.GameplayCanvas?.GetComponentInChildren<NavigationController>(true);
+        var route = level.LevelItem?.GetComponent<DemoRoute>();
+        if (nav == null || route == null) return;
+        nav.RouteToPickup.AddRange(route.ToPickup);
+        nav.RouteToDrop.AddRange(route.ToDrop);
     }
 
     static LevelInfo LevelFrom(LevelLayout layout)

@@ -101,8 +101,9 @@ internal static partial class SessionUi
         nav.ETA_Text = UiFactory.Label(trip.Transform, "ETA_Text", "", new Vector2(100, 20), 14, TextAnchor.MiddleRight, Lit, FontStyle.Bold).At(51, 30);
         UiFactory.Image(trip.Transform, "Rule", new Vector2(206, 1), null, DashEdge).At(0, 17).RaycastTarget = false;
         UiFactory.Image(trip.Transform, "Pin", new Vector2(30, 30), DashboardSprites.Pin(), new Color(0.98f, 0.72f, 0.2f)).At(-88, -14).RaycastTarget = false;
-        nav.distanceText = UiFactory.Label(trip.Transform, "distanceText", "0 Km", new Vector2(150, 34), 28, TextAnchor.MiddleLeft, style: FontStyle.Bold).At(2, -8);
-        UiFactory.Label(trip.Transform, "Distance Caption", "TO THE DROP STOP", new Vector2(150, 14), 10, TextAnchor.MiddleLeft, UiFactory.MutedTextColor, FontStyle.Bold).At(2, -34);
+        nav.distanceText = UiFactory.Label(trip.Transform, "distanceText", "0 m", new Vector2(150, 34), 28, TextAnchor.MiddleLeft, style: FontStyle.Bold).At(2, -8);
+        nav.distanceCaption = UiFactory.Label(trip.Transform, "Distance Caption", NavigationController.PickupCaption, new Vector2(150, 14), 10,
+            TextAnchor.MiddleLeft, UiFactory.MutedTextColor, FontStyle.Bold).At(2, -34);
         // Other levels' markers never show on this trip's map. Built asleep: the markers are listed before it wakes.
         var markers = UiFactory.Element("Map Markers", trip.Transform, Vector2.Zero);
         markers.SetActive(false);
@@ -217,6 +218,7 @@ internal static partial class SessionUi
         engine.img = face;
         engine.text = label;
         engine.CarControls = controls;
+        engine.gpController = c;
         b.OnClick.AddListener(engine.ButtonClick);
         c.EngineStartButton = b.GameObject;
     }

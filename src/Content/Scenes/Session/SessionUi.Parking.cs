@@ -42,6 +42,8 @@ internal static partial class SessionUi
         var label = gear.GetComponentInChildren<Text>(true)!;
         label.FontSize = 16;
         label.Color = FlowStyle.Night;
+        var prompt = group.GameObject.AddComponent<ParkGearPrompt>();
+        (prompt.Session, prompt.Button) = (c, gear.GameObject);
 
         // The hand hint of the first level points at the gear button.
         var hand = UiFactory.Image(group, "HandIcon", new Vector2(64, 64), ParkingSprites.Hand(), Color.White).At(332, -346);

@@ -11,7 +11,8 @@ internal static partial class SessionUi
     static readonly (string Title, string Text, float Delay)[] TutorialSteps =
     [
         // The first waits out the objective panel (time stands almost still behind it).
-        ("Steer", "Hold A or D to turn the wheel. W drives, S brakes.", 1.5f),
+        // The steering words follow the controls the player has (SteerHint).
+        ("Steer", SteerHint.Keys, 1.5f),
         ("Reach the bay", "Follow the blue marker on the map to the pickup bay.", 1f),
         ("Shift gear", "Stop in the bay and shift gear: N for neutral, P to park.", 0.5f),
         ("Open the doors", "Hold still while the gauge fills, then press Open doors.", 0f),
@@ -49,7 +50,8 @@ internal static partial class SessionUi
         badge.RaycastTarget = false;
         UiFactory.Label(badge.Transform, "Number", $"<b>{step + 1}</b>", new Vector2(52, 52), 26, TextAnchor.MiddleCenter, FlowStyle.Night);
         UiFactory.Label(card.Transform, "Title", $"<b>{title}</b>", new Vector2(450, 28), 21, TextAnchor.MiddleLeft).At(28, 18);
-        UiFactory.Label(card.Transform, "Text", text, new Vector2(450, 40), 15, TextAnchor.MiddleLeft, UiFactory.MutedTextColor).At(28, -14);
+        var words = UiFactory.Label(card.Transform, "Text", text, new Vector2(450, 40), 15, TextAnchor.MiddleLeft, UiFactory.MutedTextColor).At(28, -14);
+        if (step == TutorialProgress.Steer) card.GameObject.AddComponent<SteerHint>().Label = words;
         UiFactory.Label(card.Transform, "Progress", $"{step + 1} / {TutorialSteps.Length}", new Vector2(60, 20), 12, TextAnchor.MiddleRight,
             FlowStyle.Amber, FontStyle.Bold).At(236, 30);
         card.GameObject.SetActive(false);

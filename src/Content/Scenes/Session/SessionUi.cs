@@ -188,18 +188,22 @@ internal static partial class SessionUi
         UiFactory.Label(p, "Title", "<b>Level complete!</b>", new Vector2(560, 52), 40, TextAnchor.MiddleCenter).At(0, 150);
         UiFactory.Label(p, "Subtitle", "Every passenger got where they were going.", new Vector2(560, 24), 17, TextAnchor.MiddleCenter,
             UiFactory.MutedTextColor).At(0, 112);
+        // Two stars, each with its line: the time bonus and the passengers' mood.
         var star = SessionSprites.Star();
-        for (int i = 0; i < 3; i++)
+        for (int i = 0; i < 2; i++)
         {
-            float x = (i - 1) * 96f;
-            float y = i == 1 ? 46f : 34f;
-            UiFactory.Image(p, $"Star Slot {i}", new Vector2(80, 80), star, new Color(1f, 1f, 1f, 0.12f)).At(x, y).RaycastTarget = false;
-            var lit = UiFactory.Image(p, $"Star {i}", new Vector2(80, 80), star, FlowStyle.Amber).At(x, y);
+            float x = (i - 0.5f) * 104f;
+            UiFactory.Image(p, $"Star Slot {i}", new Vector2(80, 80), star, new Color(1f, 1f, 1f, 0.12f)).At(x, 50).RaycastTarget = false;
+            var lit = UiFactory.Image(p, $"Star {i}", new Vector2(80, 80), star, FlowStyle.Amber).At(x, 50);
             lit.RaycastTarget = false;
             lit.GameObject.SetActive(false);
             c.LevelCompleteStars.Add(lit.GameObject);
         }
-        var reward = UiFactory.Panel(p, "Reward Box", new Vector2(300, 64), FlowStyle.Dusk, 12).At(0, -48);
+        var lines = screen.AddComponent<StarRuleLines>();
+        lines.Session = c;
+        lines.TimeLine = UiFactory.Label(p, "Time Bonus Line", "", new Vector2(560, 22), 16, TextAnchor.MiddleCenter, style: FontStyle.Bold).At(0, -6);
+        lines.MoodLine = UiFactory.Label(p, "Mood Line", "", new Vector2(560, 22), 16, TextAnchor.MiddleCenter, style: FontStyle.Bold).At(0, -30);
+        var reward = UiFactory.Panel(p, "Reward Box", new Vector2(300, 56), FlowStyle.Dusk, 12).At(0, -78);
         UiFactory.Label(reward.Transform, "Caption", "REWARD", new Vector2(100, 20), 13, TextAnchor.MiddleLeft, FlowStyle.Amber, FontStyle.Bold).At(-80, 0);
         Coin(reward.Transform, 12, 0, 32);
         c.CashReward = UiFactory.Label(reward.Transform, "CashReward", "0", new Vector2(130, 44), 30, TextAnchor.MiddleLeft, style: FontStyle.Bold).At(100, 0);
@@ -213,7 +217,10 @@ internal static partial class SessionUi
     {
         var screen = Modal(root, "GameFailScreen", new Vector2(500, 290), out var p);
         p.Find("Strip")!.GameObject.GetComponent<Image>()!.Color = Red;
-        UiFactory.Label(p, "Title", "<b>Level failed</b>", new Vector2(440, 52), 40, TextAnchor.MiddleCenter).At(0, 76);
+        UiFactory.Label(p, "Caption", "LEVEL FAILED", new Vector2(440, 20), 14, TextAnchor.MiddleCenter, Red, FontStyle.Bold).At(0, 106);
+        var reason = screen.AddComponent<FailReasonCaption>();
+        reason.Session = c;
+        reason.Reason = UiFactory.Label(p, "Title", "<b>Level failed</b>", new Vector2(440, 52), 40, TextAnchor.MiddleCenter).At(0, 72);
         UiFactory.Label(p, "Subtitle", "The passengers are still waiting. Give it another go.", new Vector2(440, 48), 17,
             TextAnchor.MiddleCenter, UiFactory.MutedTextColor).At(0, 28);
         ScreenButton(p, "FailRestartButton", "Try again", -100, -70, c.RestartButtonPressed, primary: true);

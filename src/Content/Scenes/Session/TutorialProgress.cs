@@ -1,4 +1,3 @@
-using System.Numerics;
 using Coachline.Engine;
 using Coachline.Engine.UI;
 using Coachline.Game;
@@ -7,18 +6,16 @@ using Coachline.Kits.Vehicle;
 namespace Coachline.Content.Scenes.Session;
 
 /// <summary>
-/// Tells the first level's tutorial what the player has done: steered, reached the pickup bay, shifted gear there,
-/// opened the doors. Boarding, or the level ending, completes the last step, so the tutorial always finishes.
+/// Tells the first level's tutorial what the player has done: steered, reached the pickup bay (a marker of the bay
+/// covered), shifted gear there (the bay took the gear change and its gauge runs), opened the doors. Boarding, or the
+/// level ending, completes the last step, so the tutorial always finishes.
 /// </summary>
 public sealed class TutorialProgress : Component
 {
     public const int Steer = 0, ReachBay = 1, ShiftGear = 2, OpenDoors = 3;
-    /// <summary>How close (metres, on the ground) the coach must come to the bay's centre.</summary>
-    public float BayReach = 12f;
 
     public TutorialManager? Tutorial;
     public GameplayController? Session;
-    GearPosition? _gearAtStep;
 
     /// <summary>The door button's press (wired to the button).</summary>
     public void DoorsOpened() => Report(OpenDoors);
@@ -41,25 +38,18 @@ public sealed class TutorialProgress : Component
         }
         var coach = Session.Coach;
         if (coach == null) return;
+        var bay = level?.passengersPickController?.ParkingController_Pick;
+        var parking = bay != null && bay.ActiveInHierarchy ? bay.GetComponent<ParkingController>() : null;
+        bool inBay = parking != null && parking.parking.Any(m => m != null && m.IsParked);
         // A straight first road needs no steering: reaching the bay shows the player has it anyway.
-        if (t.IsShowing(Steer) && (MathF.Abs(coach.SteerInput) > 0.5f || NearBay(coach, level))) Report(Steer);
-        if (t.IsShowing(ReachBay) && NearBay(coach, level)) Report(ReachBay);
-        if (t.CurrentHelpToShowShownIndex == ShiftGear)
-        {
-            _gearAtStep ??= coach.Selector;
-            if (coach.Selector != _gearAtStep || Active(Session.DoorOpenButton)) Report(ShiftGear);
-        }
+        if (t.IsShowing(Steer) && (MathF.Abs(coach.SteerInput) > 0.5f || inBay)) Report(Steer);
+        if (t.IsShowing(ReachBay) && inBay) Report(ReachBay);
+        // Only the gear change the bay took counts (its gauge runs), or the parking it led to: a shift anywhere else does not.
+        if (t.CurrentHelpToShowShownIndex == ShiftGear && (parking is { TimeStarted: true } || Active(Session.DoorOpenButton)))
+            Report(ShiftGear);
     }
 
     void Report(int step) => Tutorial?.TutorialHelpDidCompleted(step);
-
-    bool NearBay(CoachController coach, LevelInfo? level)
-    {
-        var bay = level?.passengersPickController?.ParkingController_Pick;
-        if (bay == null) return false;
-        var d = coach.Transform.Position - bay.Transform.Position;
-        return new Vector2(d.X, d.Z).Length() < BayReach;
-    }
 
     static bool Active(GameObject? go) => go != null && go.ActiveInHierarchy;
 }

@@ -2,7 +2,7 @@ using Coachline.Engine;
 
 namespace Coachline.Content.Scenes.Session;
 
-/// <summary>A short "done" badge: switches itself off a moment after it shows (on unscaled time).</summary>
+/// <summary>A short-lived badge or toast: switches itself off a moment after it shows (on unscaled time).</summary>
 public sealed class TutorialToast : Component
 {
     public float Seconds = 1.4f;

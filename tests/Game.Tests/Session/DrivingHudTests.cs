@@ -1,0 +1,129 @@
+using System.Numerics;
+using Coachline.Content;
+using Coachline.Engine;
+using Coachline.Engine.Backends.Headless;
+using Coachline.Engine.Input;
+using Coachline.Engine.UI;
+using Coachline.Kits.Vehicle;
+
+namespace Coachline.Game.Tests.Session;
+
+/// <summary>The driving HUD tells the truth in the real gameplay scene: engine, rev counter, trip panel, gear prompt.</summary>
+public class DrivingHudTests : IDisposable
+{
+    readonly Runtime _rt;
+    readonly HeadlessInputDevice _input;
+    readonly UiDriver _ui;
+
+    public DrivingHudTests()
+    {
+        _rt = new Runtime(new RuntimeOptions { Prefs = new MemoryPrefsStore() });
+        Platform.InstallServices(_rt);
+        _input = HeadlessInputDevice.Install(_rt);
+        GameContent.Register(_rt);
+        _ui = new UiDriver(_rt);
+    }
+
+    public void Dispose() => _rt.Dispose();
+
+    void RunSeconds(double s)
+    {
+        double end = _rt.Time.UnscaledTimeAsDouble + s;
+        while (_rt.Time.UnscaledTimeAsDouble < end) _rt.Step();
+    }
+
+    static string TextOf(string name) => GameObject.Find(name)!.GetComponent<Text>()!.Value;
+
+    static string EngineLabel(GameplayController c) => c.EngineStartButton!.GetComponentInChildren<Text>()!.Value;
+
+    GameplayController Drive(int level = 1)
+    {
+        PlayerPrefs.SetInt(PrefsKeys.SelectedLevel, level);
+        SceneManager.LoadScene("Gameplay");
+        RunSeconds(1.2);
+        _ui.Click("ObjectiveOkButton");
+        RunSeconds(0.2);
+        return EngineObject.FindObjectOfType<GameplayController>()!;
+    }
+
+    [Fact]
+    public void The_engine_is_off_until_started_and_the_button_and_rev_counter_say_so()
+    {
+        var c = Drive();
+        var coach = c.Coach!;
+        RunSeconds(0.5);
+        Assert.False(coach.EngineRunning);
+        Assert.Equal("START", EngineLabel(c));
+        Assert.Equal(0f, c.inputs!.Rpm);
+
+        // The pedal starts it; the button then offers STOP, and the engine idles once the coach stands again.
+        _input.PressKey(KeyCode.W);
+        RunSeconds(0.4);
+        _input.ReleaseKey(KeyCode.W);
+        Assert.True(coach.EngineRunning);
+        _input.PressKey(KeyCode.Space);
+        RunSeconds(4);
+        _input.ReleaseKey(KeyCode.Space);
+        Assert.True(c.EngineStartButton!.ActiveSelf);
+        Assert.Equal("STOP", EngineLabel(c));
+        Assert.InRange(c.inputs.Rpm, coach.Engine.IdleRpm - 50f, coach.Engine.IdleRpm + 50f);
+
+        // STOP switches it off: the counter winds down to nothing and START is offered again.
+        _ui.Click("EngineStartButton");
+        RunSeconds(1.5);
+        Assert.False(coach.EngineRunning);
+        Assert.Equal(0f, c.inputs.Rpm);
+        Assert.Equal("START", EngineLabel(c));
+        _ui.Click("EngineStartButton");
+        Assert.True(coach.EngineRunning);
+        Assert.True(c.EngineStartButton.GetComponent<EngineStart>()!.CarControls!.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_trip_panel_counts_the_road_to_the_pickup_then_to_the_drop_and_its_clock_runs_with_play()
+    {
+        var c = Drive();
+        var nav = EngineObject.FindObjectOfType<NavigationController>()!;
+        var coach = c.currentVehicle!.Transform;
+        Assert.Equal("TO THE PICKUP", TextOf("Distance Caption"));
+        float road = RouteDistance.Remaining(nav.RouteToPickup, coach.Position);
+        var bay = c.CurrentLevel!.passengersPickController!.Transform.Position;
+        // The road is longer than the crow's flight, and the panel reads it in real metres.
+        Assert.True(road >= Vector3.Distance(coach.Position, bay) - 30f, $"{road} m of road to a bay {Vector3.Distance(coach.Position, bay)} m away");
+        Assert.Equal(NavigationController.DistanceText(road), TextOf("distanceText"));
+        Assert.Equal(road / 1000f, nav.distance, 3);
+
+        // The clock runs with play, and the arrival follows it and the road left (minutes at the least pace).
+        nav.TripStart = new DateTime(2026, 12, 24, 6, 7, 59) - (nav.Clock - nav.TripStart);
+        RunSeconds(0.1);
+        Assert.Equal("Thu 6:07", TextOf("SystemDate"));
+        RunSeconds(1.5);
+        Assert.Equal("Thu 6:08", TextOf("SystemDate"));
+        float toDrop = RouteDistance.Remaining(nav.RouteToPickup, coach.Position) + RouteDistance.Length(nav.RouteToDrop);
+        Assert.Equal(NavigationController.EtaText(nav.Clock, toDrop, 0f), TextOf("ETA_Text"));
+
+        // Everyone aboard: the panel counts to the drop stop.
+        c.CurrentLevel.isPassengerPicked = false;
+        RunSeconds(0.1);
+        Assert.Equal("TO THE DROP STOP", TextOf("Distance Caption"));
+        Assert.Equal(NavigationController.DistanceText(RouteDistance.Remaining(nav.RouteToDrop, coach.Position)), TextOf("distanceText"));
+    }
+
+    [Fact]
+    public void Shift_to_P_goes_once_the_bay_has_taken_the_shift()
+    {
+        var c = Drive();
+        var bayObject = c.CurrentLevel!.passengersPickController!.ParkingController_Pick!;
+        var bay = bayObject.GetComponent<ParkingController>()!;
+        var pose = bay.VehicleStopPosition[c.selectedVehicle];
+        c.Coach!.Body!.Position = pose.Position;
+        c.Coach.Body.Rotation = pose.Rotation;
+        RunSeconds(0.5);
+        Assert.NotNull(GameObject.Find("ParkGearButton"));
+        _ui.Click("ParkGearButton");
+        RunSeconds(0.2);
+        Assert.True(bay.TimeStarted);
+        Assert.Null(GameObject.Find("ParkGearButton"));
+        Assert.NotNull(GameObject.Find("Parking Indicator"));
+    }
+}
