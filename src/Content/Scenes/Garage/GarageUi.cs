@@ -48,7 +48,7 @@ internal static class GarageUi
         Label(menu.Transform, "GarageTitle", "GARAGE", new Vector2(300, 50), 0, 0, 34, style: FontStyle.Bold).Pinned(0, 1, back != null ? 310 : 190, -50);
 
         // The coach card on the left.
-        var card = UiFactory.Panel(menu.Transform, "VehicleCard", new Vector2(380, 330), Card, 14).At(-420, 40);
+        var card = UiFactory.Panel(menu.Transform, "VehicleCard", new Vector2(380, 330), Card, 14).Pinned(0, 0.5f, 220, 40);
         var name = Label(card.Transform, "VehicleName", "", new Vector2(340, 44), 0, 125, 30, style: FontStyle.Bold);
         var count = Label(card.Transform, "VehicleCount", "", new Vector2(340, 26), 0, 92, 17, color: Muted);
         var lockIcon = UiFactory.Panel(card.Transform, "LockIcon", new Vector2(124, 34), new Color(0.55f, 0.12f, 0.1f, 0.95f), 17).At(-108, 52);
