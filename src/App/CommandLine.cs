@@ -32,8 +32,8 @@ public sealed class CommandLine
           --ad-server URL    the ad settings server (default: $COACHLINE_AD_SERVER, else none)
           --render-scale S   draw the 3D view at S (0.5 to 1) of the window's size instead of
                              following the frame rate
-          --window WxH       open the window at W × H (default 1280x720, made smaller to fit the
-                             screen); with --headless the size of the virtual screen
+          --window WxH       open the window at W × H (from 320x240; default 1280x720, made
+                             smaller to fit the screen); with --headless the size of the virtual screen
           --help             show this text
         """;
 
