@@ -16,6 +16,7 @@ public sealed class CommandLine
     public bool Help { get; private set; }
     public string? AdServer { get; private set; }
     public float? RenderScale { get; private set; }
+    public (int Width, int Height)? Window { get; private set; }
 
     public const string Usage = """
         Usage: dotnet run --project src/App -- [options]
@@ -31,6 +32,8 @@ public sealed class CommandLine
           --ad-server URL    the ad settings server (default: $COACHLINE_AD_SERVER, else none)
           --render-scale S   draw the 3D view at S (0.5 to 1) of the window's size instead of
                              following the frame rate
+          --window WxH       open the window at W × H (from 320x240; default 1280x720, made
+                             smaller to fit the screen); with --headless the size of the virtual screen
           --help             show this text
         """;
 
@@ -81,6 +84,10 @@ public sealed class CommandLine
                     }
                     cl.RenderScale = scale;
                     break;
+                case "--window":
+                    if (!TrySize(Next(), out var size)) { error = $"--window needs a size like 1280x720 (from {MinWindow.Width}x{MinWindow.Height})"; return null; }
+                    cl.Window = size;
+                    break;
                 case "--screenshot":
                     cl.Screenshot = Next();
                     if (string.IsNullOrWhiteSpace(cl.Screenshot)) { error = "--screenshot needs a file name"; return null; }
@@ -91,6 +98,19 @@ public sealed class CommandLine
             }
         }
         return cl;
+    }
+
+    /// <summary>The smallest window the menus are laid out for.</summary>
+    public static readonly (int Width, int Height) MinWindow = (320, 240);
+
+    static bool TrySize(string? text, out (int Width, int Height) size)
+    {
+        size = default;
+        var parts = text?.Split('x', 'X');
+        if (parts is not { Length: 2 } || !TryCount(parts[0], out int w, allowZero: false) || !TryCount(parts[1], out int h, allowZero: false)) return false;
+        if (w < MinWindow.Width || h < MinWindow.Height || w > 16384 || h > 16384) return false;
+        size = (w, h);
+        return true;
     }
 
     static bool TryCount(string? text, out int value, bool allowZero) =>

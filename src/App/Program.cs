@@ -26,7 +26,10 @@ if (cl.Demo && (cl.Level ?? 0) >= Coachline.Content.World.LevelCatalog.Count)
 IBackend? window = null;
 if (!cl.Headless)
 {
-    window = RaylibBackend.TryOpen(new RaylibWindowOptions { AntiAliasing = QualitySettings.DefaultLevel.AntiAliasing }, out var windowError);
+    var options = new RaylibWindowOptions { AntiAliasing = QualitySettings.DefaultLevel.AntiAliasing };
+    // A size asked for is kept as it is; the default one shrinks to fit a smaller screen.
+    if (cl.Window is { } size) options = options with { Width = size.Width, Height = size.Height, FitToDisplay = false };
+    window = RaylibBackend.TryOpen(options, out var windowError);
     if (window == null)
     {
         Console.Error.WriteLine("coachline: cannot open the game window: " + windowError);
@@ -37,7 +40,7 @@ if (!cl.Headless)
 var dataDir = Path.GetFullPath(cl.DataDir ?? CommandLine.DefaultDataDir());
 var runtime = new Runtime(new RuntimeOptions
 {
-    Backend = window,
+    Backend = window ?? (cl.Window is { } screen ? new Coachline.Engine.Backends.Headless.HeadlessBackend(screen.Width, screen.Height) : null),
     DataDirectory = dataDir,
     LogToConsole = true,
     LogToFile = true,

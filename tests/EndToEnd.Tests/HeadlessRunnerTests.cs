@@ -25,6 +25,8 @@ public class HeadlessRunnerTests : IDisposable
     [InlineData("--frames", "zero")]
     [InlineData("--scene", "NoSuchScene")]
     [InlineData("--bogus")]
+    [InlineData("--window", "wide")]
+    [InlineData("--window", "100x700")]
     public void Bad_command_lines_get_a_clear_message_and_a_non_zero_exit(params string[] args)
     {
         var r = GameProcess.Run(null, ["--headless", "--data-dir", _data.FullName, .. args], TimeSpan.FromMinutes(2));

@@ -29,11 +29,21 @@ public static class UiFactory
         var go = new GameObject(name);
         var canvas = go.AddComponent<Canvas>();
         canvas.SortingOrder = sortingOrder;
+        ScaleToFit(go, referenceWidth, referenceHeight);
+        return canvas;
+    }
+
+    /// <summary>
+    /// Scales the canvas on <paramref name="go"/> by the screen's relatively shorter side, so the whole reference
+    /// layout fits any window shape; the longer side gets the extra room, where anchored elements spread out.
+    /// </summary>
+    public static CanvasScaler ScaleToFit(GameObject go, float referenceWidth = 1280, float referenceHeight = 720)
+    {
         var scaler = go.AddComponent<CanvasScaler>();
         scaler.UiScaleMode = ScaleMode.ScaleWithScreenSize;
         scaler.ReferenceResolution = new Vector2(referenceWidth, referenceHeight);
-        scaler.MatchWidthOrHeight = 0.5f;
-        return canvas;
+        scaler.ScreenMatchMode = ScreenMatchMode.Expand;
+        return scaler;
     }
 
     public static Image Panel(Transform parent, string name, Vector2 size, Color? color = null, int radius = 10)
@@ -276,6 +286,18 @@ public static class UiFactory
     public static T At<T>(this T c, float x, float y) where T : Component
     {
         RectTransform.Of(c.GameObject).AnchoredPosition = new Vector2(x, y);
+        return c;
+    }
+
+    /// <summary>
+    /// Pins an element to a point of its parent given as fractions ((0, 1) is the top-left corner) and places its
+    /// centre there, offset in canvas units: on a window of another shape it stays as far from that corner or edge.
+    /// </summary>
+    public static T Pinned<T>(this T c, float anchorX, float anchorY, float x, float y) where T : Component
+    {
+        var rt = RectTransform.Of(c.GameObject);
+        rt.AnchorMin = rt.AnchorMax = new Vector2(anchorX, anchorY);
+        rt.AnchoredPosition = new Vector2(x, y);
         return c;
     }
 }

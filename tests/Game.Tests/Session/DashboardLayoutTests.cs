@@ -1,11 +1,13 @@
-using Coachline.Content;
 using Coachline.Engine;
-using Coachline.Engine.Backends.Headless;
 using Coachline.Engine.UI;
+using Coachline.Game.Tests.Content;
 
 namespace Coachline.Game.Tests.Session;
 
-/// <summary>The driving HUD laid out on screens of other shapes: nothing runs off the screen or into its neighbour.</summary>
+/// <summary>
+/// A trip's screens laid out on screens of other shapes: the objective, the driving HUD (nothing runs off the screen
+/// or into its neighbour), the pause, fail and complete screens.
+/// </summary>
 public class DashboardLayoutTests
 {
     static readonly string[] Bottom = ["SteerLeftButton", "SteerRightButton", "EngineStartButton", "Dashboard", "Gear Lever", "BrakePedal", "ThrottlePedal"];
@@ -28,34 +30,82 @@ public class DashboardLayoutTests
         return null;
     }
 
-    [Theory]
-    [InlineData(1280, 720)]
-    [InlineData(1024, 768)]
-    [InlineData(1280, 800)]
-    [InlineData(2560, 1080)]
-    public void The_driving_hud_fits_the_screen_without_overlaps(int width, int height)
+    /// <summary>The HUD's panels, readouts and controls along the top and the bottom do not overlap each other.</summary>
+    static void HudRowsApart(GameplayController c, List<string> faults)
     {
-        using var rt = new Runtime(new RuntimeOptions { Backend = new HeadlessBackend(width, height), Prefs = new MemoryPrefsStore() });
-        Platform.InstallServices(rt);
-        GameContent.Register(rt);
-        SceneManager.LoadScene("Gameplay");
-        rt.Step();
-        var c = EngineObject.FindObjectOfType<GameplayController>()!;
-        c.EngineStartButton!.GetComponent<EngineStart>()!.ButtonClick();
-        rt.Step();
-
+        var size = Canvas.ScreenSize;
         foreach (var row in new[] { Bottom, Top })
         {
             var rects = row.Select(n => (Name: n, Rect: RectTransform.Of(OnHud(c, n)).ScreenRect)).ToList();
             foreach (var (name, r) in rects)
-                Assert.True(r.xMin >= 0 && r.yMin >= 0 && r.xMax <= width && r.yMax <= height, $"{name} {r} leaves the {width}×{height} screen");
+                if (!(r.xMin >= 0 && r.yMin >= 0 && r.xMax <= size.X && r.yMax <= size.Y)) faults.Add($"{name} {r} leaves the {size.X}×{size.Y} screen");
             for (int i = 0; i < rects.Count; i++)
                 for (int j = i + 1; j < rects.Count; j++)
                 {
                     var (a, b) = (rects[i].Rect, rects[j].Rect);
-                    bool overlap = a.xMin < b.xMax && b.xMin < a.xMax && a.yMin < b.yMax && b.yMin < a.yMax;
-                    Assert.False(overlap, $"{rects[i].Name} {a} overlaps {rects[j].Name} {b} at {width}×{height}");
+                    if (a.xMin < b.xMax && b.xMin < a.xMax && a.yMin < b.yMax && b.yMin < a.yMax)
+                        faults.Add($"{rects[i].Name} {a} overlaps {rects[j].Name} {b} at {size.X}×{size.Y}");
                 }
+        }
+    }
+
+    static GameplayController UpToObjective(UiDriver ui)
+    {
+        var c = EngineObject.FindObjectOfType<GameplayController>()!;
+        for (int i = 0; i < 600 && c.missionSelection?.ActiveSelf != true; i++) ui.Frame();
+        Assert.True(c.missionSelection!.ActiveSelf, "the objective never showed");
+        return c;
+    }
+
+    [Theory]
+    [MemberData(nameof(ScreenLayout.ShapeRows), MemberType = typeof(ScreenLayout))]
+    public void The_objective_hud_pause_and_fail_screens_fit_the_screen(int width, int height)
+    {
+        var (rt, ui) = ScreenLayout.Open(width, height, "Gameplay");
+        using (rt)
+        {
+            var faults = new List<string>();
+            var look = ScreenLayout.Looker(faults);
+            var c = UpToObjective(ui);
+            ui.Frame(30);
+            look("objective");
+
+            ui.Click("ObjectiveOkButton");
+            ui.Frame(30);
+            c.EngineStartButton!.GetComponent<EngineStart>()!.ButtonClick();
+            ui.Frame(30);
+            look("driving HUD");
+            HudRowsApart(c, faults);
+            ScreenLayout.InCorner("PauseButton");
+
+            ui.Click("PauseButton");
+            ui.Frame(30);
+            look("pause");
+            c.ResumeButtonPressed();
+            ui.Frame(30);
+
+            c.LevelFailed();
+            ui.Frame(120);
+            look("fail");
+            Assert.True(faults.Count == 0, string.Join("\n", faults));
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(ScreenLayout.ShapeRows), MemberType = typeof(ScreenLayout))]
+    public void The_complete_screen_fits_the_screen(int width, int height)
+    {
+        var (rt, ui) = ScreenLayout.Open(width, height, "Gameplay");
+        using (rt)
+        {
+            var c = UpToObjective(ui);
+            c.DestinationSelected_OkClick();
+            ui.Frame();
+            c.LevelComplete();
+            ui.Frame(120);
+            var faults = new List<string>();
+            ScreenLayout.Looker(faults)("level complete");
+            Assert.True(faults.Count == 0, string.Join("\n", faults));
         }
     }
 }

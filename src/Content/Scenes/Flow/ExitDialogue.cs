@@ -15,10 +15,7 @@ internal static class ExitDialogue
     {
         var canvas = t.AddComponent<Canvas>();
         canvas.SortingOrder = 50;
-        var scaler = t.AddComponent<CanvasScaler>();
-        scaler.UiScaleMode = ScaleMode.ScaleWithScreenSize;
-        scaler.ReferenceResolution = new Vector2(1280, 720);
-        scaler.MatchWidthOrHeight = 0.5f;
+        UiFactory.ScaleToFit(t);
         RectTransform.Of(t);
 
         var dim = UiFactory.Image(t.Transform, "Dim", Vector2.Zero, null, new Color(0, 0, 0, 0.6f));

@@ -133,7 +133,7 @@ public static class MenuPlaceholderScene
         badge.LogoSprites = CompanyLogos.All();
 
         // The company badge, top left: opens the profile.
-        var profileBadge = UiFactory.Button(m, "ProfileButton", "", new Vector2(340, 68), FlowStyle.Night.WithAlpha(0.7f)).At(-450, 314);
+        var profileBadge = UiFactory.Button(m, "ProfileButton", "", new Vector2(340, 68), FlowStyle.Night.WithAlpha(0.7f)).Pinned(0, 1, 190, -46);
         var badgeLogo = UiFactory.Image(profileBadge.Transform, "Logo", new Vector2(52, 52), null).At(-134, 0);
         badgeLogo.RaycastTarget = false;
         badge.Logos.Add(badgeLogo);
@@ -144,7 +144,7 @@ public static class MenuPlaceholderScene
         profileBadge.OnClick.AddPersistentCall(handler, nameof(MainMenuSceneHandler.CompanyProfileButtonPressed));
 
         // The coin balance, top right.
-        var purse = UiFactory.Panel(m, "Coin Balance", new Vector2(200, 52), FlowStyle.Night.WithAlpha(0.7f), 26).At(520, 314);
+        var purse = UiFactory.Panel(m, "Coin Balance", new Vector2(200, 52), FlowStyle.Night.WithAlpha(0.7f), 26).Pinned(1, 1, -120, -46);
         UiFactory.Image(purse.Transform, "Coin", new Vector2(36, 36), MenuArt.Coin()).At(-70, 0).RaycastTarget = false;
         var coins = UiFactory.Label(purse.Transform, "Coins", "0", new Vector2(130, 40), 24, TextAnchor.MiddleRight, style: FontStyle.Bold).At(20, 0);
         purse.GameObject.AddComponent<CoinBalanceLabel>().Label = coins;
@@ -171,14 +171,14 @@ public static class MenuPlaceholderScene
         var store = Secondary2(m, "StoreButton", "Store", lx + 96, -138);
         store.OnClick.AddPersistentCall(buttons, nameof(MainMenuButtons.StoreButtonPressed));
         // Exit sits in the corner, out of the column, so Down from DRIVE lands on the buttons under it.
-        var exit = UiFactory.Button(m, "ExitButton", "Exit", new Vector2(130, 46), new Color(0.22f, 0.26f, 0.34f)).At(-555, -318);
+        var exit = UiFactory.Button(m, "ExitButton", "Exit", new Vector2(130, 46), new Color(0.22f, 0.26f, 0.34f)).Pinned(0, 0, 85, 42);
         exit.OnClick.AddListener(back.GameExitButtonPressed);
 
         // Right: today's coach in the company colours, on a strip of road.
         BuildShowcase(m, badge);
 
         UiFactory.Label(m, "Keys Hint", "Arrows move  ·  Enter selects  ·  Esc exits  ·  F5 full screen", new Vector2(620, 22), 14,
-            TextAnchor.MiddleCenter, UiFactory.MutedTextColor.WithAlpha(0.8f)).At(0, -330);
+            TextAnchor.MiddleCenter, UiFactory.MutedTextColor.WithAlpha(0.8f)).Pinned(0.5f, 0, 0, 30);
         menu.AddComponent<SelectOnEnable>().Target = drive;
         return menu;
     }

@@ -46,6 +46,7 @@ internal static class GarageShowroom
         var camGo = new GameObject("Garage Camera");
         var cam = camGo.AddComponent<Camera>();
         cam.FieldOfView = 42f;
+        camGo.AddComponent<ShowroomViewWidth>().FieldOfView = cam.FieldOfView;
         cam.NearClipPlane = 0.3f;
         cam.FarClipPlane = 200f;
         // Drawn after any camera of the scene around it, so the showroom is what the panel shows.

@@ -43,11 +43,12 @@ internal static class GarageUi
         var menu = Holder(root, "CarMenu");
         garage.CarMenu = menu;
 
-        if (back != null) Button(menu.Transform, "GarageBackButton", "Back", new Vector2(120, 46), -560, 310, UiFactory.FieldColor, back);
-        Label(menu.Transform, "GarageTitle", "GARAGE", new Vector2(300, 50), back != null ? -330 : -450, 310, 34, style: FontStyle.Bold);
+        // The back button and the title keep to the top-left corner, the balance to the top-right (BuildCoins).
+        if (back != null) Button(menu.Transform, "GarageBackButton", "Back", new Vector2(120, 46), 0, 0, UiFactory.FieldColor, back).Pinned(0, 1, 80, -50);
+        Label(menu.Transform, "GarageTitle", "GARAGE", new Vector2(300, 50), 0, 0, 34, style: FontStyle.Bold).Pinned(0, 1, back != null ? 310 : 190, -50);
 
         // The coach card on the left.
-        var card = UiFactory.Panel(menu.Transform, "VehicleCard", new Vector2(380, 330), Card, 14).At(-420, 40);
+        var card = UiFactory.Panel(menu.Transform, "VehicleCard", new Vector2(380, 330), Card, 14).Pinned(0, 0.5f, 220, 40);
         var name = Label(card.Transform, "VehicleName", "", new Vector2(340, 44), 0, 125, 30, style: FontStyle.Bold);
         var count = Label(card.Transform, "VehicleCount", "", new Vector2(340, 26), 0, 92, 17, color: Muted);
         var lockIcon = UiFactory.Panel(card.Transform, "LockIcon", new Vector2(124, 34), new Color(0.55f, 0.12f, 0.1f, 0.95f), 17).At(-108, 52);
@@ -90,7 +91,7 @@ internal static class GarageUi
         // Customisation entries on the right, for owned coaches only.
         var personalise = Holder(menu.Transform, "VehiclePersonalizeMenu");
         garage.VehiclePersonalizeMenu = personalise;
-        var column = UiFactory.Panel(personalise.Transform, "CustomiseCard", new Vector2(220, 380), Card, 14).At(520, 20);
+        var column = UiFactory.Panel(personalise.Transform, "CustomiseCard", new Vector2(220, 380), Card, 14).Pinned(1, 0.5f, -120, 20);
         Label(column.Transform, "CustomiseTitle", "Customise", new Vector2(190, 36), 0, 152, 22, TextAnchor.MiddleCenter, style: FontStyle.Bold);
         (string Name, string Label, int Menu)[] entries =
         [
@@ -123,7 +124,7 @@ internal static class GarageUi
     /// <summary>The balance in the top right corner, read every frame; where and as large as the main menu's, so it stays put between them.</summary>
     public static void BuildCoins(Transform root)
     {
-        var pill = UiFactory.Panel(root, "CoinsPill", new Vector2(200, 52), Card, 26).At(520, 314);
+        var pill = UiFactory.Panel(root, "CoinsPill", new Vector2(200, 52), Card, 26).Pinned(1, 1, -120, -46);
         UiFactory.Image(pill.Transform, "Coin", new Vector2(36, 36), GarageSprites.Coin()).At(-70, 0).RaycastTarget = false;
         var text = Label(pill.Transform, "CoinsText", "0", new Vector2(130, 40), 20, 0, 24, TextAnchor.MiddleRight, style: FontStyle.Bold);
         pill.GameObject.AddComponent<GarageCoinsReadout>().Caption = text;

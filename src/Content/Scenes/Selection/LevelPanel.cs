@@ -61,7 +61,7 @@ public static class LevelPanel
         selection.BackButton = back;
 
         UiFactory.Label(r, "Keys Hint", "Arrows choose  ·  Enter drives  ·  Esc goes back", new Vector2(700, 22), 14,
-            TextAnchor.MiddleCenter, UiFactory.MutedTextColor.WithAlpha(0.8f)).At(0, -340);
+            TextAnchor.MiddleCenter, UiFactory.MutedTextColor.WithAlpha(0.8f)).Pinned(0.5f, 0, 0, 20);
 
         group.Alpha = 0;
         root.SetActive(false);

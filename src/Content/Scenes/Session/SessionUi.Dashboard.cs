@@ -29,17 +29,6 @@ internal static partial class SessionUi
         BuildGearLever(root, c);
     }
 
-    /// <summary>
-    /// The driving HUD keeps the reference width on every screen shape, so the bottom row (steering, engine, dials,
-    /// lever, pedals) never runs into itself on a squarer screen; the map shares the scale so the trip panel stays
-    /// under it.
-    /// </summary>
-    static void ScaleByWidth(params Canvas[] canvases)
-    {
-        foreach (var canvas in canvases)
-            if (canvas.GetComponent<CanvasScaler>() is { } scaler) scaler.MatchWidthOrHeight = 0f;
-    }
-
     static Image GlassPanel(Transform parent, string name, Vector2 size, int radius = 16)
     {
         var panel = UiFactory.Panel(parent, name, size, DashGlass, radius);

@@ -28,7 +28,6 @@ internal static partial class SessionUi
 
         var mapCanvas = UiFactory.Canvas("MiniMap Canvas", sortingOrder: 9);
         c.MiniMap = BuildMap(mapCanvas.Transform);
-        ScaleByWidth(hud, mapCanvas);
 
         var screensCanvas = UiFactory.Canvas("Gameplay Screens", sortingOrder: 20);
         var root = screensCanvas.Transform;

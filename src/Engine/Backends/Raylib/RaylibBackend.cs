@@ -63,6 +63,7 @@ public sealed class RaylibBackend : IBackend
         RL.SetExitKey(KeyboardKey.Null);
         var backend = new RaylibBackend(options);
         backend.SetTargetFrameRate(options.TargetFrameRate);
+        if (options.FitToDisplay && !options.FullScreen) backend.FitToDisplay();
         if (options.FullScreen) backend.SetFullScreen(true);
         return backend;
     }
@@ -80,6 +81,20 @@ public sealed class RaylibBackend : IBackend
     public int DisplayHeight => RL.GetMonitorHeight(RL.GetCurrentMonitor());
     public bool IsDrawing => _drawing;
     public int FramesPresented { get; private set; }
+
+    /// <summary>A window larger than its display would open with its edges off screen: it takes the display's size instead.</summary>
+    void FitToDisplay()
+    {
+        int monitor = RL.GetCurrentMonitor();
+        int mw = RL.GetMonitorWidth(monitor), mh = RL.GetMonitorHeight(monitor);
+        if (mw <= 0 || mh <= 0 || (ScreenWidth <= mw && ScreenHeight <= mh)) return;
+        int width = Math.Min(ScreenWidth, mw), height = Math.Min(ScreenHeight, mh);
+        RL.SetWindowSize(width, height);
+        var origin = RL.GetMonitorPosition(monitor);
+        RL.SetWindowPosition((int)origin.X, (int)origin.Y);
+        _windowedWidth = width;
+        _windowedHeight = height;
+    }
 
     public void SetFullScreen(bool fullScreen)
     {

@@ -8,6 +8,8 @@ public sealed record RaylibWindowOptions
     public string Title { get; init; } = "Coachline";
     public bool FullScreen { get; init; }
     public bool Resizable { get; init; } = true;
+    /// <summary>Shrink the window to the display when it is larger than the display.</summary>
+    public bool FitToDisplay { get; init; } = true;
     /// <summary>0, 2 or 4 samples; decided when the window opens.</summary>
     public int AntiAliasing { get; init; }
     public int TargetFrameRate { get; init; } = 60;
