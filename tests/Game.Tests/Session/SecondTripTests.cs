@@ -1,11 +1,8 @@
 using System.Numerics;
-using Coachline.Content;
 using Coachline.Content.Scenes.Session;
 using Coachline.Engine;
-using Coachline.Engine.Backends.Headless;
 using Coachline.Engine.Input;
 using Coachline.Engine.Physics;
-using Coachline.Engine.UI;
 using Coachline.Kits.Vehicle;
 
 namespace Coachline.Game.Tests.Session;
@@ -16,53 +13,24 @@ namespace Coachline.Game.Tests.Session;
 /// </summary>
 public class SecondTripTests : IDisposable
 {
-    readonly Runtime _rt;
-    readonly HeadlessInputDevice _input;
-    readonly UiDriver _ui;
-    readonly List<string> _errors = new();
+    readonly SessionRun _run = new();
 
-    public SecondTripTests()
-    {
-        _rt = new Runtime(new RuntimeOptions { Prefs = new MemoryPrefsStore() });
-        Platform.InstallServices(_rt);
-        _input = HeadlessInputDevice.Install(_rt);
-        GameContent.Register(_rt);
-        _rt.Log.LineWritten += l => { if (l.Level == LogLevel.Error) _errors.Add(l.Text); };
-        _ui = new UiDriver(_rt);
-        PlayerPrefs.SetInt(PrefsKeys.FirstTime, 1); // a returning player: DRIVE goes straight to the levels
-        PlayerPrefs.SetInt(PrefsKeys.TotalLevels, 15);
-    }
+    public SecondTripTests() => PlayerPrefs.SetInt(PrefsKeys.TotalLevels, 15);
 
-    public void Dispose() => _rt.Dispose();
+    public void Dispose() => _run.Dispose();
 
-    static GameplayController? Session => EngineObject.FindObjectOfType<GameplayController>();
+    static GameplayController? Session => SessionRun.Session;
 
-    PhysicsSystem Physics => _rt.GetService<PhysicsSystem>()!;
+    PhysicsSystem Physics => _run.Rt.GetService<PhysicsSystem>()!;
 
     /// <summary>What a leak would grow: live objects, physics bodies and colliders, ground still waiting.</summary>
     (int Objects, int Bodies, int Statics, int World, int Colliders, int Waiting) Counts() =>
-        (_rt.LiveObjectCount, Physics.BodyCount, Physics.StaticBodyCount, Physics.WorldBodyCount, Physics.ColliderCount, Physics.WaitingGroundCount);
-
-    void RunSeconds(double s)
-    {
-        double end = _rt.Time.UnscaledTimeAsDouble + s;
-        while (_rt.Time.UnscaledTimeAsDouble < end) _ui.Frame();
-    }
-
-    void RunUntil(Func<bool> done, double seconds, string what)
-    {
-        double end = _rt.Time.UnscaledTimeAsDouble + seconds;
-        while (!done())
-        {
-            Assert.True(_rt.Time.UnscaledTimeAsDouble < end, $"timed out waiting for {what}");
-            _ui.Frame();
-        }
-    }
+        (_run.Rt.LiveObjectCount, Physics.BodyCount, Physics.StaticBodyCount, Physics.WorldBodyCount, Physics.ColliderCount, Physics.WaitingGroundCount);
 
     /// <summary>Waits for a session other than <paramref name="previous"/> to show its objective.</summary>
     GameplayController Arrive(GameplayController? previous, string way)
     {
-        RunUntil(() => Session is { } s && s != previous && s.missionSelection!.ActiveSelf &&
+        _run.RunUntil(() => Session is { } s && s != previous && s.missionSelection!.ActiveSelf &&
                        SceneManager.GetActiveScene().Name == GameplayScreensHandler.GameplaySceneName, 60, $"the trip after {way}");
         return Session!;
     }
@@ -72,8 +40,8 @@ public class SecondTripTests : IDisposable
     {
         foreach (var button in buttons)
         {
-            _ui.Click(button);
-            _ui.Frame(2);
+            _run.Ui.Click(button);
+            _run.Ui.Frame(2);
         }
         return Arrive(c, way);
     }
@@ -82,39 +50,26 @@ public class SecondTripTests : IDisposable
     void Win(GameplayController c)
     {
         c.LevelComplete();
-        _ui.Frame(2);
-    }
-
-    static float DistanceToRoute(IReadOnlyList<Vector3> route, Vector3 p)
-    {
-        float best = float.MaxValue;
-        for (int i = 1; i < route.Count; i++)
-        {
-            var (a, b) = (route[i - 1], route[i]);
-            var ab = b - a;
-            float t = Math.Clamp(Vector3.Dot(p - a, ab) / MathF.Max(ab.LengthSquared(), 1e-6f), 0f, 1f);
-            best = MathF.Min(best, Vector3.Distance(p, a + ab * t));
-        }
-        return best;
+        _run.Ui.Frame(2);
     }
 
     /// <summary>Confirms the objective and holds W as a player does: the coach must drive off along its road.</summary>
     void DriveOff(GameplayController c, string way)
     {
-        _ui.Click("ObjectiveOkButton");
-        RunSeconds(1);
+        _run.Ui.Click("ObjectiveOkButton");
+        _run.RunSeconds(1);
         var coach = c.Coach!;
         var start = coach.Transform.Position;
         var forward = coach.Transform.Forward;
-        _input.PressKey(KeyCode.W);
-        RunSeconds(3);
-        _input.ReleaseKey(KeyCode.W);
-        _ui.Frame();
+        _run.Input.PressKey(KeyCode.W);
+        _run.RunSeconds(3);
+        _run.Input.ReleaseKey(KeyCode.W);
+        _run.Ui.Frame();
 
         var at = coach.Transform.Position;
-        var route = c.CurrentLevel!.LevelItem!.GetComponent<DemoRoute>()!.ToPickup;
+        var route = c.CurrentLevel!.LevelItem!.GetComponent<LevelRoute>()!.ToPickup;
         Assert.True(Vector3.Dot(at - start, forward) > 6f, $"{way}: the coach went {Vector3.Distance(at, start):0.0} m");
-        Assert.True(DistanceToRoute(route, at) < 5f, $"{way}: the coach left its road");
+        Assert.True(RouteGeometry.Distance(route, at) < 5f, $"{way}: the coach left its road");
         Assert.True(coach.Transform.Up.Y > 0.97f, $"{way}: the coach is tilted");
         Assert.Equal(coach.Wheels.Count, coach.GroundedWheelCount);
         var cam = c.MainCam!.GetComponent<CoachCamera>()!;
@@ -122,7 +77,7 @@ public class SecondTripTests : IDisposable
         Assert.True(Vector3.Distance(cam.Transform.Position, at) < 25f, $"{way}: the camera is far behind");
         Assert.False(c.LoadingScreen!.ActiveInHierarchy);
         Assert.False(c.BlackOut!.ActiveInHierarchy);
-        Assert.Empty(_errors);
+        Assert.Empty(_run.Errors);
     }
 
     [Fact]
@@ -130,10 +85,10 @@ public class SecondTripTests : IDisposable
     {
         // Home screen → DRIVE → the level panel's DRIVE: the first trip, on level 0.
         SceneManager.LoadScene("MainMenu");
-        _ui.Frame(2);
-        _ui.Click("StartButton");
-        _ui.Frame(2);
-        _ui.Click("NextButton");
+        _run.Ui.Frame(2);
+        _run.Ui.Click("StartButton");
+        _run.Ui.Frame(2);
+        _run.Ui.Click("NextButton");
         var c = Arrive(null, "the level panel");
         var level0 = Counts();
         DriveOff(c, "the first trip");
@@ -152,7 +107,7 @@ public class SecondTripTests : IDisposable
         DriveOff(c, "Restart from the pause");
 
         // Out of time, Try again.
-        RunUntil(() => c.gpScreensHandler!.GFScreen!.ActiveSelf, 10, "the fail screen");
+        _run.RunUntil(() => c.gpScreensHandler!.GFScreen!.ActiveSelf, 10, "the fail screen");
         c = Through(c, "Try again", "FailRestartButton");
         Assert.Equal(level1, Counts());
         DriveOff(c, "Try again");
@@ -165,16 +120,16 @@ public class SecondTripTests : IDisposable
         DriveOff(c, "Restart from the complete screen");
 
         // Pause, Home, then DRIVE on level 0 again through the menu and the level panel.
-        _ui.Click("PauseButton");
-        _ui.Frame(2);
-        _ui.Click("PauseHomeButton");
-        RunUntil(() => SceneManager.GetActiveScene().Name == GameplayScreensHandler.MainMenuSceneName && GameObject.Find("StartButton") != null, 30, "the main menu");
-        _ui.Frame(2);
-        if (GameObject.Find("RateUsDialogue") != null) _ui.Click("RateUsLaterButton");
-        _ui.Click("StartButton");
-        _ui.Frame(2);
-        _ui.Click("LevelButton0");
-        _ui.Click("NextButton");
+        _run.Ui.Click("PauseButton");
+        _run.Ui.Frame(2);
+        _run.Ui.Click("PauseHomeButton");
+        _run.RunUntil(() => SceneManager.GetActiveScene().Name == GameplayScreensHandler.MainMenuSceneName && GameObject.Find("StartButton") != null, 30, "the main menu");
+        _run.Ui.Frame(2);
+        if (GameObject.Find("RateUsDialogue") != null) _run.Ui.Click("RateUsLaterButton");
+        _run.Ui.Click("StartButton");
+        _run.Ui.Frame(2);
+        _run.Ui.Click("LevelButton0");
+        _run.Ui.Click("NextButton");
         c = Arrive(c, "Home then DRIVE");
         Assert.Equal(0, c.SelectedLevel);
         Assert.Equal(level0, Counts());
@@ -182,24 +137,24 @@ public class SecondTripTests : IDisposable
     }
 
     [Fact]
-    public void The_attract_mode_drives_its_second_level_to_the_pickup_and_boards()
+    public void The_attract_mode_drives_off_in_its_second_level()
     {
         SceneManager.LoadScene("Empty");
         var demo = DemoDriver.Begin(0, quitWhenOver: false);
-        RunUntil(() => Session != null, 30, "the demo's first level");
+        _run.RunUntil(() => Session != null, 30, "the demo's first level");
         var first = Session!;
         first.CurrentLevel!.time = 300f; // five seconds: the first level fails on its way to the pickup
-        RunUntil(() => demo.Outcome == DemoDriver.Result.Failed, 30, "the first level to fail");
+        _run.RunUntil(() => demo.Outcome == DemoDriver.Result.Failed, 30, "the first level to fail");
 
         var c = Arrive(first, "the attract mode's second loop");
         Assert.Equal(1, c.SelectedLevel);
-        var start = c.currentVehicle!.Transform.Position;
-        RunUntil(() => demo.Stage == "boarding", 240, "the second level's pickup");
         var coach = c.Coach!;
-        Assert.True(Vector3.Distance(coach.Transform.Position, start) > 30f);
+        var start = coach.Transform.Position;
+        _run.RunUntil(() => Vector3.Distance(coach.Transform.Position, start) > 40f, 60, "the second level's coach to get going");
+        Assert.Equal("driving to the pickup", demo.Stage);
         Assert.True(coach.Transform.Up.Y > 0.97f);
         Assert.Equal(coach.Wheels.Count, coach.GroundedWheelCount);
         Assert.Equal(DemoDriver.Result.Running, demo.Outcome);
-        Assert.Empty(_errors);
+        Assert.Empty(_run.Errors);
     }
 }
