@@ -16,6 +16,13 @@ public class FenceTests
         using var w = new WorldFixture();
         var fences = EngineObject.FindObjectsOfType<BoxCollider>().Where(b => b.Name == WorldBuilder.FenceColliderName).ToList();
         Assert.NotEmpty(fences);
+        // A solid fence must never stand on a road, where it would stop every coach.
+        foreach (var f in fences)
+            for (float z = -0.5f; z <= 0.5f; z += 0.05f)
+            {
+                var p = f.Transform.TransformPoint(new Vector3(0f, 0f, z * f.Size.Z));
+                Assert.True(w.World.Roads.DistanceToRoad(Flat(p)) > 2f, $"a fence stands on the road at {p}");
+            }
         // A fence by a level road, seen from the road's side.
         var fence = fences.First(f => w.World.Roads.DistanceToRoad(Flat(f.Transform.Position)) < 12f);
         var along = fence.Transform.Forward;

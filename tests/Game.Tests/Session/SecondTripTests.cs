@@ -23,9 +23,10 @@ public class SecondTripTests : IDisposable
 
     PhysicsSystem Physics => _run.Rt.GetService<PhysicsSystem>()!;
 
-    /// <summary>What a leak would grow: live objects, physics bodies and colliders, ground still waiting.</summary>
-    (int Objects, int Bodies, int Statics, int World, int Colliders, int Waiting) Counts() =>
-        (_run.Rt.LiveObjectCount, Physics.BodyCount, Physics.StaticBodyCount, Physics.WorldBodyCount, Physics.ColliderCount, Physics.WaitingGroundCount);
+    /// <summary>What a leak would grow: live objects, physics bodies and colliders, ground still waiting, scheduled work.</summary>
+    (int Objects, int Bodies, int Statics, int World, int Colliders, int Waiting, int Calls, int Routines) Counts() =>
+        (_run.Rt.LiveObjectCount, Physics.BodyCount, Physics.StaticBodyCount, Physics.WorldBodyCount, Physics.ColliderCount,
+            Physics.WaitingGroundCount, _run.Rt.Scheduler.PendingCalls, _run.Rt.Scheduler.RunningRoutines);
 
     /// <summary>Waits for a session other than <paramref name="previous"/> to show its objective.</summary>
     GameplayController Arrive(GameplayController? previous, string way)
