@@ -290,6 +290,9 @@ public static class ShowcaseScene
         return b.Build("Cottage");
     }
 
+    /// <summary>From one fence post to the next, along the fence's local Z.</summary>
+    internal const float FencePostSpacing = 2.2f;
+
     /// <param name="far">Seen from across a field: every other post, four-sided, under the same rails.</param>
     internal static Mesh FenceMesh(int posts, bool far = false)
     {
@@ -297,10 +300,10 @@ public static class ShowcaseScene
         var wood = new Color(0.62f, 0.48f, 0.32f);
         for (int i = 0; i < posts; i++)
         {
-            if (!far) b.AddBox(new Vector3(0, 0.55f, i * 2.2f), new Vector3(0.14f, 1.1f, 0.14f), wood);
-            else if (i % 2 == 0 || i == posts - 1) b.AddCylinder(new Vector3(0, 0f, i * 2.2f), 0.1f, 0.1f, 1.1f, 4, wood, caps: false);
+            if (!far) b.AddBox(new Vector3(0, 0.55f, i * FencePostSpacing), new Vector3(0.14f, 1.1f, 0.14f), wood);
+            else if (i % 2 == 0 || i == posts - 1) b.AddCylinder(new Vector3(0, 0f, i * FencePostSpacing), 0.1f, 0.1f, 1.1f, 4, wood, caps: false);
         }
-        float length = (posts - 1) * 2.2f;
+        float length = (posts - 1) * FencePostSpacing;
         b.AddBox(new Vector3(0, 0.8f, length / 2), new Vector3(0.06f, 0.12f, length), wood);
         b.AddBox(new Vector3(0, 0.45f, length / 2), new Vector3(0.06f, 0.12f, length), wood);
         return b.Build(far ? "Fence Far" : "Fence");

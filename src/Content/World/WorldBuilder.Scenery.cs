@@ -17,7 +17,8 @@ public static partial class WorldBuilder
 
     internal sealed record TownData(List<WorldData.Piece> Buildings, List<WorldData.Piece> Glows, List<WorldData.Block> Blocks);
 
-    internal sealed record CountryData(List<WorldData.Piece> Trees, List<WorldData.Piece> Fences, List<WorldData.Piece> Farms, List<WorldData.Block> Blocks);
+    internal sealed record CountryData(List<WorldData.Piece> Trees, List<WorldData.Piece> Fences, List<WorldData.FenceRun> FenceRuns,
+        List<WorldData.Piece> Farms, List<WorldData.Block> Blocks);
 
     static void SpawnTown(WorldData data, Transform parent, Material shared, Material glow)
     {
@@ -36,6 +37,7 @@ public static partial class WorldBuilder
         foreach (var p in data.Trees) SpawnPiece(holder.Transform, p, shared).Layer = PropsLayer;
         SpawnBlocks(holder.Transform, data.FarmBlocks);
         foreach (var p in data.Fences) SpawnPiece(holder.Transform, p, shared).Layer = PropsLayer;
+        SpawnFenceColliders(holder.Transform, data.FenceRuns);
         foreach (var p in data.Farms) SpawnMesh(holder.Transform, p.Name, p.Mesh, shared);
     }
 
@@ -99,6 +101,34 @@ public static partial class WorldBuilder
 
     static List<WorldData.Piece> Pieces(MeshGrid grid) => grid.Build();
 
+    const int FencePosts = 10;
+    /// <summary>A fence's box: thick enough that a coach at full speed cannot pass it within one step, reaching into
+    /// the ground on a slope, and as tall as the rails.</summary>
+    const float FenceThickness = 0.6f, FenceDepth = 0.5f, FenceHeight = 1.1f;
+
+    /// <summary>
+    /// A solid box along each field fence, so a coach that runs off the road is stopped by it, on its near side. The
+    /// boxes are out of the way of ray casts: wheels never find one as ground to climb onto, so a fence cannot lift a
+    /// coach onto itself and hold it there.
+    /// </summary>
+    internal static void SpawnFenceColliders(Transform parent, IEnumerable<WorldData.FenceRun> runs)
+    {
+        foreach (var run in runs)
+        {
+            var go = new GameObject(FenceColliderName) { Layer = IgnoreRaycastLayer };
+            go.Transform.SetParent(parent, false);
+            var rotation = Rotations.Euler(0f, run.Yaw, 0f);
+            float mid = (FenceHeight - FenceDepth) / 2f;
+            go.Transform.Position = run.Start + Vector3.Transform(new Vector3(0f, mid, run.Length / 2f), rotation);
+            go.Transform.Rotation = rotation;
+            go.AddComponent<BoxCollider>().Size = new Vector3(FenceThickness, FenceHeight + FenceDepth, run.Length + FenceThickness);
+        }
+    }
+
+    public const string FenceColliderName = "Fence Collider";
+    /// <summary>The layer of <see cref="Physics.IgnoreRaycastLayer"/>.</summary>
+    const int IgnoreRaycastLayer = 2;
+
     /// <summary>From how far off a town cell (or a wood, or the fences along a field) shows its plainer models.</summary>
     internal const float TownFarDistance = 100f, TreesFarDistance = 80f;
 
@@ -139,7 +169,8 @@ public static partial class WorldBuilder
 
         // Fences and farms along the country roads.
         var fences = new MeshGrid("Fences", PropCell, TreesFarDistance);
-        var (fence, farFence) = (Scenes.ShowcaseScene.FenceMesh(10), Scenes.ShowcaseScene.FenceMesh(10, far: true));
+        var runs = new List<WorldData.FenceRun>();
+        var (fence, farFence) = (Scenes.ShowcaseScene.FenceMesh(FencePosts), Scenes.ShowcaseScene.FenceMesh(FencePosts, far: true));
         var farms = new MeshGrid("Farms", PropCell);
         foreach (var path in net.Paths.Where(p => !p.Pavements))
         {
@@ -154,7 +185,9 @@ public static partial class WorldBuilder
                     var at = p + RoadPath.RightOf(dir) * side * (RoadNetwork.LaneWidth + 7f);
                     if (InTown(at) || RoadNetwork.OverRiver(at) || net.DistanceToRoad(at) < 5f) continue;
                     float yaw = MathF.Atan2(dir.X, dir.Y) * Mathf.Rad2Deg;
-                    fences.Add(fence, new Vector3(at.X, Ground(net, at), at.Y), yaw, far: farFence);
+                    var foot = new Vector3(at.X, Ground(net, at), at.Y);
+                    fences.Add(fence, foot, yaw, far: farFence);
+                    runs.Add(new WorldData.FenceRun(foot, yaw, (FencePosts - 1) * Scenes.ShowcaseScene.FencePostSpacing));
                 }
             }
         }
@@ -173,6 +206,6 @@ public static partial class WorldBuilder
             farms.Add(mesh, new Vector3(p.X, Ground(net, p) - 0.05f, p.Y), yaw);
             blocks.Add(new WorldData.Block(p, yaw, new Vector3(7f, 5f, 7f)));
         }
-        return new CountryData(Pieces(trees), Pieces(fences), Pieces(farms), blocks);
+        return new CountryData(Pieces(trees), Pieces(fences), runs, Pieces(farms), blocks);
     }
 }

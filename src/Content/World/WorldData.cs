@@ -21,6 +21,9 @@ public sealed partial class WorldData
 
     public sealed record Railing(Vector3 LocalPosition, Vector3 Size);
 
+    /// <summary>A straight field fence: its first post's foot, its heading (degrees about Y) and its length.</summary>
+    public sealed record FenceRun(Vector3 Start, float Yaw, float Length);
+
     public sealed record Bridge(string Name, Vector3 Position, float Yaw, Mesh Mesh, IReadOnlyList<Railing> Railings);
 
     /// <summary>One road: its drivable surface as one collider, drawn in stretches, with its paint and bridges.</summary>
@@ -37,6 +40,7 @@ public sealed partial class WorldData
     public required IReadOnlyList<Block> TownBlocks { get; init; }
     public required IReadOnlyList<Piece> Trees { get; init; }
     public required IReadOnlyList<Piece> Fences { get; init; }
+    public required IReadOnlyList<FenceRun> FenceRuns { get; init; }
     public required IReadOnlyList<Piece> Farms { get; init; }
     public required IReadOnlyList<Block> FarmBlocks { get; init; }
 
@@ -79,6 +83,7 @@ public sealed partial class WorldData
             TownBlocks = t.Blocks,
             Trees = c.Trees,
             Fences = c.Fences,
+            FenceRuns = c.FenceRuns,
             Farms = c.Farms,
             FarmBlocks = c.Blocks,
         };

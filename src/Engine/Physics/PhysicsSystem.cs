@@ -76,6 +76,12 @@ public sealed partial class PhysicsSystem : IRuntimeSystem, IDisposable
 
     public int ColliderCount => _colliders.Count;
     public int BodyCount => _moving.Count;
+    /// <summary>Bodies of colliders without a rigidbody (the scenery), built or waiting.</summary>
+    public int StaticBodyCount => _static.Count;
+    /// <summary>Ground bodies held back until something comes near (see <see cref="WaitingTriangles"/>).</summary>
+    public int WaitingGroundCount => _waiting.Count;
+    /// <summary>Bodies in the physics world itself, whatever holds them.</summary>
+    public int WorldBodyCount => World.RigidBodies.Count;
 
     internal List<BodyLink> MovingLinks => _moving;
 

@@ -117,8 +117,30 @@ public class GameplayController : Component
                 Invoke(nameof(Disable_SmoothFollow), 1f);
             }
         }
-        if (inputs != null) inputs.Controller = currentVehicle.GetComponent<CoachController>();
+        var kit = currentVehicle.GetComponent<CoachController>();
+        if (inputs != null) inputs.Controller = kit;
+        if (kit != null)
+        {
+            kit.ResetPlacement = OnTheRoute;
+            kit.WasReset += _ => CoverReset();
+        }
         MiniMap?.SetTarget(currentVehicle.Transform);
+    }
+
+    /// <summary>Where a reset puts the coach: back on the route's nearest point, facing the next stop.</summary>
+    (Vector3 Position, float Heading)? OnTheRoute(CoachController coach)
+    {
+        var level = CurrentLevel;
+        var route = level?.LevelItem != null ? level.LevelItem.GetComponent<LevelRoute>() : null;
+        return route?.Nearest(coach.Transform.Position, level!.isPassengerPicked);
+    }
+
+    /// <summary>The jump to the road happens behind the black cover, which fades away again.</summary>
+    void CoverReset()
+    {
+        if (BlackOut == null) return;
+        BlackOut.SetActive(false);
+        BlackOut.SetActive(true);
     }
 
     public void Disable_SmoothFollow()
@@ -289,6 +311,6 @@ public class GameplayController : Component
         root.SetActive(!root.ActiveSelf);
     }
 
-    /// <summary>Puts a stuck coach back on its wheels; the kit only lifts one that is slower than 5 km/h.</summary>
+    /// <summary>Puts a stuck coach back on the road, facing the next stop; the kit only resets one slower than 5 km/h.</summary>
     public void ResetButtonPressed() => Coach?.ResetVehicle();
 }

@@ -190,24 +190,49 @@ public sealed partial class CoachController : Component
     }
 
     /// <summary>
-    /// Puts a stuck coach back on its wheels: one slower than 5 km/h is lifted 3 units and set upright keeping its
-    /// heading, with its motion stopped. A faster coach is left alone. Returns whether it was reset.
+    /// Where a reset puts the coach (position of its root and its heading in degrees), asked at the reset; null, or
+    /// no placement set, lifts it where it stands.
+    /// </summary>
+    public Func<CoachController, (Vector3 Position, float Heading)?>? ResetPlacement { get; set; }
+
+    /// <summary>Raised after every reset, once the coach has been moved.</summary>
+    public event Action<CoachController>? WasReset;
+
+    /// <summary>
+    /// Puts a stuck coach back on its wheels: it goes where <see cref="ResetPlacement"/> says, else it is lifted 3
+    /// units keeping its heading; either way upright, its motion and pedals stopped. A coach driving along (upright,
+    /// every wheel on the ground, 5 km/h or more) is left alone; one jammed, tipped or hung up is reset whatever it
+    /// reads on the speedometer. Returns whether it was reset.
     /// </summary>
     public bool ResetVehicle()
     {
-        if (_body == null || SpeedKmh >= 5f) return false;
-        var fwd = Transform.Forward;
-        var flat = new Vector3(fwd.X, 0f, fwd.Z);
-        // A coach standing on its nose has no heading left in its forward axis; its up axis still knows it.
-        if (flat.LengthSquared() < 1e-4f) flat = -new Vector3(Transform.Up.X, 0f, Transform.Up.Z) * MathF.Sign(fwd.Y);
-        float heading = flat.LengthSquared() > 1e-8f ? MathF.Atan2(flat.X, flat.Z) * Mathf.Rad2Deg : 0f;
-        _body.Position = Transform.Position + Vector3.UnitY * 3f;
+        if (_body == null || DrivingAlong) return false;
+        var (position, heading) = ResetPlacement?.Invoke(this) ?? (Transform.Position + Vector3.UnitY * 3f, Heading());
+        _body.Position = position;
         _body.Rotation = Rotations.Euler(0f, heading, 0f);
         _body.Velocity = Vector3.Zero;
         _body.AngularVelocity = Vector3.Zero;
+        _body.WakeUp();
+        Throttle = Brake = 0f;
         Steering.Reset();
+        _steerAngle = 0f;
+        // The camera cuts to the coach's new place rather than sweeping across the map.
+        CoachCamera.Following(Transform)?.SetTarget(Transform);
         Log.Info($"Vehicle reset: {Name}");
+        WasReset?.Invoke(this);
         return true;
+    }
+
+    /// <summary>On its wheels and under way: nothing a reset should interrupt.</summary>
+    bool DrivingAlong => SpeedKmh >= 5f && Transform.Up.Y > 0.9f && _wheels.Length > 0 && GroundedWheelCount == _wheels.Length;
+
+    /// <summary>The coach's heading in degrees about Y, from its nose (or, standing on its nose, its roof).</summary>
+    float Heading()
+    {
+        var fwd = Transform.Forward;
+        var flat = new Vector3(fwd.X, 0f, fwd.Z);
+        if (flat.LengthSquared() < 1e-4f) flat = -new Vector3(Transform.Up.X, 0f, Transform.Up.Z) * MathF.Sign(fwd.Y);
+        return flat.LengthSquared() > 1e-8f ? MathF.Atan2(flat.X, flat.Z) * Mathf.Rad2Deg : 0f;
     }
 
     /// <summary>Stops the coach dead where it is (for snapping it onto a stop pose).</summary>

@@ -127,7 +127,10 @@ public class GameplaySceneTests : IDisposable
         float y = c.currentVehicle!.Transform.Position.Y;
         _ui.Click("ResetButton");
         _rt.Step();
-        Assert.True(c.currentVehicle.Transform.Position.Y > y + 2f);
+        // Set down on the road where it stood, behind the black cover.
+        Assert.InRange(c.currentVehicle.Transform.Position.Y, y - 0.2f, y + 0.2f);
+        Assert.True(_rt.Log.Contains("Vehicle reset: " + c.currentVehicle.Name));
+        Assert.True(c.BlackOut!.ActiveSelf);
 
         _ui.Click("PauseButton");
         var pause = c.gpScreensHandler!.PauseScreen!;

@@ -168,7 +168,7 @@ public sealed class DemoDriver : Component
         bool Stop() => c == null || Over(c) || (double)Time.UnscaledElapsed > deadline;
 
         var level = c.CurrentLevel;
-        var route = level?.LevelItem?.GetComponent<DemoRoute>();
+        var route = level?.LevelItem?.GetComponent<LevelRoute>();
         var coach = c.currentVehicle;
         if (level == null || route == null || coach == null)
         {

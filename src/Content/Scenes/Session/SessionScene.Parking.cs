@@ -36,7 +36,7 @@ public static partial class SessionScene
             string text = notice.Text;
             relay.triggerCallBack.AddListener(() => RoadNotice.Show(text));
         }
-        var route = layout.LevelItem.AddComponent<DemoRoute>();
+        var route = layout.LevelItem.AddComponent<LevelRoute>();
         route.ToPickup.AddRange(layout.RouteToPickup());
         route.ToDrop.AddRange(layout.RouteToDrop());
     }

@@ -94,7 +94,7 @@ public static partial class SessionScene
     static void GiveTripPanelTheRoute(GameplayController c, LevelInfo level)
     {
         var nav = c.GameplayCanvas?.GetComponentInChildren<NavigationController>(true);
-        var route = level.LevelItem?.GetComponent<DemoRoute>();
+        var route = level.LevelItem?.GetComponent<LevelRoute>();
         if (nav == null || route == null) return;
         nav.RouteToPickup.AddRange(route.ToPickup);
         nav.RouteToDrop.AddRange(route.ToDrop);
