@@ -215,18 +215,23 @@ public sealed class SqlitePrefsStore : IPrefsStore
         catch (Exception e) when (PrefsDatabase.IsDamage(e))
         {
             _values.Clear();
+            var readable = (e as PrefsDamagedException)?.Readable;
             string? movedTo = MoveAside(out var moveError);
             if (movedTo == null)
             {
+                if (readable != null) foreach (var (key, value) in readable) _values[key] = value;
                 Log.Warning($"Stored settings file '{Path}' is damaged and could not be moved aside ({moveError}); this run keeps settings in memory only.");
                 return;
             }
-            Log.Warning($"Stored settings file '{Path}' was damaged; moved it to '{movedTo}' and started with empty settings.");
+            Log.Warning(readable == null
+                ? $"Stored settings file '{Path}' was damaged; moved it to '{movedTo}' and started with empty settings."
+                : $"Stored settings file '{Path}' was damaged ({e.Message}); moved it to '{movedTo}' and kept the {readable.Count} setting(s) that could be read.");
             try { _db = OpenAndLoad(); }
             catch (Exception again) when (again is SqliteException or PrefsDamagedException or IOException or UnauthorizedAccessException)
             {
                 CannotOpen(again);
             }
+            if (readable != null) CarryOver(readable);
         }
         catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
         {
@@ -241,6 +246,15 @@ public sealed class SqlitePrefsStore : IPrefsStore
         var db = PrefsDatabase.Open(Path, _busyTimeout, loaded);
         foreach (var (key, value) in loaded) _values[key] = value;
         return db;
+    }
+
+    /// <summary>Keeps the rows read from a damaged file, putting them into the fresh one in one commit.</summary>
+    void CarryOver(IReadOnlyDictionary<string, PrefValue> readable)
+    {
+        foreach (var (key, value) in readable) _values[key] = value;
+        if (_db == null) return;
+        _unsaved.UnionWith(readable.Keys);
+        WriteUnsaved();
     }
 
     void CannotOpen(Exception e)
