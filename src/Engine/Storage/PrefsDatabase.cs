@@ -147,6 +147,12 @@ internal sealed class PrefsDatabase : IDisposable
 
     public void DeleteAll() => _deleteAll.ExecuteNonQuery();
 
+    /// <summary>
+    /// Makes every write fail as on a read-only file (SQLITE_READONLY) until switched back: how tests stand in for
+    /// a disk that fills up or a folder made read-only, neither of which a test can count on making.
+    /// </summary>
+    internal void RefuseWrites(bool refuse) => Execute(_connection, refuse ? "PRAGMA query_only = 1" : "PRAGMA query_only = 0");
+
     /// <summary>Runs several writes as one commit: all of them reach the file or none.</summary>
     public void InOneCommit(Action<PrefsDatabase> writes)
     {

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using Microsoft.Data.Sqlite;
 
@@ -23,7 +22,7 @@ public sealed class SqlitePrefsStore : IPrefsStore
 
     // While writes fail, a new write tries the file again at most this often, so a held lock cannot stall
     // every frame that writes a key.
-    static readonly TimeSpan RetryInterval = TimeSpan.FromSeconds(2);
+    internal static readonly TimeSpan RetryInterval = TimeSpan.FromSeconds(2);
 
     enum State : byte { Closed, Open, Disposed }
 
@@ -31,23 +30,31 @@ public sealed class SqlitePrefsStore : IPrefsStore
     // Keys whose latest value (or deletion) has not reached the file yet.
     readonly HashSet<string> _unsaved = new(StringComparer.Ordinal);
     readonly TimeSpan _busyTimeout;
+    readonly TimeProvider _time;
     State _state;
     PrefsDatabase? _db;
     bool _clearUnsaved;
     bool _failing;
     long _lastFailure;
 
-    public SqlitePrefsStore(string path, TimeSpan? busyTimeout = null)
+    public SqlitePrefsStore(string path, TimeSpan? busyTimeout = null) : this(path, busyTimeout, null) { }
+
+    /// <param name="time">when a failed write may be tried again; tests move it by hand</param>
+    internal SqlitePrefsStore(string path, TimeSpan? busyTimeout, TimeProvider? time)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(path);
         Path = System.IO.Path.GetFullPath(path);
         _busyTimeout = busyTimeout ?? DefaultBusyTimeout;
         if (_busyTimeout < TimeSpan.Zero) throw new ArgumentOutOfRangeException(nameof(busyTimeout));
+        _time = time ?? TimeProvider.System;
     }
 
     /// <summary>The store for a data folder: <c>prefs.db</c> inside it.</summary>
     public static SqlitePrefsStore InDataFolder(string dataDirectory) =>
         new(System.IO.Path.Combine(dataDirectory, FileName));
+
+    /// <summary>The open file, for tests that make its writes fail.</summary>
+    internal PrefsDatabase? Database => _db;
 
     /// <summary>The database file.</summary>
     public string Path { get; }
@@ -176,11 +183,11 @@ public sealed class SqlitePrefsStore : IPrefsStore
         }
     }
 
-    bool RetryDue() => !_failing || Stopwatch.GetElapsedTime(_lastFailure) >= RetryInterval;
+    bool RetryDue() => !_failing || _time.GetElapsedTime(_lastFailure) >= RetryInterval;
 
     void WriteFailed(SqliteException e)
     {
-        _lastFailure = Stopwatch.GetTimestamp();
+        _lastFailure = _time.GetTimestamp();
         if (_failing) return;
         _failing = true;
         Log.Warning($"Stored settings could not be written to '{Path}' ({e.Message}); play goes on and the values are kept until the file can be written again.");
