@@ -203,6 +203,27 @@ public class PrefsFailureTests
         Assert.Empty(folder.DamagedFiles());
     }
 
+    [Fact]
+    public void AFileWhereTheFolderShouldBeKeepsSettingsInMemoryAndMovesNothing()
+    {
+        using var rt = new Runtime();
+        using var folder = new TempFolder();
+        var notAFolder = Path.Combine(folder.Path, "data");
+        File.WriteAllText(notAFolder, "mine");
+
+        using (var store = new SqlitePrefsStore(Path.Combine(notAFolder, SqlitePrefsStore.FileName)))
+        {
+            store.SetInt("TotalCoins", 5);
+            Assert.Equal(5, store.GetInt("TotalCoins"));
+            Assert.False(store.IsPersistent);
+        }
+
+        var warning = Assert.Single(rt.Log.Tail, l => l.Level == LogLevel.Warning);
+        Assert.Contains("cannot be opened", warning.Text);
+        Assert.Equal("mine", File.ReadAllText(notAFolder));
+        Assert.Equal([notAFolder], Directory.GetFileSystemEntries(folder.Path));
+    }
+
     /// <summary>
     /// Another process holds the write lock past the busy timeout: the writes fail, play goes on with the values
     /// in memory, one warning is logged, and the values reach the file once it takes writes again.

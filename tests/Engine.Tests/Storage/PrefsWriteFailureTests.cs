@@ -88,20 +88,30 @@ public sealed class PrefsWriteFailureTests : IDisposable
     }
 
     [Theory]
-    [InlineData("before the retry is due")]
-    [InlineData("retry due, still failing")]
-    [InlineData("retry due, writable again")]
+    [InlineData("not due, writable again")]
+    [InlineData("due, still failing")]
+    [InlineData("due, writable again")]
     public void DeleteAllDuringTheFailureWinsOverOlderValues(string when)
     {
         Unwritable();
         _store.SetInt("During", 3);
-        if (when != "before the retry is due") RetryIsDue();
-        if (when == "retry due, writable again") Writable();
+        if (when.StartsWith("due", StringComparison.Ordinal)) RetryIsDue();
+        if (when.EndsWith("writable again", StringComparison.Ordinal)) Writable();
         _store.DeleteAll();
+        Assert.Empty(_store.Keys);
+        if (when == "due, writable again") Assert.Empty(OnDisk()); // the clear was the retry
+        else Assert.Equal(["Kept", "Old"], OnDisk().Keys.Order()); // not tried, or tried and failed
+
         _store.SetInt("After", 4);
         Writable();
-        RetryIsDue();
-        _store.SetInt("Last", 5);
+        if (when == "due, still failing")
+        {
+            _store.SetInt("After", 5);
+            Assert.Equal(["Kept", "Old"], OnDisk().Keys.Order()); // the failed clear started a new interval
+            RetryIsDue();
+        }
+        else if (when == "not due, writable again") RetryIsDue();
+        _store.SetInt("Last", 6);
 
         Assert.Equal(0, _store.UnsavedCount);
         Assert.Equal(["After", "Last"], OnDisk().Keys.Order());
@@ -110,6 +120,29 @@ public sealed class PrefsWriteFailureTests : IDisposable
         _store.Dispose();
         using var restarted = new SqlitePrefsStore(_folder.PrefsFile);
         Assert.Equal(["After", "Last"], restarted.Keys.Order());
+    }
+
+    [Fact]
+    public void EachTimeWritesStartFailingThereIsOneWarningAndEachRecoveryOneLine()
+    {
+        for (int episode = 1; episode <= 2; episode++)
+        {
+            Unwritable();
+            _store.SetInt("TotalCoins", episode);
+            _store.SetInt("Level", episode);
+            Writable();
+            RetryIsDue();
+            _store.SetInt("Level", episode + 10);
+            Assert.Equal(episode, Warnings.Count());
+            Assert.Equal(episode, RecoveryLines.Count());
+        }
+        _store.DeleteAll(); // healthy again: nothing more to say
+        _store.SetString("DriverName", null!);
+        Assert.Equal("", _store.GetString("DriverName"));
+        _store.Dispose();
+        Assert.Equal(2, Warnings.Count());
+        Assert.Equal(2, RecoveryLines.Count());
+        Assert.Equal(["DriverName"], OnDisk().Keys);
     }
 
     [Theory]
