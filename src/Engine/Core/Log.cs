@@ -13,14 +13,14 @@ public static class Log
     {
         var rt = Runtime.CurrentOrNull;
         if (rt != null) rt.Log.WriteLines(LogLevel.Error, e.ToString());
-        else Console.Error.WriteLine(e.ToString());
+        else Console.Error.WriteLine(LogText.EscapeLines(e.ToString()));
     }
 
     static void Write(LogLevel level, string text)
     {
         var rt = Runtime.CurrentOrNull;
         if (rt != null) rt.Log.Write(level, text);
-        else if (level == LogLevel.Error) Console.Error.WriteLine(text);
-        else Console.WriteLine(text);
+        else if (level == LogLevel.Error) Console.Error.WriteLine(LogText.Escape(text));
+        else Console.WriteLine(LogText.Escape(text));
     }
 }

@@ -102,15 +102,14 @@ public sealed class PrefsWriteFailureTests : IDisposable
         if (when == "due, writable again") Assert.Empty(OnDisk()); // the clear was the retry
         else Assert.Equal(["Kept", "Old"], OnDisk().Keys.Order()); // not tried, or tried and failed
 
-        _store.SetInt("After", 4);
         Writable();
-        if (when == "due, still failing")
+        _store.SetInt("After", 4);
+        if (when != "due, writable again")
         {
-            _store.SetInt("After", 5);
-            Assert.Equal(["Kept", "Old"], OnDisk().Keys.Order()); // the failed clear started a new interval
+            // not due: the failure began, or the failed clear started, an interval that has not passed
+            Assert.Equal(["Kept", "Old"], OnDisk().Keys.Order());
             RetryIsDue();
         }
-        else if (when == "not due, writable again") RetryIsDue();
         _store.SetInt("Last", 6);
 
         Assert.Equal(0, _store.UnsavedCount);
