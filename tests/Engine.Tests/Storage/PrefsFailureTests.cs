@@ -216,6 +216,8 @@ public class PrefsFailureTests
             store.SetInt("TotalCoins", 5);
             Assert.Equal(5, store.GetInt("TotalCoins"));
             Assert.False(store.IsPersistent);
+            store.DeleteAll();
+            Assert.Empty(store.Keys);
         }
 
         var warning = Assert.Single(rt.Log.Tail, l => l.Level == LogLevel.Warning);
