@@ -18,10 +18,32 @@ if (cl.Help)
     Console.WriteLine(CommandLine.Usage);
     return 0;
 }
-if (cl.Demo && (cl.Level ?? 0) >= Coachline.Content.World.LevelCatalog.Count)
+if ((cl.Level ?? 0) >= Coachline.Content.World.LevelCatalog.Count)
 {
     Console.Error.WriteLine($"coachline: --level goes from 0 to {Coachline.Content.World.LevelCatalog.Count - 1}");
     return 2;
+}
+string? dataDir = cl.DataDir ?? CommandLine.DefaultDataDir();
+string? dataDirProblem;
+try
+{
+    dataDir = Path.GetFullPath(dataDir);
+    dataDirProblem = DataFolder.Prepare(dataDir);
+}
+catch (Exception e) when (e is ArgumentException or IOException)
+{
+    dataDirProblem = e.Message;
+}
+if (dataDirProblem != null)
+{
+    if (cl.DataDir != null)
+    {
+        Console.Error.WriteLine($"coachline: cannot use the data folder '{dataDir}': {dataDirProblem}");
+        return 2;
+    }
+    // The usual folder cannot be had (a read-only home, say): play on, keeping nothing.
+    Console.Error.WriteLine($"coachline: warning: cannot use the data folder '{dataDir}' ({dataDirProblem}); this run keeps settings in memory only");
+    dataDir = null;
 }
 IBackend? window = null;
 if (!cl.Headless)
@@ -37,15 +59,15 @@ if (!cl.Headless)
     }
 }
 
-var dataDir = Path.GetFullPath(cl.DataDir ?? CommandLine.DefaultDataDir());
 var runtime = new Runtime(new RuntimeOptions
 {
     Backend = window ?? (cl.Window is { } screen ? new Coachline.Engine.Backends.Headless.HeadlessBackend(screen.Width, screen.Height) : null),
+    // Without a data folder the runtime uses a temporary one, removed at exit.
     DataDirectory = dataDir,
     LogToConsole = true,
-    LogToFile = true,
+    LogToFile = dataDir != null,
     // The demo plays on a store of its own: it never spends or earns on the player's saved game.
-    Prefs = cl.Demo ? new MemoryPrefsStore() : PrefsFactory.Open(dataDir),
+    Prefs = cl.Demo || dataDir == null ? new MemoryPrefsStore() : PrefsFactory.Open(dataDir),
     LinkOpener = cl.Headless ? null : LinkOpener.Open,
 });
 using (runtime)

@@ -29,7 +29,8 @@ internal static class GameProcess
         return (null, false, "no xvfb-run on PATH and no DISPLAY (install xvfb and xauth: see .ci/run)");
     }
 
-    public static Result Run(string? xvfbRun, IEnumerable<string> gameArgs, TimeSpan timeout, IEnumerable<string>? unsetEnvironment = null)
+    public static Result Run(string? xvfbRun, IEnumerable<string> gameArgs, TimeSpan timeout, IEnumerable<string>? unsetEnvironment = null,
+        IReadOnlyDictionary<string, string>? environment = null)
     {
         var game = Path.Combine(AppContext.BaseDirectory, "Coachline.dll");
         var dotnet = Environment.ProcessPath is { } p && Path.GetFileNameWithoutExtension(p) == "dotnet" ? p : "dotnet";
@@ -47,6 +48,7 @@ internal static class GameProcess
         else psi.FileName = dotnet;
         psi.ArgumentList.Add(game);
         foreach (var name in unsetEnvironment ?? Array.Empty<string>()) psi.Environment.Remove(name);
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>()) psi.Environment[name] = value;
         foreach (var a in gameArgs) psi.ArgumentList.Add(a);
 
         using var process = Process.Start(psi) ?? throw new InvalidOperationException("could not start the game");

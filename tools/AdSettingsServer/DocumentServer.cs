@@ -7,8 +7,9 @@ namespace Coachline.Tools;
 
 /// <summary>
 /// A loopback server for the ad settings documents: serves "advertisement_settings/NAME" from a folder or from
-/// documents set in memory, and can be told to answer slowly, fail, send garbage, hang or break off.
-/// Listens on 127.0.0.1 only.
+/// documents set in memory, and can be told to answer slowly, fail, send garbage, hang or break off, to send a
+/// document in another encoding, or to redirect elsewhere.
+/// Listens on the loopback address only (as 127.0.0.1 and as localhost).
 /// </summary>
 public sealed class DocumentServer : IDisposable
 {
@@ -18,6 +19,8 @@ public sealed class DocumentServer : IDisposable
     readonly CancellationTokenSource _stop = new();
     readonly ConcurrentDictionary<string, string> _documents = new(StringComparer.Ordinal);
     readonly ConcurrentDictionary<string, ServerMode> _modeByName = new(StringComparer.Ordinal);
+    readonly ConcurrentDictionary<string, (byte[] Body, string ContentType)> _raw = new(StringComparer.Ordinal);
+    readonly ConcurrentDictionary<string, (string Location, int Status)> _redirects = new(StringComparer.Ordinal);
     readonly string? _folder;
     int _requests;
 
@@ -27,6 +30,8 @@ public sealed class DocumentServer : IDisposable
         Port = port == 0 ? FreePort() : port;
         BaseAddress = $"http://127.0.0.1:{Port}/";
         _listener.Prefixes.Add(BaseAddress);
+        // The same loopback server under a second name, for redirects to "another host".
+        _listener.Prefixes.Add($"http://localhost:{Port}/");
         _listener.Start();
         _ = Task.Run(Serve);
     }
@@ -40,6 +45,12 @@ public sealed class DocumentServer : IDisposable
 
     /// <summary>Serves this text under the name (overrides the folder).</summary>
     public void Put(string name, string text) => _documents[name] = text;
+
+    /// <summary>Serves these bytes under the name with the given content type, as they are.</summary>
+    public void PutBytes(string name, byte[] body, string contentType) => _raw[name] = (body, contentType);
+
+    /// <summary>Answers requests for the name with a redirect to the location (taken as given).</summary>
+    public void Redirect(string name, string location, int status = 302) => _redirects[name] = (location, status);
 
     public void Remove(string name) => _documents.TryRemove(name, out _);
 
@@ -105,6 +116,23 @@ public sealed class DocumentServer : IDisposable
                 case ServerMode.Slow:
                     await Task.Delay(Delay, _stop.Token);
                     break;
+            }
+            if (_redirects.TryGetValue(name, out var redirect))
+            {
+                res.StatusCode = redirect.Status;
+                res.AddHeader("Location", redirect.Location);
+                res.ContentLength64 = 0;
+                res.Close();
+                return;
+            }
+            if (_raw.TryGetValue(name, out var raw))
+            {
+                res.StatusCode = 200;
+                res.ContentType = raw.ContentType;
+                res.ContentLength64 = raw.Body.Length;
+                await res.OutputStream.WriteAsync(raw.Body, _stop.Token);
+                res.Close();
+                return;
             }
             var text = Find(name);
             if (text == null) await Send(res, 404, "no such document");

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Net.Http.Headers;
 
 namespace Coachline.Engine.Net;
@@ -6,14 +7,15 @@ namespace Coachline.Engine.Net;
 /// An HTTP GET of a document or an image. The download runs in the background and completes on the main
 /// loop (at the start of a frame); a routine can yield the request to wait for it. Only http and https
 /// addresses are fetched; a body larger than the limit, a time-out or a body that breaks off part-way is
-/// an error and leaves no data at all.
+/// an error and leaves no data at all. Redirects are followed by hand, a few at most, only over http or https
+/// and only to the same host unless the options name others; a refused one is an error saying where it led.
+/// Every request ends, with its data or with an error.
 /// </summary>
 public sealed class WebRequest : CustomYieldInstruction
 {
     static readonly HttpClient Client = new(new SocketsHttpHandler
     {
-        AllowAutoRedirect = true,
-        MaxAutomaticRedirections = 3,
+        AllowAutoRedirect = false,
         AutomaticDecompression = System.Net.DecompressionMethods.All,
         PooledConnectionLifetime = TimeSpan.FromMinutes(5),
     })
@@ -22,6 +24,8 @@ public sealed class WebRequest : CustomYieldInstruction
     };
 
     readonly CancellationTokenSource _cancel = new();
+    string? _charset;
+    string? _text;
 
     WebRequest(string url) => Url = url;
 
@@ -31,7 +35,8 @@ public sealed class WebRequest : CustomYieldInstruction
     public string? Error { get; private set; }
     public int StatusCode { get; private set; }
     public byte[]? Data { get; private set; }
-    public string? Text => Data == null ? null : System.Text.Encoding.UTF8.GetString(Data);
+    /// <summary>The body as text, decoded by its byte-order mark or declared charset (else UTF-8).</summary>
+    public string? Text => Data == null ? null : _text ??= TextDecoding.Decode(Data, _charset);
     public bool Succeeded => IsDone && Error == null;
 
     public override bool KeepWaiting => !IsDone;
@@ -43,7 +48,7 @@ public sealed class WebRequest : CustomYieldInstruction
         var request = new WebRequest(url);
         if (!Application.IsOpenableLink(url, out var uri))
         {
-            request.Finish(0, null, "not an http or https address");
+            request.Finish(0, null, null, "not an http or https address");
             return request;
         }
         var rt = Runtime.Current;
@@ -60,38 +65,59 @@ public sealed class WebRequest : CustomYieldInstruction
     {
         int status = 0;
         byte[]? data = null;
+        string? charset = null;
         string? error = null;
         using var timeout = new CancellationTokenSource(options.Timeout);
         using var linked = CancellationTokenSource.CreateLinkedTokenSource(timeout.Token, _cancel.Token);
         try
         {
-            using var message = new HttpRequestMessage(HttpMethod.Get, uri);
-            message.Headers.UserAgent.Add(new ProductInfoHeaderValue("Coachline", Application.Version));
-            using var response = await Client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, linked.Token)
-                .ConfigureAwait(false);
-            status = (int)response.StatusCode;
-            if (!response.IsSuccessStatusCode)
+            var current = uri;
+            for (int redirects = 0; ; redirects++)
             {
-                error = $"HTTP {status} {response.ReasonPhrase}";
-            }
-            else if (response.Content.Headers.ContentLength > options.MaxBytes)
-            {
-                error = $"response too large ({response.Content.Headers.ContentLength} bytes, limit {options.MaxBytes})";
-            }
-            else
-            {
-                data = await ReadLimitedAsync(response, options.MaxBytes, linked.Token).ConfigureAwait(false);
-                if (data == null) error = $"response too large (limit {options.MaxBytes} bytes)";
-                else if (response.Content.Headers.ContentLength is long expected && expected != data.Length)
+                using var message = new HttpRequestMessage(HttpMethod.Get, current);
+                message.Headers.UserAgent.Add(new ProductInfoHeaderValue("Coachline", Application.Version));
+                using var response = await Client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, linked.Token)
+                    .ConfigureAwait(false);
+                status = (int)response.StatusCode;
+                if (IsRedirect(status))
                 {
-                    error = "response broke off part-way";
-                    data = null;
+                    var target = response.Headers.Location is { } location ? new Uri(current, location) : null;
+                    string? refused = target == null ? "no address given"
+                        : redirects >= options.MaxRedirects ? $"more than {options.MaxRedirects} redirects"
+                        : RedirectRefusal(uri, target, options);
+                    if (refused == null)
+                    {
+                        current = target!;
+                        continue;
+                    }
+                    error = $"refused redirect to {target?.OriginalString ?? "nowhere"} ({refused})";
                 }
+                else if (!response.IsSuccessStatusCode)
+                {
+                    error = $"HTTP {status} {response.ReasonPhrase}";
+                }
+                else if (response.Content.Headers.ContentLength > options.MaxBytes)
+                {
+                    error = $"response too large ({response.Content.Headers.ContentLength} bytes, limit {options.MaxBytes})";
+                }
+                else
+                {
+                    charset = response.Content.Headers.ContentType?.CharSet;
+                    data = await ReadLimitedAsync(response, options.MaxBytes, linked.Token).ConfigureAwait(false);
+                    if (data == null) error = $"response too large (limit {options.MaxBytes} bytes)";
+                    else if (response.Content.Headers.ContentLength is long expected && expected != data.Length)
+                    {
+                        error = "response broke off part-way";
+                        data = null;
+                    }
+                }
+                break;
             }
         }
         catch (OperationCanceledException)
         {
-            error = _cancel.IsCancellationRequested ? "aborted" : $"timed out after {options.Timeout.TotalSeconds:0.#} s";
+            error = _cancel.IsCancellationRequested ? "aborted"
+                : string.Create(CultureInfo.InvariantCulture, $"timed out after {options.Timeout.TotalSeconds:0.#} s");
         }
         catch (HttpRequestException e)
         {
@@ -101,8 +127,24 @@ public sealed class WebRequest : CustomYieldInstruction
         {
             error = "response broke off part-way: " + e.Message;
         }
+        catch (Exception e)
+        {
+            // A bad address in a reply (UriFormatException) or anything else the client throws still ends the request.
+            error = "request failed: " + e.Message;
+        }
         if (error != null) data = null;
-        rt.Post(() => Finish(status, data, error));
+        rt.Post(() => Finish(status, data, charset, error));
+    }
+
+    static bool IsRedirect(int status) => status is 301 or 302 or 303 or 307 or 308;
+
+    /// <summary>Why a redirect is not followed, or null to follow it.</summary>
+    static string? RedirectRefusal(Uri requested, Uri target, WebRequestOptions options)
+    {
+        if (target.Scheme != Uri.UriSchemeHttp && target.Scheme != Uri.UriSchemeHttps) return "not http or https";
+        bool sameHost = string.Equals(target.IdnHost, requested.IdnHost, StringComparison.OrdinalIgnoreCase);
+        if (!sameHost && !options.RedirectHosts.Contains(target.IdnHost, StringComparer.OrdinalIgnoreCase)) return "another host";
+        return null;
     }
 
     static async Task<byte[]?> ReadLimitedAsync(HttpResponseMessage response, long maxBytes, CancellationToken token)
@@ -120,10 +162,11 @@ public sealed class WebRequest : CustomYieldInstruction
         return buffer.ToArray();
     }
 
-    void Finish(int status, byte[]? data, string? error)
+    void Finish(int status, byte[]? data, string? charset, string? error)
     {
         StatusCode = status;
         Data = data;
+        _charset = charset;
         Error = error;
         IsDone = true;
         _cancel.Dispose();

@@ -88,25 +88,41 @@ internal sealed class PrefsDatabase : IDisposable
         _ => false,
     };
 
+    /// <summary>Reads every row; a row that cannot be read (a NULL key or kind, a value not of its kind) is damage.</summary>
     static void Load(SqliteConnection connection, Dictionary<string, PrefValue> into)
     {
         using var select = connection.CreateCommand();
         select.CommandText = "SELECT key, kind, value FROM prefs";
         using var reader = select.ExecuteReader();
+        int unreadable = 0;
         while (reader.Read())
         {
-            string key = reader.GetString(0);
-            bool isNull = reader.IsDBNull(2);
-            PrefValue? value = reader.GetInt64(1) switch
+            if (reader.GetValue(0) is not string key || reader.GetValue(1) is not long kind) { unreadable++; continue; }
+            object stored = reader.GetValue(2);
+            PrefValue? value = kind switch
             {
-                (long)PrefKind.Int when !isNull => PrefValue.Of(unchecked((int)reader.GetInt64(2))),
+                (long)PrefKind.Int => stored is long i ? PrefValue.Of(unchecked((int)i)) : null,
                 // SQLite keeps NaN as NULL.
-                (long)PrefKind.Float => PrefValue.Of(isNull ? float.NaN : (float)reader.GetDouble(2)),
-                (long)PrefKind.String => PrefValue.Of(isNull ? "" : reader.GetString(2)),
-                _ => null, // not a kind this game writes
+                (long)PrefKind.Float => stored switch
+                {
+                    double d => PrefValue.Of((float)d),
+                    long l => PrefValue.Of((float)l),
+                    DBNull => PrefValue.Of(float.NaN),
+                    _ => null,
+                },
+                (long)PrefKind.String => stored switch
+                {
+                    string t => PrefValue.Of(t),
+                    DBNull => PrefValue.Of(""),
+                    _ => null,
+                },
+                _ => null, // not a kind this game writes: left alone, as a later version may have written it
             };
             if (value is { } v) into[key] = v;
+            else if (kind is >= (long)PrefKind.Int and <= (long)PrefKind.String) unreadable++;
         }
+        if (unreadable > 0)
+            throw new PrefsDamagedException($"{unreadable} row(s) cannot be read", new Dictionary<string, PrefValue>(into, StringComparer.Ordinal));
     }
 
     public void Upsert(string key, PrefValue value)
@@ -130,6 +146,12 @@ internal sealed class PrefsDatabase : IDisposable
     }
 
     public void DeleteAll() => _deleteAll.ExecuteNonQuery();
+
+    /// <summary>
+    /// Makes every write fail as on a read-only file (SQLITE_READONLY) until switched back: how tests stand in for
+    /// a disk that fills up or a folder made read-only, neither of which a test can count on making.
+    /// </summary>
+    internal void RefuseWrites(bool refuse) => Execute(_connection, refuse ? "PRAGMA query_only = 1" : "PRAGMA query_only = 0");
 
     /// <summary>Runs several writes as one commit: all of them reach the file or none.</summary>
     public void InOneCommit(Action<PrefsDatabase> writes)

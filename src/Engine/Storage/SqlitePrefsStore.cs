@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using Microsoft.Data.Sqlite;
 
@@ -23,7 +22,7 @@ public sealed class SqlitePrefsStore : IPrefsStore
 
     // While writes fail, a new write tries the file again at most this often, so a held lock cannot stall
     // every frame that writes a key.
-    static readonly TimeSpan RetryInterval = TimeSpan.FromSeconds(2);
+    internal static readonly TimeSpan RetryInterval = TimeSpan.FromSeconds(2);
 
     enum State : byte { Closed, Open, Disposed }
 
@@ -31,23 +30,31 @@ public sealed class SqlitePrefsStore : IPrefsStore
     // Keys whose latest value (or deletion) has not reached the file yet.
     readonly HashSet<string> _unsaved = new(StringComparer.Ordinal);
     readonly TimeSpan _busyTimeout;
+    readonly TimeProvider _time;
     State _state;
     PrefsDatabase? _db;
     bool _clearUnsaved;
     bool _failing;
     long _lastFailure;
 
-    public SqlitePrefsStore(string path, TimeSpan? busyTimeout = null)
+    public SqlitePrefsStore(string path, TimeSpan? busyTimeout = null) : this(path, busyTimeout, null) { }
+
+    /// <param name="time">when a failed write may be tried again; tests move it by hand</param>
+    internal SqlitePrefsStore(string path, TimeSpan? busyTimeout, TimeProvider? time)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(path);
         Path = System.IO.Path.GetFullPath(path);
         _busyTimeout = busyTimeout ?? DefaultBusyTimeout;
         if (_busyTimeout < TimeSpan.Zero) throw new ArgumentOutOfRangeException(nameof(busyTimeout));
+        _time = time ?? TimeProvider.System;
     }
 
     /// <summary>The store for a data folder: <c>prefs.db</c> inside it.</summary>
     public static SqlitePrefsStore InDataFolder(string dataDirectory) =>
         new(System.IO.Path.Combine(dataDirectory, FileName));
+
+    /// <summary>The open file, for tests that make its writes fail.</summary>
+    internal PrefsDatabase? Database => _db;
 
     /// <summary>The database file.</summary>
     public string Path { get; }
@@ -176,11 +183,11 @@ public sealed class SqlitePrefsStore : IPrefsStore
         }
     }
 
-    bool RetryDue() => !_failing || Stopwatch.GetElapsedTime(_lastFailure) >= RetryInterval;
+    bool RetryDue() => !_failing || _time.GetElapsedTime(_lastFailure) >= RetryInterval;
 
     void WriteFailed(SqliteException e)
     {
-        _lastFailure = Stopwatch.GetTimestamp();
+        _lastFailure = _time.GetTimestamp();
         if (_failing) return;
         _failing = true;
         Log.Warning($"Stored settings could not be written to '{Path}' ({e.Message}); play goes on and the values are kept until the file can be written again.");
@@ -215,18 +222,23 @@ public sealed class SqlitePrefsStore : IPrefsStore
         catch (Exception e) when (PrefsDatabase.IsDamage(e))
         {
             _values.Clear();
+            var readable = (e as PrefsDamagedException)?.Readable;
             string? movedTo = MoveAside(out var moveError);
             if (movedTo == null)
             {
+                if (readable != null) foreach (var (key, value) in readable) _values[key] = value;
                 Log.Warning($"Stored settings file '{Path}' is damaged and could not be moved aside ({moveError}); this run keeps settings in memory only.");
                 return;
             }
-            Log.Warning($"Stored settings file '{Path}' was damaged; moved it to '{movedTo}' and started with empty settings.");
+            Log.Warning(readable == null
+                ? $"Stored settings file '{Path}' was damaged; moved it to '{movedTo}' and started with empty settings."
+                : $"Stored settings file '{Path}' was damaged ({e.Message}); moved it to '{movedTo}' and kept the {readable.Count} setting(s) that could be read.");
             try { _db = OpenAndLoad(); }
             catch (Exception again) when (again is SqliteException or PrefsDamagedException or IOException or UnauthorizedAccessException)
             {
                 CannotOpen(again);
             }
+            if (readable != null) CarryOver(readable);
         }
         catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
         {
@@ -241,6 +253,15 @@ public sealed class SqlitePrefsStore : IPrefsStore
         var db = PrefsDatabase.Open(Path, _busyTimeout, loaded);
         foreach (var (key, value) in loaded) _values[key] = value;
         return db;
+    }
+
+    /// <summary>Keeps the rows read from a damaged file, putting them into the fresh one in one commit.</summary>
+    void CarryOver(IReadOnlyDictionary<string, PrefValue> readable)
+    {
+        foreach (var (key, value) in readable) _values[key] = value;
+        if (_db == null) return;
+        _unsaved.UnionWith(readable.Keys);
+        WriteUnsaved();
     }
 
     void CannotOpen(Exception e)

@@ -18,14 +18,22 @@ public static class AdServerSettings
     public static TimeSpan RequestTimeout { get; set; } = TimeSpan.FromSeconds(8);
     /// <summary>The largest document accepted from the server, in bytes.</summary>
     public static int MaxDocumentBytes { get; set; } = 512 * 1024;
+    /// <summary>Hosts besides the server's own that its redirects may lead to; none unless set.</summary>
+    public static IReadOnlyCollection<string> RedirectHosts { get; set; } = [];
 
-    public static WebRequestOptions RequestOptions => new() { Timeout = RequestTimeout, MaxBytes = MaxDocumentBytes };
+    public static WebRequestOptions RequestOptions => new()
+    {
+        Timeout = RequestTimeout,
+        MaxBytes = MaxDocumentBytes,
+        RedirectHosts = RedirectHosts,
+    };
 
     static void Reset()
     {
         BaseAddress = Normalise(Environment.GetEnvironmentVariable(EnvironmentVariable));
         RequestTimeout = TimeSpan.FromSeconds(8);
         MaxDocumentBytes = 512 * 1024;
+        RedirectHosts = [];
     }
 
     public static string Normalise(string? address)

@@ -21,13 +21,25 @@ public sealed partial class AdvertisementHandler
             AdInitializer.NotifyAdFileDidLoaded();
             yield break;
         }
+        LogWhyItFailed(request);
         var brandAddress = AdServerSettings.DocumentAddress("Default_" + KELPSettings.Instance.Brand.BrandName + ".xml");
         Log.Info("No Ads File With Package Name Found  Trying To Read Default XML File With Path " + brandAddress);
         request = WebRequest.Get(brandAddress, AdServerSettings.RequestOptions);
         yield return request;
         if (request.Succeeded) ReadReceived(request.Text!);
-        else Log.Error("Error Retrieving Server Ads File");
+        else
+        {
+            LogWhyItFailed(request);
+            Log.Error("Error Retrieving Server Ads File");
+        }
         AdInitializer.NotifyAdFileDidLoaded();
+    }
+
+    /// <summary>The request's own reason, beside the game's line; nothing when no server is set.</summary>
+    static void LogWhyItFailed(WebRequest request)
+    {
+        if (request.Url.Length == 0) return;
+        Log.Warning("Request for " + request.Url + " failed: " + request.Error);
     }
 
     void ReadReceived(string text)
@@ -48,6 +60,7 @@ public sealed partial class AdvertisementHandler
         yield return request;
         if (!request.Succeeded)
         {
+            LogWhyItFailed(request);
             Log.Warning("Error Reading Brand File Online");
         }
         else

@@ -110,6 +110,9 @@ public sealed partial class AdvertisementHandler
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error("Could not store the ad settings: " + e.Message);
+            // A full disk leaves half a copy behind; the stored one is untouched.
+            try { File.Delete(temp); }
+            catch (Exception again) when (again is IOException or UnauthorizedAccessException) { }
         }
     }
 

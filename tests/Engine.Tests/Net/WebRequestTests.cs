@@ -76,4 +76,58 @@ public class WebRequestTests : IDisposable
         Assert.True(r.IsDone);
         Assert.NotNull(r.Error);
     }
+
+    [Theory]
+    [InlineData("/advertisement_settings/doc.xml", null)]                   // same host: followed
+    [InlineData("http://localhost:{port}/advertisement_settings/doc.xml", "another host")]
+    [InlineData("ftp://127.0.0.1:21/doc.xml", "not http or https")]
+    [InlineData("file:///etc/passwd", "not http or https")]
+    [InlineData("javascript:alert(1)", "not http or https")]
+    [InlineData("/advertisement_settings/loop", "more than 3 redirects")]
+    public void Redirects_are_followed_only_over_http_to_the_same_host_and_only_a_few(string location, string? refusal)
+    {
+        _server.Redirect("moved", location.Replace("{port}", _server.Port.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+        _server.Redirect("loop", "/advertisement_settings/loop");
+        var r = Wait(WebRequest.Get(Address("moved"), new WebRequestOptions { Timeout = TimeSpan.FromSeconds(5) }));
+        if (refusal == null)
+        {
+            Assert.True(r.Succeeded, r.Error);
+            Assert.Equal("<ads><event/></ads>", r.Text);
+            return;
+        }
+        Assert.Null(r.Data);
+        Assert.StartsWith("refused redirect to ", r.Error);
+        Assert.Contains(refusal, r.Error);
+        Assert.DoesNotContain(_server.Log, p => p.EndsWith("doc.xml", StringComparison.Ordinal) || p.Contains("passwd"));
+    }
+
+    [Fact]
+    public void A_redirect_to_a_host_the_options_allow_is_followed()
+    {
+        _server.Redirect("moved", $"http://localhost:{_server.Port}/advertisement_settings/doc.xml");
+        var r = Wait(WebRequest.Get(Address("moved"), new WebRequestOptions { RedirectHosts = ["LOCALHOST"] }));
+        Assert.True(r.Succeeded, r.Error);
+        Assert.Equal("<ads><event/></ads>", r.Text);
+    }
+
+    [Theory]
+    [InlineData("utf-8", true, "application/xml")]
+    [InlineData("utf-8", true, "application/xml; charset=utf-8")]
+    [InlineData("utf-8", false, "application/xml")]
+    [InlineData("utf-16", true, "application/xml; charset=utf-16")]
+    [InlineData("utf-16", false, "application/xml; charset=utf-16")]
+    [InlineData("utf-16BE", true, "text/xml")]
+    [InlineData("utf-16", true, "text/xml; charset=utf-8")]   // the mark wins over a wrong charset
+    [InlineData("iso-8859-1", false, "text/xml; charset=ISO-8859-1")]
+    [InlineData("utf-8", false, "text/xml; charset=no-such-charset")]
+    public void Text_is_decoded_by_its_byte_order_mark_then_its_declared_charset(string encoding, bool mark, string contentType)
+    {
+        const string text = "<Brand Name=\"Café Ünal\"/>";
+        var enc = System.Text.Encoding.GetEncoding(encoding);
+        byte[] body = [.. (mark ? enc.GetPreamble() : []), .. enc.GetBytes(text)];
+        _server.PutBytes("encoded", body, contentType);
+        var r = Wait(WebRequest.Get(Address("encoded")));
+        Assert.True(r.Succeeded, r.Error);
+        Assert.Equal(text, r.Text);
+    }
 }

@@ -116,6 +116,54 @@ public class PrefsFailureTests
         Assert.Single(rt.Log.Tail, l => l.Level == LogLevel.Warning); // the fresh file is healthy
     }
 
+    /// <summary>
+    /// A file that passes SQLite's own check but holds a row the store cannot read: moved aside like any damage,
+    /// with the rows that do read carried over into the fresh file.
+    /// </summary>
+    [Theory]
+    [InlineData("NULL, 1, 5")]          // no key
+    [InlineData("'Bad', NULL, 5")]      // no kind
+    [InlineData("'Bad', 1, 'five'")]    // a number holding text
+    [InlineData("'Bad', 3, x'00ff'")]   // a text holding bytes
+    public void UnreadableRowMakesTheFileDamagedAndTheReadableRowsAreKept(string badRow)
+    {
+        using var rt = new Runtime();
+        using var folder = new TempFolder();
+        using (var c = Connect(folder.PrefsFile))
+        {
+            // an older or hand-edited table without the NOT NULL guards
+            Exec(c, "CREATE TABLE prefs (key TEXT PRIMARY KEY, kind INTEGER, value)");
+            Exec(c, "INSERT INTO prefs VALUES ('TotalCoins', 1, 250), ('CompanyName', 3, 'Blue Line'), ('Music', 2, 0.5), ('Plate', 3, NULL)");
+            Exec(c, $"INSERT INTO prefs VALUES ({badRow})");
+        }
+
+        using (var store = new SqlitePrefsStore(folder.PrefsFile))
+        {
+            Assert.Equal(250, store.GetInt("TotalCoins"));
+            Assert.Equal("Blue Line", store.GetString("CompanyName"));
+            Assert.Equal(0.5f, store.GetFloat("Music"));
+            Assert.True(store.HasKey("Plate"));
+            Assert.False(store.HasKey("Bad"));
+            Assert.Equal(0, store.UnsavedCount);
+        }
+
+        var moved = Assert.Single(folder.DamagedFiles(), f => !f.EndsWith("-wal", StringComparison.Ordinal) && !f.EndsWith("-shm", StringComparison.Ordinal));
+        using (var c = Connect(moved))
+        using (var count = c.CreateCommand())
+        {
+            count.CommandText = "SELECT count(*) FROM prefs";
+            Assert.Equal(5L, count.ExecuteScalar()); // every row as found, the bad one too
+        }
+        var warning = Assert.Single(rt.Log.Tail, l => l.Level == LogLevel.Warning);
+        Assert.Contains(moved, warning.Text);
+        Assert.Contains("kept the 4 setting(s)", warning.Text);
+
+        using var reopened = new SqlitePrefsStore(folder.PrefsFile);
+        Assert.Equal(["CompanyName", "Music", "Plate", "TotalCoins"], reopened.Keys.Order());
+        Assert.Equal("", reopened.GetString("Plate"));
+        Assert.Single(rt.Log.Tail, l => l.Level == LogLevel.Warning); // the fresh file is sound
+    }
+
     [Fact]
     public void SecondDamageOnTheSameSecondGetsItsOwnName()
     {
@@ -153,6 +201,29 @@ public class PrefsFailureTests
         Assert.Contains(folder.PrefsFile, warning.Text);
         Assert.Equal("mine", File.ReadAllText(Path.Combine(folder.PrefsFile, "keep.txt")));
         Assert.Empty(folder.DamagedFiles());
+    }
+
+    [Fact]
+    public void AFileWhereTheFolderShouldBeKeepsSettingsInMemoryAndMovesNothing()
+    {
+        using var rt = new Runtime();
+        using var folder = new TempFolder();
+        var notAFolder = Path.Combine(folder.Path, "data");
+        File.WriteAllText(notAFolder, "mine");
+
+        using (var store = new SqlitePrefsStore(Path.Combine(notAFolder, SqlitePrefsStore.FileName)))
+        {
+            store.SetInt("TotalCoins", 5);
+            Assert.Equal(5, store.GetInt("TotalCoins"));
+            Assert.False(store.IsPersistent);
+            store.DeleteAll();
+            Assert.Empty(store.Keys);
+        }
+
+        var warning = Assert.Single(rt.Log.Tail, l => l.Level == LogLevel.Warning);
+        Assert.Contains("cannot be opened", warning.Text);
+        Assert.Equal("mine", File.ReadAllText(notAFolder));
+        Assert.Equal([notAFolder], Directory.GetFileSystemEntries(folder.Path));
     }
 
     /// <summary>

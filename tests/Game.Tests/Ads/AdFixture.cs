@@ -9,13 +9,14 @@ public sealed class AdFixture : IDisposable
     public readonly DirectoryInfo Data = Directory.CreateTempSubdirectory("coachline-data-");
     public readonly Runtime Runtime;
 
-    public AdFixture()
+    public AdFixture(bool logToFile = false)
     {
-        Runtime = new Runtime(new RuntimeOptions { ApplicationDirectory = App.Path, DataDirectory = Data.FullName });
+        Runtime = new Runtime(new RuntimeOptions { ApplicationDirectory = App.Path, DataDirectory = Data.FullName, LogToFile = logToFile });
         AdRandom.Seed(1234);
     }
 
     public string Package => KELPSettings.getANDROID_PACKAGE();
+    public string LogPath => Path.Combine(Data.FullName, "coachline.log");
     public string StoredPath => Path.Combine(Data.FullName, Package + ".xml");
     public string ShippedPath => Path.Combine(App.Path, "Data", "KELPAds", "ManualXML", Package + ".xml");
 

@@ -62,4 +62,13 @@ public class AdSettingsCopiesTests : IDisposable
         Assert.True(h.AdEvents.Length >= 8);
         Assert.DoesNotContain(_f.Runtime.Log.Tail, l => l.Level == Coachline.Engine.LogLevel.Error && l.Text.Contains("could not"));
     }
+
+    [Fact]
+    public void A_copy_that_cannot_be_stored_leaves_no_half_file_behind()
+    {
+        Directory.CreateDirectory(_f.StoredPath); // something in the way of the stored copy
+        AdvertisementHandler.GetInstance().ReplaceLocalXMLFileWithFileData(Doc(Event("GameFail", Entry("UnityAd", 100))));
+        Assert.True(_f.LoggedStart("Could not store the ad settings: "));
+        Assert.Empty(Directory.GetFiles(_f.Data.FullName, "*.tmp"));
+    }
 }

@@ -7,7 +7,7 @@ namespace Coachline.Game.Tests.Ads;
 /// <summary>The start-up chain against a real server on the loopback address.</summary>
 public class AdSettingsRefreshTests : IDisposable
 {
-    readonly AdFixture _f = new();
+    readonly AdFixture _f = new(logToFile: true);
     readonly DocumentServer _server = new();
     readonly string _device = Doc(Event("GamePause", Entry("Vungle", 100)));
     readonly string _fresh = Doc("<ApplicationBrandName Value=\"Acme\"/>" + Event("GameComplete", Entry("AppLovin", 100)));
@@ -124,5 +124,53 @@ public class AdSettingsRefreshTests : IDisposable
         Assert.Equal("FLURRYSECRET1234567", KELPSettings.getFLURRY_API_ANDROID());
         Assert.Equal("SDKSECRET", KELPSettings.Instance.Brand.AppLovinAppID);
         Assert.DoesNotContain(_f.Runtime.Log.Tail, l => l.Text.Contains("SECRET"));
+    }
+
+    [Theory]
+    [InlineData("utf-8", "application/xml")]
+    [InlineData("utf-16", "application/xml; charset=utf-16")]
+    [InlineData("utf-16BE", "text/xml")]
+    public void A_document_with_a_byte_order_mark_is_applied_and_stored_readably(string encoding, string contentType)
+    {
+        var enc = System.Text.Encoding.GetEncoding(encoding);
+        string text = $"<?xml version=\"1.0\" encoding=\"{encoding}\"?>" + _fresh;
+        _server.PutBytes(AppFile, [.. enc.GetPreamble(), .. enc.GetBytes(text)], contentType);
+        RunChain();
+        Assert.Equal([AdvertisementEventType.GameComplete], Events);
+        Assert.NotNull(Engine.Xml.SafeXml.TryLoadFile(_f.StoredPath, out var error)); // read again at the next start
+        Assert.Null(error);
+    }
+
+    [Theory]
+    [InlineData("missing", "HTTP 404")]
+    [InlineData("hang", "timed out after 1 s")]
+    [InlineData("redirect", "refused redirect to ftp://127.0.0.1:21/")]
+    public void Why_a_request_failed_is_logged_once_beside_the_games_line(string how, string reason)
+    {
+        if (how == "hang") _server.SetMode(AppFile, ServerMode.Hang);
+        if (how == "redirect") _server.Redirect(AppFile, "ftp://127.0.0.1:21/" + AppFile);
+        _server.Put(BrandFile, _fresh);
+        RunChain();
+        var lines = _f.Runtime.Log.Tail.Select(l => l.Text).ToList();
+        var appAddress = _server.BaseAddress + "advertisement_settings/" + AppFile;
+        int why = Assert.Single(lines.Select((t, i) => (t, i)), l => l.t.StartsWith("Request for " + appAddress, StringComparison.Ordinal)).i;
+        Assert.Contains(reason, lines[why]);
+        Assert.StartsWith("No Ads File With Package Name Found", lines[why + 1]);
+        Assert.DoesNotContain(lines, l => l.StartsWith("Request for " + _server.BaseAddress + "advertisement_settings/" + BrandFile, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_document_cannot_write_log_lines_of_its_own()
+    {
+        const string forged = "&#10;12:00:00.000 [error] Error Initializing Ads";
+        _server.Put(AppFile, Doc($"<ApplicationBrandName Value=\"Acme{forged}\"/>\n12:00:01.000 [error] FORGED\n" +
+            Event($"GameComplete{forged}", Entry("AppLovin", 100))));
+        RunChain();
+        Assert.True(_f.Logged("Brand Name Acme\n12:00:00.000 [error] Error Initializing Ads")); // the value itself is kept
+        _f.Runtime.Log.Dispose();
+        var fileLines = File.ReadAllLines(_f.LogPath);
+        Assert.All(fileLines, l => Assert.Matches(@"^\d\d:\d\d:\d\d\.\d{3} ", l));
+        Assert.DoesNotContain(fileLines, l => l[13..].StartsWith("[error] Error Initializing Ads", StringComparison.Ordinal) || l[13..].StartsWith("[error] FORGED", StringComparison.Ordinal));
+        Assert.Contains(fileLines, l => l.EndsWith(@"[warn] Brand Name Acme\n12:00:00.000 [error] Error Initializing Ads", StringComparison.Ordinal));
     }
 }
