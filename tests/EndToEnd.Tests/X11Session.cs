@@ -68,6 +68,20 @@ internal sealed class X11Session : IDisposable
         XdoTool("mouseup", "1");
     }
 
+    /// <summary>
+    /// A tap as a touchpad makes it: the press and the release sent back to back, so both usually land between two of
+    /// the game's frames.
+    /// </summary>
+    public void QuickClick(float x, float y)
+    {
+        var w = _window ?? throw new InvalidOperationException("no window yet");
+        string xs = ((int)MathF.Round(x)).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        string ys = ((int)MathF.Round(y)).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        XdoTool("mousemove", "--window", w, xs, ys);
+        Thread.Sleep(250);
+        XdoTool("click", "1");
+    }
+
     /// <summary>Waits until the game has printed a line with this text.</summary>
     public bool WaitForLine(string text, TimeSpan timeout)
     {

@@ -16,6 +16,7 @@ public sealed class RaylibInputDevice : IInputDevice
     readonly PressLatch _keys = new();
     readonly PressLatch _mouse = new();
     readonly List<int> _down = new();
+    X11RawClicks? _rawClicks;
     bool _polled;
 
     // Our buttons 0-4: left, right, middle, back, forward. Most mice report their thumb buttons as GLFW's
@@ -41,10 +42,10 @@ public sealed class RaylibInputDevice : IInputDevice
         // Raylib keeps only the state as of each poll plus a queue of the presses since the last one: a key
         // pressed and released between two frames is up again but queued, and the latch shows it down once.
         for (int k = Raylib_cs.Raylib.GetKeyPressed(); k != 0; k = Raylib_cs.Raylib.GetKeyPressed())
-            if (RaylibInputKeys.ByRaylib.TryGetValue((KeyboardKey)k, out var pressed))
+            if (RaylibInputKeys.ByRaylib.TryGetValue((KeyboardKey)k, out var key))
             {
-                _keys.Release((int)pressed);
-                _keys.Press((int)pressed);
+                _keys.Release((int)key);
+                _keys.Press((int)key);
             }
         foreach (var (key, rl) in RaylibInputKeys.Keys)
         {
@@ -56,9 +57,19 @@ public sealed class RaylibInputDevice : IInputDevice
         foreach (var k in _down) frame.Keys.Add((KeyCode)k);
 
         int height = Raylib_cs.Raylib.GetScreenHeight();
+        var pos = Raylib_cs.Raylib.GetMousePosition();
+        if (!_polled) _rawClicks = X11RawClicks.TryOpen();
+        Span<bool> pressed = stackalloc bool[X11RawClicks.Buttons];
+        Span<int> lost = stackalloc int[X11RawClicks.Buttons];
+        for (int b = 0; b < MouseMap.Length; b++) pressed[b] = Any(MouseMap[b], Raylib_cs.Raylib.IsMouseButtonPressed);
+        // Clicks elsewhere on the screen are not ours.
+        bool over = pos.X >= 0 && pos.Y >= 0 && pos.X < Raylib_cs.Raylib.GetScreenWidth() && pos.Y < height
+            && Raylib_cs.Raylib.IsWindowFocused();
+        _rawClicks?.Lost(pressed, over, lost);
         for (int b = 0; b < MouseMap.Length; b++)
         {
-            if (Any(MouseMap[b], Raylib_cs.Raylib.IsMouseButtonPressed))
+            // A new press after one that is still shown must come up first; the latch keeps each its own frame.
+            for (int n = (pressed[b] ? 1 : 0) + lost[b]; n > 0; n--)
             {
                 _mouse.Release(b);
                 _mouse.Press(b);
@@ -77,7 +88,6 @@ public sealed class RaylibInputDevice : IInputDevice
         if ((back || Raylib_cs.Raylib.IsKeyDown(KeyboardKey.Back)) && !frame.Keys.Contains(KeyCode.Escape))
             frame.Keys.Add(KeyCode.Escape);
 
-        var pos = Raylib_cs.Raylib.GetMousePosition();
         frame.MousePosition = new Vector2(pos.X, height - pos.Y);
         // The first reading jumps from raylib's starting point (0, 0) to wherever the pointer is: not a movement.
         var delta = _polled ? Raylib_cs.Raylib.GetMouseDelta() : Vector2.Zero;
@@ -119,5 +129,5 @@ public sealed class RaylibInputDevice : IInputDevice
 
     static float Trigger(float raw) => Math.Clamp((raw + 1f) * 0.5f, 0f, 1f);
 
-    public void Dispose() { }
+    public void Dispose() => _rawClicks?.Dispose();
 }
