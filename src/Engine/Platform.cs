@@ -23,6 +23,16 @@ public static class Platform
         RenderSystem.Install(rt);
         UiSystem.Install(rt);
         UiInput.Provider ??= ReadUiInput;
+        UiInput.Consumer ??= ConsumeUiKey;
+    }
+
+    /// <summary>A key the UI acted on is taken at every source that reads as it.</summary>
+    static void ConsumeUiKey(UiKey ui)
+    {
+        foreach (var (key, k) in UiKeys)
+            if (k == ui) GameInput.ConsumeKeyDown(key);
+        foreach (var (button, k) in PadKeys)
+            if (k == ui) GameInput.ConsumeGamepadButtonDown(button);
     }
 
     static readonly (KeyCode Key, UiKey Ui)[] UiKeys =

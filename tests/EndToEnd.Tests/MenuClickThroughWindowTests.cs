@@ -65,16 +65,18 @@ public class MenuClickThroughWindowTests
             x.Window(TimeSpan.FromSeconds(60));
             Thread.Sleep(2500); // the menu's opening fade
 
-            void Step(string button, string expectLine)
+            void Step(string button, string expectLine, bool quick = false)
             {
                 var at = places[button];
                 _out.WriteLine($"click {button} at ({at.X:0}, {at.Y:0})");
-                x.Click(at.X, at.Y);
+                if (quick) x.QuickClick(at.X, at.Y);
+                else x.Click(at.X, at.Y);
                 Assert.True(x.WaitForLine(expectLine, wait), $"after clicking {button} the game never said '{expectLine}':\n{x.Output}");
             }
 
             Step("SettingsButton", "Settings opened");
-            Step("SettingsBackButton", "Settings closed");
+            // A quick tap, down and up before the game's next frame, is a click too.
+            Step("SettingsBackButton", "Settings closed", quick: true);
             Thread.Sleep(500);
             Step("StartButton", "Ad moment PlayButtonPress");
             Thread.Sleep(500);

@@ -57,15 +57,31 @@ internal sealed class X11Session : IDisposable
     /// <summary>Moves the pointer over a point of the window (pixels from its top left) and clicks the left button.</summary>
     public void Click(float x, float y)
     {
+        HoverAt(x, y);
+        // Held over a few frames, so the game sees the hover, the press and the release each in its own frame.
+        XdoTool("mousedown", "1");
+        Thread.Sleep(150);
+        XdoTool("mouseup", "1");
+    }
+
+    /// <summary>
+    /// A tap as a touchpad makes it: the press and the release sent back to back, so both usually land between two of
+    /// the game's frames.
+    /// </summary>
+    public void QuickClick(float x, float y)
+    {
+        HoverAt(x, y);
+        XdoTool("click", "1");
+    }
+
+    /// <summary>Moves the pointer over a point of the window and gives the game a few frames to see the hover.</summary>
+    void HoverAt(float x, float y)
+    {
         var w = _window ?? throw new InvalidOperationException("no window yet");
         string xs = ((int)MathF.Round(x)).ToString(System.Globalization.CultureInfo.InvariantCulture);
         string ys = ((int)MathF.Round(y)).ToString(System.Globalization.CultureInfo.InvariantCulture);
         XdoTool("mousemove", "--window", w, xs, ys);
-        // Held over a few frames, so the game sees the hover, the press and the release each in its own frame.
         Thread.Sleep(250);
-        XdoTool("mousedown", "1");
-        Thread.Sleep(150);
-        XdoTool("mouseup", "1");
     }
 
     /// <summary>Waits until the game has printed a line with this text.</summary>

@@ -128,6 +128,6 @@ public sealed class GameplayBackKey : Component
 {
     protected override void Update()
     {
-        if (Engine.Input.Input.BackKeyDown) KELPApplication.LoadLevel(GameplayScene.MainMenuScene);
+        if (Engine.Input.Input.ConsumeBackKeyDown()) KELPApplication.LoadLevel(GameplayScene.MainMenuScene);
     }
 }

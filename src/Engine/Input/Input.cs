@@ -11,7 +11,14 @@ public static class Input
     static InputState S => InputSystem.For(Runtime.Current).State;
 
     public static bool GetKey(KeyCode key) => S.GetKey(key);
+    /// <summary>True in the frame the key goes down, unless something already took the press this frame.</summary>
     public static bool GetKeyDown(KeyCode key) => S.GetKeyDown(key);
+
+    /// <summary>
+    /// Takes this frame's press of the key: true for the first caller only, and the press then reads as not down
+    /// everywhere else for the rest of the frame (a screen that opens on it does not act on it again).
+    /// </summary>
+    public static bool ConsumeKeyDown(KeyCode key) => S.ConsumeKeyDown(key);
     public static bool GetKeyUp(KeyCode key) => S.GetKeyUp(key);
 
     /// <summary>
@@ -68,8 +75,21 @@ public static class Input
     public static float GetGamepadAxis(GamepadAxis axis, int pad = 0) => S.GetGamepadAxis(axis, pad);
     public static bool GetGamepadButton(GamepadButton button, int pad = 0) => S.GetGamepadButton(button, pad);
     public static bool GetGamepadButtonDown(GamepadButton button, int pad = 0) => S.GetGamepadButtonDown(button, pad);
+    public static bool ConsumeGamepadButtonDown(GamepadButton button, int pad = 0) => S.ConsumeGamepadButtonDown(button, pad);
     public static bool GetGamepadButtonUp(GamepadButton button, int pad = 0) => S.GetGamepadButtonUp(button, pad);
 
-    /// <summary>The device back key (Escape, the mouse's back button, a pad's B) went down this frame.</summary>
+    /// <summary>The device back key (Escape, the mouse's back button, a pad's B) went down this frame and is not taken yet.</summary>
     public static bool BackKeyDown => S.GetKeyDown(KeyCode.Escape) || S.GetGamepadButtonDown(GamepadButton.East, 0);
+
+    /// <summary>Takes this frame's back key press: true for the first caller only.</summary>
+    public static bool ConsumeBackKeyDown() => S.ConsumeKeyDown(KeyCode.Escape) | S.ConsumeGamepadButtonDown(GamepadButton.East, 0);
+
+    /// <summary>
+    /// Takes this frame's confirm press — Return, keypad Enter or the pad's A, and E when <paramref name="withE"/>
+    /// (the session screens' key) — true for the first caller only. Every source is taken, so a key and a pad
+    /// button pressed together are one confirm, not two.
+    /// </summary>
+    public static bool ConsumeConfirmKeyDown(bool withE = false) =>
+        S.ConsumeKeyDown(KeyCode.Return) | S.ConsumeKeyDown(KeyCode.KeypadEnter)
+        | (withE && S.ConsumeKeyDown(KeyCode.E)) | S.ConsumeGamepadButtonDown(GamepadButton.South, 0);
 }

@@ -23,6 +23,8 @@ public sealed class InputState
     bool[] _keys = new bool[KeyCount];
     bool[] _prevKeys = new bool[KeyCount];
     readonly bool[] _repeatFired = new bool[KeyCount];
+    readonly bool[] _consumed = new bool[KeyCount];
+    readonly int[] _consumedPad = new int[MaxGamepads];
     readonly float[] _repeatTimer = new float[KeyCount];
     readonly GamepadSnapshot[] _pads = new GamepadSnapshot[MaxGamepads];
     readonly GamepadSnapshot[] _prevPads = new GamepadSnapshot[MaxGamepads];
@@ -83,6 +85,8 @@ public sealed class InputState
     {
         (_prevKeys, _keys) = (_keys, _prevKeys);
         Array.Clear(_keys);
+        Array.Clear(_consumed);
+        Array.Clear(_consumedPad);
         foreach (var k in s.Keys)
             if ((int)k > 0 && (int)k < KeyCount) _keys[(int)k] = true;
         for (int b = 0; b < 5; b++)
@@ -132,7 +136,19 @@ public sealed class InputState
     }
 
     public bool GetKey(KeyCode key) => Valid(key) && _keys[(int)key];
-    public bool GetKeyDown(KeyCode key) => Valid(key) && _keys[(int)key] && !_prevKeys[(int)key];
+    /// <summary>True in the frame the key goes down, until something takes the press with <see cref="ConsumeKeyDown"/>.</summary>
+    public bool GetKeyDown(KeyCode key) => Valid(key) && _keys[(int)key] && !_prevKeys[(int)key] && !_consumed[(int)key];
+
+    /// <summary>
+    /// Takes this frame's press of the key: true once, for the first caller; from then on the press reads as not
+    /// down for the rest of the frame, so one press acts in one place only. Holding the key is not affected.
+    /// </summary>
+    public bool ConsumeKeyDown(KeyCode key)
+    {
+        if (!GetKeyDown(key)) return false;
+        _consumed[(int)key] = true;
+        return true;
+    }
     public bool GetKeyUp(KeyCode key) => Valid(key) && !_keys[(int)key] && _prevKeys[(int)key];
 
     /// <summary>True on the press and then at the typing repeat rate while held (editing keys only).</summary>
@@ -150,7 +166,16 @@ public sealed class InputState
         pad is >= 0 and < MaxGamepads ? _pads[pad].Axes[(int)axis] : 0f;
 
     public bool GetGamepadButton(GamepadButton b, int pad) => PadBit(_pads, b, pad);
-    public bool GetGamepadButtonDown(GamepadButton b, int pad) => PadBit(_pads, b, pad) && !PadBit(_prevPads, b, pad);
+    public bool GetGamepadButtonDown(GamepadButton b, int pad) =>
+        PadBit(_pads, b, pad) && !PadBit(_prevPads, b, pad) && (_consumedPad[pad] & (1 << (int)b)) == 0;
+
+    /// <summary>Takes this frame's press of a pad button, as <see cref="ConsumeKeyDown"/> does for keys.</summary>
+    public bool ConsumeGamepadButtonDown(GamepadButton b, int pad)
+    {
+        if (!GetGamepadButtonDown(b, pad)) return false;
+        _consumedPad[pad] |= 1 << (int)b;
+        return true;
+    }
     public bool GetGamepadButtonUp(GamepadButton b, int pad) => !PadBit(_pads, b, pad) && PadBit(_prevPads, b, pad);
 
     static bool PadBit(GamepadSnapshot[] pads, GamepadButton b, int pad) =>

@@ -10,7 +10,7 @@ public class BackHandler : Component
 
     protected override void Update()
     {
-        if (!GameInput.BackKeyDown) return;
+        if (!GameInput.ConsumeBackKeyDown()) return;
         Log.Info("selectionscene Back1 ");
         SceneManager.LoadScene(BackSceneName);
         Log.Info("selectionscene Back 2");

@@ -10,7 +10,7 @@ public abstract class ExitDialogueToggle : Component
 
     protected override void Update()
     {
-        if (!Engine.Input.Input.BackKeyDown) return;
+        if (!Engine.Input.Input.ConsumeBackKeyDown()) return;
         Log.Info("Escape Button Pressed");
         if (ExitDialogueInstance != null)
         {

@@ -89,7 +89,9 @@ public static class LevelButtonSet
         }
         int focused = FocusedLevel(buttons);
         if (focused >= 0) chosen = focused;
-        if (MenuNavigation.Confirm && (focused >= 0 || !FocusElsewhere(buttons))) drive();
+        // Return on a level button presses it (the UI takes the key) and drives it: one press, one screen.
+        bool pressedLevel = focused >= 0 && EventSystem.Current?.Submitted == buttons[focused];
+        if (pressedLevel || ((focused >= 0 || !FocusElsewhere(buttons)) && MenuNavigation.TakeConfirm())) drive();
         return chosen;
     }
 

@@ -43,7 +43,7 @@ public class LevelSelection : Component
             LevelDidSelected(chosen);
             LevelButtonSet.ScrollTo(LevelButtons, chosen);
         }
-        if (MenuNavigation.Back)
+        if (MenuNavigation.TakeBack())
         {
             if (BackButton != null) BackButton.Press();
             else BackButtonPress();

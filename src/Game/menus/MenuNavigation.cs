@@ -31,15 +31,16 @@ public sealed class MenuNavigation
         return MathF.Abs(sx) >= MathF.Abs(sy) ? (MathF.Sign(sx), 0) : (0, MathF.Sign(sy));
     }
 
-    /// <summary>Return, keypad Enter or the pad's A, read as the UI reads them.</summary>
-    public static bool Confirm
+    /// <summary>Takes this frame's Return, keypad Enter or pad A, read as the UI reads them; false when already taken.</summary>
+    public static bool TakeConfirm()
     {
-        get
-        {
-            var ui = UiInput.Read();
-            return ui.Pressed(UiKey.Return) || ui.Pressed(UiKey.KeypadEnter);
-        }
+        var ui = UiInput.Read();
+        if (!ui.Pressed(UiKey.Return) && !ui.Pressed(UiKey.KeypadEnter)) return false;
+        UiInput.Consume(UiKey.Return);
+        UiInput.Consume(UiKey.KeypadEnter);
+        return true;
     }
 
-    public static bool Back => GameInput.BackKeyDown;
+    /// <summary>Takes this frame's back key (Escape, pad B); false when already taken.</summary>
+    public static bool TakeBack() => GameInput.ConsumeBackKeyDown();
 }

@@ -12,7 +12,7 @@ public class SelectionScreenBackHandler : Component
 
     protected override void Update()
     {
-        if (!GameInput.BackKeyDown) return;
+        if (!GameInput.ConsumeBackKeyDown()) return;
         Log.Info("selectionscene Back1 ");
         SceneManager.LoadScene(MainMenuSceneName);
         Log.Info("selectionscene Back 2");

@@ -93,6 +93,41 @@ public class MainMenuTests : IDisposable
     }
 
     [Fact]
+    public void The_focus_ring_follows_Tab_and_the_arrows_through_every_settings_control()
+    {
+        OpenMenu();
+        _ui.Click("SettingsButton");
+        var ring = EngineObject.FindObjectsOfType<Coachline.Content.Scenes.Flow.MenuFocusRing>().Single(r => r.Roots.Count > 1).Ring!;
+        var visited = new HashSet<string>();
+        void Expect()
+        {
+            _ui.Frame();
+            var focused = EventSystem.Current!.CurrentSelectedGameObject!;
+            Assert.NotNull(focused.Transform.GetComponentInParent<SettingsController>());
+            Assert.True(ring.GameObject.ActiveInHierarchy, $"no ring on {focused.Name}");
+            Assert.Equal(focused.Transform, ring.Transform.Parent);
+            visited.Add(focused.Name);
+        }
+
+        Expect();
+        for (int i = 0; i < 12; i++)
+        {
+            _ui.PressKey(UiKey.Tab);
+            Expect();
+        }
+        // Tab reaches the sliders, the steering modes and Back, not only buttons; Shift+Tab and the arrows step too.
+        Assert.Contains("MusicSlider", visited);
+        Assert.Contains("TiltButton", visited);
+        Assert.Contains("SettingsBackButton", visited);
+        var before = EventSystem.Current!.CurrentSelectedGameObject;
+        _ui.PressKey(UiKey.Tab, shift: true);
+        Expect();
+        Assert.NotEqual(before, EventSystem.Current!.CurrentSelectedGameObject);
+        _ui.PressKey(UiKey.Up);
+        Expect();
+    }
+
+    [Fact]
     public void Escape_leaves_the_garage_and_the_profile_view_without_the_exit_dialogue()
     {
         PlayerPrefs.SetString(PrefsKeys.CompanyName, "Bluebird Lines");

@@ -123,4 +123,80 @@ public class MenuKeyboardAndPadTests : IDisposable
         Assert.True(Shown("CarMenu"));
         Assert.True(Shown("GaragePanel"));
     }
+
+    void Confirm(bool pad)
+    {
+        if (pad) Tap(GamepadButton.South);
+        else Tap(KeyCode.Return);
+    }
+
+    static bool Driving => PlayerPrefs.GetString(PrefsKeys.KELPSceneToLoadName) == "Gameplay";
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void One_confirm_opens_the_level_panel_from_the_garage_or_DRIVE_and_only_a_second_one_drives(bool pad)
+    {
+        // The first DRIVE shows the garage, whose Select leads on to the levels.
+        Assert.Equal("StartButton", Focused);
+        Confirm(pad);
+        Assert.True(Shown("GaragePanel"));
+        Assert.Equal("SelectButton", Focused);
+        Confirm(pad);
+        Frames(5);
+        Assert.True(Shown("Level Selection Panel"));
+        Assert.False(Driving);
+
+        if (pad) Tap(GamepadButton.East);
+        else Tap(KeyCode.Escape);
+        Assert.True(Shown("Main Menu Panel"));
+        Assert.False(Shown("NoButton"));
+        Assert.Equal("StartButton", Focused);
+        Confirm(pad);
+        Frames(5);
+        Assert.True(Shown("Level Selection Panel"));
+        Assert.False(Driving);
+
+        Confirm(pad);
+        Assert.True(Driving);
+        Assert.Equal(0, PlayerPrefs.GetInt(PrefsKeys.SelectedLevel));
+    }
+
+    [Fact]
+    public void Escape_closes_only_the_top_screen_each_time()
+    {
+        PlayerPrefs.SetString(PrefsKeys.CompanyName, "Bluebird Lines");
+        PlayerPrefs.SetString(PrefsKeys.DriverName, "Sam");
+        SceneManager.LoadScene("MainMenu");
+        Frames(3);
+        // The second menu of the run asks for a rating: Escape answers "later" and leaves the menu as it was.
+        Assert.True(Shown("RateUsDialogue"));
+        Tap(KeyCode.Escape);
+        Assert.False(Shown("RateUsDialogue"));
+        Assert.False(Shown("NoButton"));
+
+        Tap(KeyCode.DownArrow);
+        if (Focused == "GarageButton") Tap(KeyCode.RightArrow);
+        Tap(KeyCode.Return);
+        Assert.True(Shown("Profile View"));
+        Tap(KeyCode.LeftArrow);
+        Assert.Equal("EditProfileButton", Focused);
+        Tap(KeyCode.Return);
+        Assert.True(Shown("Edit Screen"));
+
+        // The first Escape only ends the typing in the name field; the next goes back to the profile, which stays open.
+        Tap(KeyCode.Escape);
+        Assert.True(Shown("Edit Screen"));
+        Tap(KeyCode.Escape);
+        Assert.False(Shown("Edit Screen"));
+        Assert.True(Shown("Profile View"));
+        Tap(KeyCode.Escape);
+        Assert.False(Shown("Company Profile Panel"));
+        Assert.False(Shown("NoButton"));
+        Tap(KeyCode.Escape);
+        Assert.True(Shown("NoButton"));
+        Tap(KeyCode.Escape);
+        Assert.False(Shown("NoButton"));
+        Assert.True(Shown("Main Menu Panel"));
+    }
 }

@@ -2,6 +2,7 @@ using Coachline.Content;
 using Coachline.Engine;
 using Coachline.Engine.Backends.Headless;
 using Coachline.Engine.Input;
+using Coachline.Engine.UI;
 
 namespace Coachline.Game.Tests.Session;
 
@@ -51,5 +52,80 @@ public class ConfirmKeyTests : IDisposable
         // The restart goes through the loading screen.
         Assert.Equal(KELPApplication.LoadingSceneName, SceneManager.GetActiveScene().Name);
         Assert.Equal("Gameplay", PlayerPrefs.GetString(PrefsKeys.KELPSceneToLoadName));
+    }
+
+    void Confirm(string key)
+    {
+        switch (key)
+        {
+            case "Return": _input.TapKey(KeyCode.Return); break;
+            case "E": _input.TapKey(KeyCode.E); break;
+            default:
+                _input.ConnectGamepad();
+                _input.PressGamepadButton(GamepadButton.South);
+                _input.ReleaseGamepadButton(GamepadButton.South);
+                break;
+        }
+        RunSeconds(0.2);
+    }
+
+    /// <summary>Every button of the session's screens and HUD, named in <paramref name="pressed"/> when it is pressed.</summary>
+    static void Watch(GameplayController c, GameplayScreensHandler screens, List<string> pressed)
+    {
+        foreach (var root in new[] { c.missionSelection, c.DoorOpenButton, c.GameplayCanvas, screens.PauseScreen, screens.GCScreen, screens.GFScreen })
+            foreach (var b in root!.GetComponentsInChildren<Button>(true))
+                b.OnClick.AddListener(() => pressed.Add(b.GameObject.Name));
+    }
+
+    (GameplayController, GameplayScreensHandler, List<string>) StartTrip()
+    {
+        RunSeconds(2);
+        var c = EngineObject.FindObjectOfType<GameplayController>()!;
+        var screens = GameplayScreensHandler.Instance!;
+        var pressed = new List<string>();
+        Watch(c, screens, pressed);
+        return (c, screens, pressed);
+    }
+
+    [Theory]
+    [InlineData("Return")]
+    [InlineData("E")]
+    [InlineData("pad A")]
+    public void The_confirm_key_presses_each_screens_main_button_and_nothing_else(string key)
+    {
+        PlayerPrefs.SetInt(PrefsKeys.TotalLevels, 15);
+        SceneManager.LoadScene("Gameplay");
+        var (c, screens, pressed) = StartTrip();
+
+        Confirm(key);
+        Assert.Equal(["ObjectiveOkButton"], pressed);
+
+        c.EnableOrDisableControls(false);
+        Confirm(key);
+        Assert.Equal(["ObjectiveOkButton", "DoorOpenButton"], pressed);
+        c.EnableOrDisableControls(true);
+
+        // Pausing with the mouse leaves the HUD's pause button focused under the screen; the key still answers the screen.
+        _input.Click(GameObject.Find("PauseButton")!.GetComponent<RectTransform>()!.ScreenCenter);
+        RunSeconds(0.2);
+        Confirm(key);
+        Assert.Equal(["ObjectiveOkButton", "DoorOpenButton", "PauseButton", "ResumeButton"], pressed);
+        Assert.False(screens.PauseScreen!.ActiveSelf);
+
+        c.LevelFailed();
+        RunSeconds(0.5);
+        Confirm(key);
+        Assert.Equal(["ObjectiveOkButton", "DoorOpenButton", "PauseButton", "ResumeButton", "FailRestartButton"], pressed);
+
+        // The retry comes back through the loading scene to a fresh trip, whose complete screen goes on with the key.
+        RunSeconds(3);
+        Assert.Equal("Gameplay", SceneManager.GetActiveScene().Name);
+        (c, _, pressed) = StartTrip();
+        Confirm(key);
+        c.LevelComplete();
+        RunSeconds(0.5);
+        Confirm(key);
+        Assert.Equal(["ObjectiveOkButton", "NextButton"], pressed);
+        Assert.Equal(1, PlayerPrefs.GetInt(PrefsKeys.SelectedLevel));
     }
 }

@@ -10,6 +10,7 @@ public sealed class BackKeyButton : Component
 
     protected override void Update()
     {
-        if (Engine.Input.Input.BackKeyDown) Target?.Press();
+        if (Target == null || !Target.GameObject.ActiveInHierarchy) return;
+        if (Engine.Input.Input.ConsumeBackKeyDown()) Target.Press();
     }
 }

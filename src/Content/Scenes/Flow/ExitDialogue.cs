@@ -35,12 +35,6 @@ internal static class ExitDialogue
         // Keyboard and pad play land on No, the safe answer, see where they are, and get their focus back after.
         var focus = t.AddComponent<SelectOnEnable>();
         (focus.Target, focus.RestoreOnDisable) = (no, true);
-        var ring = UiFactory.Image(t.Transform, "Focus Ring", Vector2.Zero, UiSprites.RoundedOutline(10, 3), new Color(1f, 1f, 1f, 0.9f));
-        ring.Type = ImageType.Sliced;
-        ring.RaycastTarget = false;
-        ring.GameObject.SetActive(false);
-        var ringer = t.AddComponent<MenuFocusRing>();
-        ringer.Ring = ring;
-        ringer.Roots.Add(t);
+        MenuFocusRing.Add(t, t);
     }
 }

@@ -1,11 +1,12 @@
+using System.Numerics;
 using Coachline.Engine;
 using Coachline.Engine.UI;
 
 namespace Coachline.Content.Scenes.Flow;
 
 /// <summary>
-/// A light ring around the menu button that has the keyboard and pad focus, so arrow and d-pad play can see
-/// where Return will land. Only buttons under <see cref="Roots"/> get it (the settings rows mark their own choices).
+/// A light ring around the menu control (button, toggle, slider, field) that has the keyboard and pad focus, so
+/// arrow, Tab and d-pad play can see where Return will land. Only controls under <see cref="Roots"/> get it.
 /// </summary>
 public sealed class MenuFocusRing : Component
 {
@@ -13,11 +14,24 @@ public sealed class MenuFocusRing : Component
     public Image? Ring;
     GameObject? _on;
 
+    /// <summary>Puts a ring, hidden until a control under <paramref name="roots"/> has the focus, on <paramref name="host"/>.</summary>
+    public static MenuFocusRing Add(GameObject host, params GameObject[] roots)
+    {
+        var ring = UiFactory.Image(host.Transform, "Focus Ring", Vector2.Zero, UiSprites.RoundedOutline(10, 3), new Color(1f, 1f, 1f, 0.9f));
+        ring.Type = ImageType.Sliced;
+        ring.RaycastTarget = false;
+        ring.GameObject.SetActive(false);
+        var focus = host.AddComponent<MenuFocusRing>();
+        focus.Ring = ring;
+        focus.Roots.AddRange(roots);
+        return focus;
+    }
+
     protected override void LateUpdate()
     {
         if (Ring == null) return;
         var sel = EventSystem.Current?.CurrentSelectedGameObject;
-        bool show = sel != null && sel.ActiveInHierarchy && sel.GetComponent<Button>() != null && Roots.Exists(r => Under(sel, r));
+        bool show = sel != null && sel.ActiveInHierarchy && sel.GetComponent<Selectable>() != null && Roots.Exists(r => r != null && Under(sel, r));
         if (!show)
         {
             if (Ring.GameObject.ActiveSelf) Ring.GameObject.SetActive(false);

@@ -93,15 +93,7 @@ public static class MenuPlaceholderScene
         handler.controls.AddRange(settings.Controller.controls);
         handler.BlackOut = BlackOut(root);
 
-        var ring = UiFactory.Image(root, "Focus Ring", Vector2.Zero, UiSprites.RoundedOutline(10, 3), new Color(1f, 1f, 1f, 0.9f));
-        ring.Type = ImageType.Sliced;
-        ring.RaycastTarget = false;
-        ring.GameObject.SetActive(false);
-        var focus = canvas.GameObject.AddComponent<MenuFocusRing>();
-        focus.Ring = ring;
-        focus.Roots.Add(menu);
-        focus.Roots.Add(garage.Root);
-        focus.Roots.Add(profile.Root);
+        MenuFocusRing.Add(canvas.GameObject, menu, garage.Root, profile.Root, settings.Root, buttons.RateusDialogue!);
 
         var gate = canvas.GameObject.AddComponent<MenuBackKeyGate>();
         gate.Panels.AddRange([levels.GameObject, settings.Root, garage.Root, profile.Root, buttons.RateusDialogue]);

@@ -14,9 +14,12 @@ public sealed class ProfileBackKey : Component
 
     protected override void Update()
     {
-        if (Info == null || !Engine.Input.Input.BackKeyDown || _typing) return;
-        if (Info.Dialog is { ActiveSelf: true }) Info.CloseDialog();
-        else if (Info.EditScreen is { ActiveSelf: true }) Info.Close();
+        if (Info == null || _typing) return;
+        if (Info.Dialog is { ActiveSelf: true })
+        {
+            if (Engine.Input.Input.ConsumeBackKeyDown()) Info.CloseDialog();
+        }
+        else if (Info.EditScreen is { ActiveSelf: true } && Engine.Input.Input.ConsumeBackKeyDown()) Info.Close();
     }
 
     // Read after the frame, so the key that ends a field's edit is still seen as typing.

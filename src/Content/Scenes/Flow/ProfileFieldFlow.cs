@@ -27,7 +27,9 @@ public sealed class ProfileFieldFlow : Component
             if (field.IsFocused) { _editing.Add(field); continue; }
             if (!_editing.Remove(field) || !enter || events == null || events.CurrentSelectedGameObject != null) continue;
             Selectable? next = i + 1 < Fields.Count ? Fields[i + 1] : After;
-            if (next != null && next.GameObject.ActiveInHierarchy) events.SetSelectedGameObject(next.GameObject);
+            // The press that ended the name only moves the focus on; nothing else acts on it.
+            if (next != null && next.GameObject.ActiveInHierarchy && Input.ConsumeConfirmKeyDown())
+                events.SetSelectedGameObject(next.GameObject);
         }
     }
 }

@@ -53,13 +53,7 @@ public static class StoreScene
         canvas.GameObject.AddComponent<BackKeyButton>().Target = back;
         // Keyboard and pad play start on Back and see where the focus is.
         canvas.GameObject.AddComponent<SelectOnEnable>().Target = back;
-        var ring = UiFactory.Image(root, "Focus Ring", Vector2.Zero, UiSprites.RoundedOutline(10, 3), new Color(1f, 1f, 1f, 0.9f));
-        ring.Type = ImageType.Sliced;
-        ring.RaycastTarget = false;
-        ring.GameObject.SetActive(false);
-        var focus = canvas.GameObject.AddComponent<MenuFocusRing>();
-        focus.Ring = ring;
-        focus.Roots.Add(canvas.GameObject);
+        MenuFocusRing.Add(canvas.GameObject, canvas.GameObject);
         FlowStyle.BlackCover(root, 3f).FadeOut();
     }
 

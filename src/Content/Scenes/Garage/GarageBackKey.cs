@@ -19,19 +19,20 @@ public sealed class GarageBackKey : Component
 
     protected override void Update()
     {
-        if (Garage == null || !Input.BackKeyDown || _typing) return;
+        if (Garage == null || _typing || !Input.BackKeyDown) return;
         if (Garage.NotEnoughCoinsDialog is { ActiveInHierarchy: true })
         {
-            Garage.Ok_NotEnoughCoins();
+            if (Input.ConsumeBackKeyDown()) Garage.Ok_NotEnoughCoins();
             return;
         }
         foreach (var menu in Garage.Menus)
         {
             if (menu is not { ActiveInHierarchy: true }) continue;
-            menu.GetComponentsInChildren<Button>().FirstOrDefault(b => b.Name.EndsWith("Back", StringComparison.Ordinal) || b.Name == "PlateDone")?.Press();
+            var close = menu.GetComponentsInChildren<Button>().FirstOrDefault(b => b.Name.EndsWith("Back", StringComparison.Ordinal) || b.Name == "PlateDone");
+            if (close != null && Input.ConsumeBackKeyDown()) close.Press();
             return;
         }
-        if (Garage.CarMenu is { ActiveInHierarchy: true }) Back?.Press();
+        if (Garage.CarMenu is { ActiveInHierarchy: true } && Back != null && Input.ConsumeBackKeyDown()) Back.Press();
     }
 
     // Read after the frame, so the key that ends the field's edit is still seen as typing.

@@ -6,20 +6,40 @@ namespace Coachline.Content.Scenes.Session;
 
 /// <summary>
 /// Return, E or the pad's A presses a screen's main button while it shows, so the objective and the doors need no
-/// mouse and no trip through the menu focus first.
+/// mouse and no trip through the menu focus first. The press is taken, so nothing else acts on it.
 /// </summary>
 public sealed class ConfirmKeyButton : Component
 {
     public Button? Target;
+    /// <summary>The screen the button answers; a control focused outside it (the HUD under a modal) is let go.</summary>
+    public GameObject? Screen;
+
+    bool Live => Target != null && Target.GameObject.ActiveInHierarchy && Target.IsInteractable();
 
     protected override void Update()
     {
-        var target = Target;
-        if (target == null || !target.GameObject.ActiveInHierarchy || !target.IsInteractable()) return;
-        // A control picked with the arrows takes Return itself.
-        if (EventSystem.Current?.CurrentSelectedGameObject is { ActiveInHierarchy: true }) return;
-        if (Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.KeypadEnter) || Input.GetKeyDown(KeyCode.E)
-            || Input.GetGamepadButtonDown(GamepadButton.South))
-            target.Press();
+        if (!Live) return;
+        // A control picked with the arrows on this screen takes Return and A itself (the UI presses it); E is
+        // always the main button.
+        bool focusHere = FocusedControl() is { } focused && Under(focused, Screen ?? Target!.GameObject);
+        if (focusHere ? Input.ConsumeKeyDown(KeyCode.E) : Input.ConsumeConfirmKeyDown(withE: true)) Target!.Press();
+    }
+
+    protected override void LateUpdate()
+    {
+        // A button clicked before the screen opened (the HUD's pause) keeps the focus under it, and Return would press
+        // that one again: the screen owns the keys while it shows.
+        if (Live && FocusedControl() is { } focused && !Under(focused, Screen ?? Target!.GameObject))
+            EventSystem.Current!.SetSelectedGameObject(null);
+    }
+
+    static GameObject? FocusedControl() =>
+        EventSystem.Current?.CurrentSelectedGameObject is { ActiveInHierarchy: true } go ? go : null;
+
+    static bool Under(GameObject go, GameObject root)
+    {
+        for (var t = go.Transform; t != null; t = t.Parent)
+            if (t.GameObject == root) return true;
+        return false;
     }
 }

@@ -1,3 +1,4 @@
+using Coachline.Content.Scenes.Flow;
 using Coachline.Engine;
 using Coachline.Engine.UI;
 using Coachline.Game;
@@ -13,12 +14,18 @@ internal static partial class SessionUi
         void Bind(GameObject? screen, string name)
         {
             var button = screen?.GetComponentsInChildren<Button>(true).FirstOrDefault(b => b.GameObject.Name == name);
-            if (button != null) keys.AddComponent<ConfirmKeyButton>().Target = button;
+            if (button == null) return;
+            var confirm = keys.AddComponent<ConfirmKeyButton>();
+            (confirm.Target, confirm.Screen) = (button, screen);
         }
         Bind(c.missionSelection, "ObjectiveOkButton");
         Bind(c.DoorOpenButton, "DoorOpenButton");
         Bind(screens.PauseScreen, "ResumeButton");
         Bind(screens.GCScreen, "NextButton");
         Bind(screens.GFScreen, "FailRestartButton");
+
+        // Arrows and the d-pad can move off the main button; the ring shows where Return lands then.
+        var screensCanvas = screens.PauseScreen!.Transform.Parent!.GameObject;
+        MenuFocusRing.Add(screensCanvas, c.missionSelection!, screens.PauseScreen, screens.GCScreen!, screens.GFScreen!);
     }
 }

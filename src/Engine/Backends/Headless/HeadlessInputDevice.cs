@@ -5,18 +5,20 @@ namespace Coachline.Engine.Backends.Headless;
 
 /// <summary>
 /// Input that tests write: press and release keys, move and click the mouse, put fingers down, move sticks,
-/// type text. Changes made between frames (or during one) are seen from the next frame on. Positions are
-/// screen pixels from the bottom left.
+/// type text. Changes made between frames (or during one) are seen from the next frame on; a press let go again
+/// before the next frame still shows as down for that one frame. Positions are screen pixels from the bottom left.
 /// </summary>
 public sealed class HeadlessInputDevice : IInputDevice
 {
-    readonly HashSet<KeyCode> _keys = new();
+    readonly PressLatch _keys = new();
+    readonly PressLatch _mouseButtons = new();
+    readonly PressLatch _padButtons = new();
+    readonly List<int> _down = new();
     readonly List<TouchPoint> _touches = new();
     readonly List<GamepadSnapshot> _pads = new();
     readonly List<(int Frame, Action<HeadlessInputDevice> Action)> _script = new();
     readonly List<Action> _afterNextPoll = new();
     readonly System.Text.StringBuilder _text = new();
-    int _mouseButtons;
     Vector2 _mouse;
     Vector2 _lastPolledMouse;
     Vector2 _scroll;
@@ -42,21 +44,21 @@ public sealed class HeadlessInputDevice : IInputDevice
         return this;
     }
 
-    public void PressKey(KeyCode key) => _keys.Add(key);
-    public void ReleaseKey(KeyCode key) => _keys.Remove(key);
+    public void PressKey(KeyCode key) => _keys.Press((int)key);
+    public void ReleaseKey(KeyCode key) => _keys.Release((int)key);
     public void ReleaseAll()
     {
-        _keys.Clear();
-        _mouseButtons = 0;
+        _keys.ReleaseAll();
+        _mouseButtons.ReleaseAll();
+        _padButtons.ReleaseAll();
         _touches.Clear();
-        foreach (var p in _pads) p.Buttons = 0;
     }
 
     /// <summary>Down for exactly one frame.</summary>
     public void TapKey(KeyCode key)
     {
-        _keys.Add(key);
-        _afterNextPoll.Add(() => _keys.Remove(key));
+        PressKey(key);
+        ReleaseKey(key);
     }
 
     /// <summary>The device back key, which the game reads as Escape.</summary>
@@ -65,15 +67,15 @@ public sealed class HeadlessInputDevice : IInputDevice
     public void MoveMouse(float x, float y) => _mouse = new Vector2(x, y);
     public void MoveMouse(Vector2 position) => _mouse = position;
     public void MoveMouseBy(float dx, float dy) => _mouse += new Vector2(dx, dy);
-    public void PressMouse(int button = 0) => _mouseButtons |= 1 << button;
-    public void ReleaseMouse(int button = 0) => _mouseButtons &= ~(1 << button);
+    public void PressMouse(int button = 0) => _mouseButtons.Press(button);
+    public void ReleaseMouse(int button = 0) => _mouseButtons.Release(button);
 
-    /// <summary>Moves the pointer there, holds the button for one frame and lets go.</summary>
+    /// <summary>Moves the pointer there, presses and lets go at once: the next frame sees it down, the one after up.</summary>
     public void Click(Vector2 position, int button = 0)
     {
         _mouse = position;
         PressMouse(button);
-        _afterNextPoll.Add(() => ReleaseMouse(button));
+        ReleaseMouse(button);
     }
 
     /// <summary>Wheel notches for the next frame (y positive rolls away from the user).</summary>
@@ -128,12 +130,17 @@ public sealed class HeadlessInputDevice : IInputDevice
 
     public void PressGamepadButton(GamepadButton button, int pad = 0)
     {
-        var p = Pad(pad);
-        p.Connected = true;
-        p.Buttons |= 1 << (int)button;
+        Pad(pad).Connected = true;
+        _padButtons.Press(PadButtonId(button, pad));
     }
 
-    public void ReleaseGamepadButton(GamepadButton button, int pad = 0) => Pad(pad).Buttons &= ~(1 << (int)button);
+    public void ReleaseGamepadButton(GamepadButton button, int pad = 0)
+    {
+        Pad(pad);
+        _padButtons.Release(PadButtonId(button, pad));
+    }
+
+    static int PadButtonId(GamepadButton button, int pad) => pad * 32 + (int)button;
 
     GamepadSnapshot Pad(int pad)
     {
@@ -154,15 +161,28 @@ public sealed class HeadlessInputDevice : IInputDevice
             action(this);
         }
 
-        frame.Keys.AddRange(_keys);
-        frame.MouseButtons = _mouseButtons;
+        _down.Clear();
+        _keys.ReadAll(_down);
+        foreach (var k in _down) frame.Keys.Add((KeyCode)k);
+        _down.Clear();
+        _mouseButtons.ReadAll(_down);
+        foreach (var b in _down) frame.MouseButtons |= 1 << b;
         frame.MousePosition = _mouse;
         frame.MouseDelta = _polledOnce ? _mouse - _lastPolledMouse : Vector2.Zero;
         frame.Scroll = _scroll;
         frame.Text = _text.ToString();
         frame.Acceleration = _acceleration;
         frame.Touches.AddRange(_touches);
-        foreach (var p in _pads) frame.Gamepads.Add(p.Clone());
+        foreach (var p in _pads)
+        {
+            var copy = p.Clone();
+            copy.Buttons = 0;
+            frame.Gamepads.Add(copy);
+        }
+        _down.Clear();
+        _padButtons.ReadAll(_down);
+        foreach (var id in _down)
+            if (id / 32 < frame.Gamepads.Count) frame.Gamepads[id / 32].Buttons |= 1 << (id % 32);
 
         _lastPolledMouse = _mouse;
         _polledOnce = true;

@@ -13,6 +13,10 @@ namespace Coachline.Engine.Backends.Raylib;
 public sealed class RaylibInputDevice : IInputDevice
 {
     readonly StringBuilder _text = new();
+    readonly PressLatch _keys = new();
+    readonly PressLatch _mouse = new();
+    readonly List<int> _down = new();
+    X11RawClicks? _rawClicks;
     bool _polled;
 
     // Our buttons 0-4: left, right, middle, back, forward. Most mice report their thumb buttons as GLFW's
@@ -35,17 +39,48 @@ public sealed class RaylibInputDevice : IInputDevice
     {
         // Opening the window resets the exit key, so make sure again once the window surely exists.
         if (!_polled) Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
-        foreach (var (key, rl) in RaylibInputKeys.Keys)
-            if (Raylib_cs.Raylib.IsKeyDown(rl)) frame.Keys.Add(key);
-        // A key pressed and released between two frames is already up again: report it down for this frame
-        // so quick taps are not lost.
+        // Raylib keeps only the state as of each poll plus a queue of the presses since the last one: a key
+        // pressed and released between two frames is up again but queued, and the latch shows it down once.
         for (int k = Raylib_cs.Raylib.GetKeyPressed(); k != 0; k = Raylib_cs.Raylib.GetKeyPressed())
-            if (RaylibInputKeys.ByRaylib.TryGetValue((KeyboardKey)k, out var tapped) && !frame.Keys.Contains(tapped))
-                frame.Keys.Add(tapped);
+            if (RaylibInputKeys.ByRaylib.TryGetValue((KeyboardKey)k, out var key))
+            {
+                _keys.Release((int)key);
+                _keys.Press((int)key);
+            }
+        foreach (var (key, rl) in RaylibInputKeys.Keys)
+        {
+            if (Raylib_cs.Raylib.IsKeyDown(rl)) _keys.Press((int)key);
+            else _keys.Release((int)key);
+        }
+        _down.Clear();
+        _keys.ReadAll(_down);
+        foreach (var k in _down) frame.Keys.Add((KeyCode)k);
+
         int height = Raylib_cs.Raylib.GetScreenHeight();
-        int buttons = 0;
+        var pos = Raylib_cs.Raylib.GetMousePosition();
+        if (!_polled) _rawClicks = X11RawClicks.TryOpen();
+        Span<bool> pressed = stackalloc bool[X11RawClicks.Buttons];
+        Span<int> lost = stackalloc int[X11RawClicks.Buttons];
+        for (int b = 0; b < MouseMap.Length; b++) pressed[b] = Any(MouseMap[b], Raylib_cs.Raylib.IsMouseButtonPressed);
+        // Clicks elsewhere on the screen are not ours.
+        bool over = pos.X >= 0 && pos.Y >= 0 && pos.X < Raylib_cs.Raylib.GetScreenWidth() && pos.Y < height
+            && Raylib_cs.Raylib.IsWindowFocused();
+        _rawClicks?.Lost(pressed, over, lost);
         for (int b = 0; b < MouseMap.Length; b++)
-            if (Held(MouseMap[b])) buttons |= 1 << b;
+        {
+            // A new press after one that is still shown must come up first; the latch keeps each its own frame.
+            for (int n = (pressed[b] ? 1 : 0) + lost[b]; n > 0; n--)
+            {
+                _mouse.Release(b);
+                _mouse.Press(b);
+            }
+            if (Any(MouseMap[b], Raylib_cs.Raylib.IsMouseButtonDown)) _mouse.Press(b);
+            else _mouse.Release(b);
+        }
+        _down.Clear();
+        _mouse.ReadAll(_down);
+        int buttons = 0;
+        foreach (var b in _down) buttons |= 1 << b;
         frame.MouseButtons = buttons;
         bool back = (buttons & 8) != 0;
 
@@ -53,7 +88,6 @@ public sealed class RaylibInputDevice : IInputDevice
         if ((back || Raylib_cs.Raylib.IsKeyDown(KeyboardKey.Back)) && !frame.Keys.Contains(KeyCode.Escape))
             frame.Keys.Add(KeyCode.Escape);
 
-        var pos = Raylib_cs.Raylib.GetMousePosition();
         frame.MousePosition = new Vector2(pos.X, height - pos.Y);
         // The first reading jumps from raylib's starting point (0, 0) to wherever the pointer is: not a movement.
         var delta = _polled ? Raylib_cs.Raylib.GetMouseDelta() : Vector2.Zero;
@@ -86,16 +120,14 @@ public sealed class RaylibInputDevice : IInputDevice
         }
     }
 
-    static bool Held(MouseButton[] raylibButtons)
+    static bool Any(MouseButton[] raylibButtons, Func<MouseButton, CBool> test)
     {
-        // Raylib only keeps the button state as of each poll: a press and release between two frames
-        // (some touchpad taps) leaves no trace to read.
         foreach (var rb in raylibButtons)
-            if (Raylib_cs.Raylib.IsMouseButtonDown(rb)) return true;
+            if (test(rb)) return true;
         return false;
     }
 
     static float Trigger(float raw) => Math.Clamp((raw + 1f) * 0.5f, 0f, 1f);
 
-    public void Dispose() { }
+    public void Dispose() => _rawClicks?.Dispose();
 }

@@ -4,6 +4,16 @@ namespace Coachline.Engine.UI;
 
 public sealed partial class EventSystem
 {
+    int _submittedFrame = -1;
+    GameObject? _submitted;
+
+    /// <summary>The control Return (or pad A) pressed this frame, or null.</summary>
+    public GameObject? Submitted
+    {
+        get => _submittedFrame == Time.FrameCount && _submitted != null ? _submitted : null;
+        private set => _submitted = value;
+    }
+
     /// <summary>
     /// Keyboard and pad play: the arrows move the selection to the nearest control in that direction on the
     /// top-most canvas that has controls (so an open dialogue keeps it), Return presses the selected control.
@@ -20,6 +30,11 @@ public sealed partial class EventSystem
         {
             var target = Handler<IPointerClickHandler>(sel);
             if (target == null) return false;
+            // The press belongs to this control: a screen it opens must not take the same Return again.
+            UiInput.Consume(UiKey.Return);
+            UiInput.Consume(UiKey.KeypadEnter);
+            Submitted = target;
+            _submittedFrame = Time.FrameCount;
             Send<IPointerClickHandler>(target, h => h.OnPointerClick(_data));
             return true;
         }
@@ -39,7 +54,7 @@ public sealed partial class EventSystem
         if (at < 0)
         {
             // Nothing chosen yet: start at the top-left control.
-            candidates.Sort((a, b) => MathF.Abs(a.At.Y - b.At.Y) > 4 ? b.At.Y.CompareTo(a.At.Y) : a.At.X.CompareTo(b.At.X));
+            candidates.Sort((a, b) => ReadingOrder(a.At, b.At));
             SetSelectedGameObject(candidates[0].Go);
             return true;
         }
@@ -59,6 +74,24 @@ public sealed partial class EventSystem
         if (best != null) SetSelectedGameObject(best.Value.Go);
         return true;
     }
+
+    /// <summary>
+    /// Tab outside a text field steps through the controls of the top-most canvas in reading order (top to bottom,
+    /// then left to right), wrapping round; Shift goes back.
+    /// </summary>
+    void TabToNextControl(bool back)
+    {
+        var controls = NavigableControls();
+        if (controls.Count == 0) return;
+        controls.Sort((a, b) => ReadingOrder(a.At, b.At));
+        var sel = CurrentSelectedGameObject;
+        int at = sel == null || !sel.ActiveInHierarchy ? -1 : controls.FindIndex(c => c.Go == sel);
+        int next = at < 0 ? (back ? controls.Count - 1 : 0) : ((at + (back ? -1 : 1)) % controls.Count + controls.Count) % controls.Count;
+        SetSelectedGameObject(controls[next].Go);
+    }
+
+    /// <summary>Top to bottom, then left to right; points within a few pixels of height are one row.</summary>
+    static int ReadingOrder(Vector2 a, Vector2 b) => MathF.Abs(a.Y - b.Y) > 4 ? b.Y.CompareTo(a.Y) : a.X.CompareTo(b.X);
 
     List<(GameObject Go, Vector2 At)> NavigableControls()
     {

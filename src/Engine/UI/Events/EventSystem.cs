@@ -69,9 +69,10 @@ public sealed partial class EventSystem
             if (target != null) Send<IScrollHandler>(target, h => h.OnScroll(_data));
         }
 
-        if (_selected != null && _selected.ActiveInHierarchy && input.Pressed(UiKey.Tab) && _selected.GetComponent<InputField>() != null)
+        if (input.Pressed(UiKey.Tab))
         {
-            TabToNextField(input.Shift);
+            if (_selected != null && _selected.ActiveInHierarchy && _selected.GetComponent<InputField>() != null) TabToNextField(input.Shift);
+            else TabToNextControl(input.Shift);
             return;
         }
         if (Navigate(input)) return;
@@ -88,7 +89,7 @@ public sealed partial class EventSystem
                 && !fields.Exists(x => x.Field == f))
                 fields.Add((f, f.GetComponent<RectTransform>()!.ScreenCenter));
         if (fields.Count == 0) return;
-        fields.Sort((a, b) => MathF.Abs(a.At.Y - b.At.Y) > 4 ? b.At.Y.CompareTo(a.At.Y) : a.At.X.CompareTo(b.At.X));
+        fields.Sort((a, b) => ReadingOrder(a.At, b.At));
         int at = fields.FindIndex(x => x.Field.GameObject == _selected);
         int next = ((at < 0 ? 0 : at + (back ? -1 : 1)) % fields.Count + fields.Count) % fields.Count;
         SetSelectedGameObject(fields[next].Field.GameObject);
