@@ -12,7 +12,7 @@ namespace Coachline.Content.World;
 /// </summary>
 public static class BayBeacon
 {
-    public const float ArrowHeight = 6.2f;
+    public const float ArrowHeight = 5.6f;
     static readonly Color Glow = new(0.45f, 1f, 0.95f);
     static readonly Color Arrow = new(1f, 0.78f, 0.16f);
     static readonly Color ArrowShade = new(0.95f, 0.55f, 0.08f);
@@ -86,9 +86,9 @@ public static class BayBeacon
     static Mesh ArrowMesh()
     {
         var b = new MeshBuilder();
-        b.AddBox(new Vector3(0f, 1.55f, 0f), new Vector3(0.55f, 1.3f, 0.55f), ArrowShade, Arrow);
-        b.AddCylinder(new Vector3(0f, 0f, 0f), 0f, 1.0f, 0.95f, 4, Arrow);
-        b.AddBox(new Vector3(0f, 0.95f, 0f), new Vector3(1.42f, 0.02f, 1.42f), ArrowShade);
+        b.AddBox(new Vector3(0f, 2.7f, 0f), new Vector3(0.95f, 2.2f, 0.95f), ArrowShade, Arrow);
+        b.AddCylinder(new Vector3(0f, 0f, 0f), 0f, 1.7f, 1.6f, 4, Arrow);
+        b.AddBox(new Vector3(0f, 1.6f, 0f), new Vector3(2.4f, 0.03f, 2.4f), ArrowShade);
         return b.Build("Bay Arrow");
     }
 }

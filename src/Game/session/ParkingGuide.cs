@@ -58,8 +58,10 @@ public class ParkingGuide : Component
         bool stoppedInDrive = coach.SpeedKmh < StillKmh && coach.Selector != Kits.Vehicle.GearPosition.Reverse;
         bool atGauge = bay!.CoachAligned || bay.TimeStarted;
         var (main, cue) = Advice(o, bay.CoachAligned, bay.TimeStarted, coach.SpeedKmh, stoppedInDrive);
-        Fit(atGauge);
-        Show(main, atGauge ? null : cue, main != null && !atGauge && o.Distance <= FineWithin ? o : null);
+        if (atGauge) cue = null;
+        bool bar = main != null && !atGauge && o.Distance <= FineWithin;
+        Fit(compact: cue == null && !bar);
+        Show(main, cue, bar ? o : null);
     }
 
     /// <summary>
@@ -92,12 +94,12 @@ public class ParkingGuide : Component
         return ("Stop", null);
     }
 
-    /// <summary>With the gauge up only the main line shows, in a slim panel.</summary>
-    void Fit(bool underGauge)
+    /// <summary>With nothing under the main line (far off, or the gauge up), the prompt sits in a slim panel.</summary>
+    void Fit(bool compact)
     {
-        if (Panel != null && Panel.GetComponent<RectTransform>() is { } panel) panel.SizeDelta = underGauge ? CompactSize : FullSize;
-        if (Prompt != null) Prompt.RectTransform.AnchoredPosition = new Vector2(0f, underGauge ? 0f : 17f);
-        if (Cue != null && Cue.GameObject.ActiveSelf == underGauge) Cue.GameObject.SetActive(!underGauge);
+        if (Panel != null && Panel.GetComponent<RectTransform>() is { } panel) panel.SizeDelta = compact ? CompactSize : FullSize;
+        if (Prompt != null) Prompt.RectTransform.AnchoredPosition = new Vector2(0f, compact ? 0f : 17f);
+        if (Cue != null && Cue.GameObject.ActiveSelf == compact) Cue.GameObject.SetActive(!compact);
     }
 
     static string Metres(float m) => Math.Max(1, (int)MathF.Round(MathF.Abs(m))).ToString(CultureInfo.InvariantCulture);
