@@ -6,9 +6,9 @@ using Coachline.Game;
 namespace Coachline.Content.World;
 
 /// <summary>
-/// What marks a bay while it is the one to park in: a glowing frame on the road round the bay, and an amber arrow
-/// turning high over its middle that shows over the coach's roof from the chase view until the coach is in the bay. Both hang under the bay's
-/// trigger object, so they come and go with the bay's phase and vanish once the bay is done.
+/// What marks the bay to park in: a glowing frame on the road round the bay, and an amber arrow turning high over
+/// its middle that shows over the coach's roof from the chase view. One of each serves the whole session: the
+/// <see cref="ActiveBayBeacon"/> on them moves them to the bay of the current phase while it is in play.
 /// </summary>
 public static class BayBeacon
 {
@@ -22,24 +22,27 @@ public static class BayBeacon
 
     static BayBeacon() => Runtime.RegisterStaticReset(() => (_frame, _arrow, _material) = (null, null, null));
 
-    /// <param name="trigger">the bay's trigger object</param>
-    /// <param name="groundY">the road surface in the trigger's frame</param>
-    /// <param name="middleZ">where along the bay the arrow hangs, in the trigger's frame</param>
-    public static void Build(Transform trigger, float groundY, float middleZ)
+    /// <summary>The beacon, hidden until a bay comes into play.</summary>
+    public static ActiveBayBeacon Build(GameplayController session)
     {
         _material ??= new Material(ShaderKind.Unlit, "Bay Beacon") { Color = Color.White };
-        var frame = Part(trigger, "Bay Outline", _frame ??= FrameMesh());
-        frame.Transform.LocalPosition = new Vector3(0f, groundY, 0f);
-
-        var arrow = Part(trigger, "Bay Arrow", _arrow ??= ArrowMesh());
-        arrow.Transform.LocalPosition = new Vector3(0f, groundY + ArrowHeight, middleZ);
+        var root = new GameObject("Bay Beacon");
+        var frame = Part(root.Transform, "Bay Outline", _frame ??= FrameMesh());
+        var arrow = Part(root.Transform, "Bay Arrow", _arrow ??= ArrowMesh());
+        arrow.Transform.LocalPosition = new Vector3(0f, ArrowHeight, BayBuilder.MarkerRows[1]);
         var spin = arrow.AddComponent<RotateLoop>();
         spin.RotateY = true;
         spin.Speed = 90f;
         var pulse = arrow.AddComponent<ScaleUpDown>();
         pulse.length = 0.15f;
         pulse.scalingSpeed = 0.25f;
-        arrow.AddComponent<BayArrow>();
+        var beacon = root.AddComponent<ActiveBayBeacon>();
+        beacon.gpController = session;
+        beacon.Outline = frame;
+        beacon.Arrow = arrow;
+        frame.SetActive(false);
+        arrow.SetActive(false);
+        return beacon;
     }
 
     static GameObject Part(Transform parent, string name, Mesh mesh)

@@ -78,7 +78,6 @@ public static class BayBuilder
         var trigger = bay.AddComponent<BoxCollider>();
         trigger.Size = new Vector3(BayWidth + 0.3f, 3f, BayLength);
         trigger.IsTrigger = true;
-        BayBeacon.Build(bay.Transform, -bay.Transform.LocalPosition.Y, MarkerRows[1]);
         var markersRoot = Child("Markers");
         var markers = new List<BoxCollider>();
         Vector3[] ring = [new(-0.8f, 1f, MarkerRows[0]), new(0.8f, 1f, MarkerRows[0]), new(-0.8f, 1f, MarkerRows[1]), new(0.8f, 1f, MarkerRows[1]),

@@ -13,7 +13,7 @@ public sealed class SteeringModel
     /// <summary>Speed (m/s) from which the smallest lock applies.</summary>
     public float HighSpeed { get; init; } = 25f;
     /// <summary>Input units per second the wheels turn at a standstill; returning to centre is faster.</summary>
-    public float Rate { get; init; } = 2.4f;
+    public float Rate { get; init; } = 2.2f;
     /// <summary>Input units per second the wheels turn at <see cref="HighSpeed"/> and above.</summary>
     public float HighSpeedRate { get; init; } = 0.6f;
     public float ReturnRate { get; init; } = 3.5f;

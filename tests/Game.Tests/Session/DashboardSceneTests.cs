@@ -71,8 +71,13 @@ public class DashboardSceneTests : IDisposable
         var pickPose = StopPoseOf(c);
         Assert.True(Vector3.Distance(pickPose, level.passengersPickController!.Transform.Position) < BayBuilder.BayLength);
         AssertFaces(pointer.Transform, pickPose);
+        // The beacon stands on the bay in play, and on none while the next one is still switched off.
+        var outline = EngineObject.FindObjectOfType<ActiveBayBeacon>()!.Outline!;
+        Assert.True(outline.ActiveInHierarchy);
+        Assert.True(Vector3.Distance(outline.Transform.Position, level.passengersPickController.Transform.Position) < 0.01f);
         level.isPassengerPicked = false;
         _rt.Step();
+        Assert.False(outline.ActiveInHierarchy);
         var dropPose = StopPoseOf(c);
         Assert.True(Vector3.Distance(dropPose, level.passengersDropController!.Transform.Position) < BayBuilder.BayLength);
         AssertFaces(pointer.Transform, dropPose);
