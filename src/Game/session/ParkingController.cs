@@ -31,6 +31,11 @@ public class ParkingController : Component
 
     bool? _loggedState;
 
+    /// <summary>The coach is inside the bay's volume (as of the last physics step).</summary>
+    public bool CoachInBay { get; private set; }
+    /// <summary>The coach is inside the bay covering enough marker overlaps: the indicator is up.</summary>
+    public bool CoachAligned { get; private set; }
+
     /// <summary>The indicator group: the parent of the radial image, shown and hidden as a whole.</summary>
     GameObject? IndicatorGroup => gpController?.Parking?.Transform.Parent?.GameObject;
 
@@ -57,7 +62,9 @@ public class ParkingController : Component
     protected override void OnTriggerStay(Collider other)
     {
         if (!other.CompareTag(PlayerTag)) return;
-        if (PerfectParking.counter > AlignedAbove)
+        CoachInBay = true;
+        CoachAligned = PerfectParking.counter > AlignedAbove;
+        if (CoachAligned)
         {
             ShowIndicator(true);
             EngineButtonPulse(true);
@@ -74,6 +81,7 @@ public class ParkingController : Component
     protected override void OnTriggerExit(Collider other)
     {
         if (!other.CompareTag(PlayerTag)) return;
+        CoachInBay = CoachAligned = false;
         ShowIndicator(false);
         ResetTimer();
         // Nothing of the bay's hints stays behind once the coach has left it.
@@ -128,6 +136,7 @@ public class ParkingController : Component
 
     void Complete()
     {
+        CoachInBay = CoachAligned = false;
         ShowIndicator(false);
         DisableTriggers();
         PerfectParking.counter = 0;

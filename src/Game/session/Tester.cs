@@ -1,14 +1,18 @@
+using System.Numerics;
 using Coachline.Engine;
 
 namespace Coachline.Game;
 
 /// <summary>
-/// The pickup pointer: turns its object to face the pickup stop of the level being played. Once everyone has
-/// boarded it points at the drop stop instead — a pointer still showing the stop just left would send the driver
-/// back the wrong way.
+/// The guidance arrow over the coach: turns its object, about the vertical only, towards where the coach is to stop —
+/// the stop pose in the pickup bay, and once everyone has boarded the one in the drop bay. Level with the ground, so
+/// from the chase view it swings to the kerb as the bay comes alongside instead of dipping out of sight.
 /// </summary>
 public class Tester : Component
 {
+    /// <summary>Closer than this (metres) the direction is mere noise: the arrow holds its last turn.</summary>
+    public const float HoldWithin = 0.6f;
+
     public GameplayController? gpController;
 
     protected override void Awake() => gpController = FindObjectOfType<GameplayController>();
@@ -17,19 +21,16 @@ public class Tester : Component
     {
         if (Goal() is not { } goal) return;
         var to = goal.Position - Transform.Position;
-        if (to.LengthSquared() < 1e-6f) return;
-        Transform.Rotation = Rotations.LookRotation(to, System.Numerics.Vector3.UnitY);
+        to.Y = 0f;
+        if (to.LengthSquared() < HoldWithin * HoldWithin) return;
+        Transform.Rotation = Rotations.LookRotation(to, Vector3.UnitY);
     }
 
-    /// <summary>The stop the pointer shows: the pickup stop's first child, or the drop stop's once boarded.</summary>
+    /// <summary>The point the arrow shows: this coach's stop pose in the bay of the current phase.</summary>
     public Transform? Goal()
     {
         gpController ??= FindObjectOfType<GameplayController>();
-        var level = gpController?.CurrentLevel;
-        if (level == null) return null;
-        Component? stop = level.isPassengerPicked ? level.passengersPickController : level.passengersDropController;
-        if (stop == null) return null;
-        var t = stop.Transform;
-        return t.ChildCount > 0 ? t.GetChild(0) : t;
+        var bay = ParkingBays.Current(gpController);
+        return bay != null ? ParkingBays.StopPose(bay, gpController!.selectedVehicle) : null;
     }
 }

@@ -28,8 +28,13 @@ public sealed class CoachCamera : Component
     [SerializeField] float _yawDamping = 3f;
     [SerializeField] float _blendTime = 0.35f;
     [SerializeField] int _obstacleLayers = Physics.DefaultRaycastLayers;
+    [SerializeField] float _liftHeight = 2.2f;
+    [SerializeField] float _liftLookDrop = 0.8f;
+    [SerializeField] float _liftLookAhead = 7f;
+    [SerializeField] float _liftRate = 1.2f;
 
     float _yaw;
+    float _lift, _liftNow;
     float _pullIn = 1f;
     bool _snap = true;
     float _blend = 1f;
@@ -57,6 +62,13 @@ public sealed class CoachCamera : Component
 
     public float ChaseDistance { get => _chaseDistance; set => _chaseDistance = MathF.Max(1f, value); }
     public float ChaseHeight { get => _chaseHeight; set => _chaseHeight = value; }
+    /// <summary>
+    /// How far the chase view rises over the coach and looks down, 0 (normal) … 1 (raised, to see the road around the
+    /// coach when parking). The view eases towards it over a second or so.
+    /// </summary>
+    public float Lift { get => _lift; set => _lift = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 0f; }
+    /// <summary>The lift the chase view stands at now, on its way to <see cref="Lift"/>.</summary>
+    public float CurrentLift => _liftNow;
     /// <summary>Layers that block the outside views; the camera comes in front of them rather than behind a wall.</summary>
     public int ObstacleLayers { get => _obstacleLayers; set => _obstacleLayers = value; }
 
@@ -108,6 +120,7 @@ public sealed class CoachCamera : Component
         if (_snap) _yaw = heading;
         else _yaw = Mathf.LerpAngle(_yaw, heading, 1f - MathF.Exp(-_yawDamping * dt));
 
+        _liftNow = _snap ? _lift : Mathf.MoveTowards(_liftNow, _lift, _liftRate * dt);
         var (position, rotation) = Desired(target, dt);
         if (_snap)
         {
@@ -129,9 +142,14 @@ public sealed class CoachCamera : Component
         if (_mode == 1) return Cab(target, _target!);
         float distance = _mode == 2 ? _farDistance : _chaseDistance;
         float height = _mode == 2 ? _farHeight : _chaseHeight;
+        // Eased both ways, so the rise starts and settles softly.
+        float lift = _mode == 0 ? Mathf.SmoothStep(0f, 1f, _liftNow) : 0f;
+        height += _liftHeight * lift;
         var swing = Quaternion.CreateFromAxisAngle(Vector3.UnitY, _yaw * Mathf.Deg2Rad);
         var anchor = target.Position;
-        var focus = anchor + Vector3.UnitY * _lookHeight;
+        // Raised, it looks down at the road just ahead of the coach, where the bay comes up.
+        var ahead = Vector3.Transform(Vector3.UnitZ, swing) * (_liftLookAhead * lift);
+        var focus = anchor + ahead + Vector3.UnitY * (_lookHeight - _liftLookDrop * lift);
         var wanted = anchor + Vector3.Transform(new Vector3(0f, height, -distance), swing);
         // Come in at once when something blocks the view; drift back out gently once it clears.
         float clear = Unblocked(focus, wanted);

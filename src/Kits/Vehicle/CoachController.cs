@@ -38,6 +38,7 @@ public sealed partial class CoachController : Component
     Rigidbody? _body;
     CoachWheel[] _wheels = [];
     float _reverseHold, _forwardHold;
+    bool _backArmed = true, _forwardArmed = true;
     float _steerAngle;
 
     /// <summary>Top speed the governor holds, in km/h.</summary>
@@ -55,7 +56,10 @@ public sealed partial class CoachController : Component
     public float CenterOfMassHeight { get => _centerOfMassHeight; set { _centerOfMassHeight = value; if (_body != null) PlaceCenterOfMass(); } }
     /// <summary>Anti-roll bar stiffness as a share of the spring rate (0 none).</summary>
     public float AntiRoll { get => _antiRoll; set => _antiRoll = MathF.Max(0f, value); }
-    /// <summary>When on, holding brake at a standstill selects reverse and holding throttle selects drive again.</summary>
+    /// <summary>
+    /// When on, pressing brake at a standstill selects reverse and pressing throttle selects drive again; the pedal
+    /// that brought the coach to rest must be let go and pressed anew first.
+    /// </summary>
     public bool AutoReverse { get => _autoReverse; set => _autoReverse = value; }
     /// <summary>The driver's eye point for the in-cab camera; optional.</summary>
     public Transform? DriverEye { get => _driverEye; set => _driverEye = value; }
@@ -141,8 +145,9 @@ public sealed partial class CoachController : Component
 
     /// <summary>
     /// Player-style input: <paramref name="forward"/> and <paramref name="backward"/> are "go" and "stop/back".
-    /// With <see cref="AutoReverse"/> on, holding back at a standstill selects reverse (then back drives and forward
-    /// brakes), and holding forward at a standstill selects drive; from park or neutral either picks its direction.
+    /// With <see cref="AutoReverse"/> on, a fresh press of back at a standstill selects reverse (then back drives and
+    /// forward brakes), and a fresh press of forward selects drive; from park or neutral either picks its direction.
+    /// A pedal still held from braking to a stop does not count: it must be released and pressed again.
     /// </summary>
     public void SetDriverInput(float forward, float backward, float steer, bool handbrake)
     {
@@ -171,8 +176,12 @@ public sealed partial class CoachController : Component
         float dt = Time.DeltaTime;
         bool still = MathF.Abs(ForwardSpeed) < StandstillMs && _engineRunning;
         var sel = Gearbox.Selector;
-        bool wantsBack = still && backward > 0.1f && forward < 0.1f && sel != GearPosition.Reverse;
-        bool wantsForward = still && forward > 0.1f && backward < 0.1f && sel != GearPosition.Drive;
+        // A pedal counts for a change of direction only once it has been up while the coach stood still: the brake
+        // held from stopping at a bay must not back the coach away again.
+        _backArmed = still && (_backArmed || backward < 0.1f);
+        _forwardArmed = still && (_forwardArmed || forward < 0.1f);
+        bool wantsBack = _backArmed && backward > 0.1f && forward < 0.1f && sel != GearPosition.Reverse;
+        bool wantsForward = _forwardArmed && forward > 0.1f && backward < 0.1f && sel != GearPosition.Drive;
         _reverseHold = wantsBack ? _reverseHold + dt : 0f;
         _forwardHold = wantsForward ? _forwardHold + dt : 0f;
         // From park or neutral the first press chooses; from a running gear the player must hold a moment.

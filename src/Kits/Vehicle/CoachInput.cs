@@ -11,7 +11,7 @@ namespace Coachline.Kits.Vehicle;
 /// Press/Release operations), the on-screen steering wheel (<see cref="SetSteeringWheel"/>), or tilt (the device's
 /// accelerometer; on the desktop the mouse's place across the screen — held while the pointer is on an on-screen
 /// control — or the right stick).
-/// <para>Keys: W/S or Up/Down go and brake/reverse, A/D or Left/Right steer, Space handbrake, R reset, C camera view,
+/// <para>Keys: W/S or Up/Down go and brake (a fresh press of brake once stopped reverses), A/D or Left/Right steer, Space handbrake, R reset, C camera view,
 /// 1/P park, 2/B reverse, 3/N neutral, 4/G drive. Pad: left stick steers, right/left triggers go and brake/reverse,
 /// South handbrake, North reset, West camera view, D-pad up drive, D-pad down reverse, Select park.</para>
 /// </summary>

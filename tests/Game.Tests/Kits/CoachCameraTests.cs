@@ -32,6 +32,46 @@ public class CoachCameraTests(ITestOutputHelper output)
         Assert.True(Vector3.Dot(cam.Transform.Forward, toCoach) > 0.98f);
     }
 
+    /// <summary>Lifted, the chase view rises and looks down more, easing there and back rather than jumping.</summary>
+    [Fact]
+    public void A_lift_raises_the_chase_view_smoothly_and_lowering_it_returns()
+    {
+        using var t = new CoachTrack();
+        var cam = Rig(t);
+        t.Run(0.5f);
+        float Height() => cam.Transform.Position.Y - t.Coach.Transform.Position.Y;
+        float Pitch() => -cam.Transform.Forward.Y;
+        float lowHeight = Height(), lowPitch = Pitch();
+
+        cam.Lift = 1f;
+        t.Rt.Step();
+        Assert.True(Height() - lowHeight < 0.1f, "the view jumped up");
+        float last = Height(), biggestStep = 0f;
+        for (int i = 0; i < 200; i++)
+        {
+            t.Rt.Step();
+            biggestStep = MathF.Max(biggestStep, Height() - last);
+            last = Height();
+        }
+        output.WriteLine($"height {lowHeight:F2} -> {Height():F2}, pitch {lowPitch:F2} -> {Pitch():F2}, biggest step {biggestStep:F3}");
+        Assert.Equal(1f, cam.CurrentLift);
+        Assert.InRange(Height() - lowHeight, 1.5f, 4f);
+        Assert.True(Pitch() > lowPitch + 0.05f, "the raised view does not look down more");
+        Assert.True(biggestStep < 0.15f, $"rose {biggestStep:F2} in one frame");
+
+        cam.Lift = 0f;
+        t.Run(3f);
+        Assert.Equal(lowHeight, Height(), 2);
+        // Only the chase view rises: the far view keeps its own place.
+        cam.Lift = 1f;
+        cam.CameraMode = 2;
+        t.Run(3f);
+        float far = Height();
+        cam.Lift = 0f;
+        t.Run(3f);
+        Assert.Equal(far, Height(), 2);
+    }
+
     [Fact]
     public void Views_cycle_chase_cab_far_with_a_short_blend()
     {

@@ -70,7 +70,7 @@ public class CoachDrivingTests(ITestOutputHelper output)
     }
 
     [Fact]
-    public void The_player_holding_back_at_a_standstill_reverses_and_forward_drives_again()
+    public void The_player_braking_to_a_stop_holds_there_and_a_fresh_press_flips_direction()
     {
         using var t = new CoachTrack();
         t.Run(1f);
@@ -78,11 +78,20 @@ public class CoachDrivingTests(ITestOutputHelper output)
         DriveFor(t, forward: 1f, backward: 0f, seconds: 4f);
         Assert.Equal(GearPosition.Drive, t.Coach.Selector);
         Assert.True(t.Coach.ForwardSpeed > 3f);
-        // Back brakes first; at a standstill, still held, it picks reverse and backs up.
+        // Back brakes; held on at a standstill it keeps the coach in drive, standing.
         DriveFor(t, 0f, 1f, 10f);
+        Assert.Equal(GearPosition.Drive, t.Coach.Selector);
+        Assert.True(MathF.Abs(t.Coach.ForwardSpeed) < 0.1f);
+        // Let go and pressed again, it picks reverse and backs up.
+        DriveFor(t, 0f, 0f, 0.1f);
+        DriveFor(t, 0f, 1f, 4f);
         Assert.Equal(GearPosition.Reverse, t.Coach.Selector);
         Assert.True(t.Coach.ForwardSpeed < -1f);
+        // Forward brakes in reverse; the same holds the other way round.
         DriveFor(t, 1f, 0f, 6f);
+        Assert.Equal(GearPosition.Reverse, t.Coach.Selector);
+        DriveFor(t, 0f, 0f, 0.1f);
+        DriveFor(t, 1f, 0f, 4f);
         Assert.Equal(GearPosition.Drive, t.Coach.Selector);
         Assert.True(t.Coach.ForwardSpeed > 1f);
     }

@@ -28,15 +28,55 @@ public class CoachInputTests
         Assert.True(t.Coach.ForwardSpeed > 1f);
         t.Device.ReleaseAll();
         t.Device.PressKey(KeyCode.LeftArrow);
-        t.Device.PressKey(KeyCode.DownArrow);
-        t.Run(8f);
+        t.Rt.Step();
         Assert.Equal(-1f, t.Coach.Steer);
-        Assert.Equal(GearPosition.Reverse, t.Coach.Selector);
-        Assert.True(t.Coach.ForwardSpeed < -0.5f);
         t.Device.ReleaseAll();
         t.Device.PressKey(KeyCode.Space);
         t.Rt.Step();
         Assert.True(t.Coach.HandbrakeOn);
+    }
+
+    public enum BrakeSource { S, Down, LeftTrigger, Pedal }
+
+    static void HoldBrake(CoachTrack t, CoachInput input, BrakeSource source, bool down)
+    {
+        switch (source)
+        {
+            case BrakeSource.S: if (down) t.Device.PressKey(KeyCode.S); else t.Device.ReleaseKey(KeyCode.S); break;
+            case BrakeSource.Down: if (down) t.Device.PressKey(KeyCode.DownArrow); else t.Device.ReleaseKey(KeyCode.DownArrow); break;
+            case BrakeSource.LeftTrigger: t.Device.SetGamepadAxis(GamepadAxis.LeftTrigger, down ? 1f : 0f); break;
+            case BrakeSource.Pedal: if (down) input.PressBrake(); else input.ReleaseBrake(); break;
+        }
+    }
+
+    /// <summary>Braking to a stop and holding on keeps the coach in drive; only a second press backs it up.</summary>
+    [Theory]
+    [InlineData(BrakeSource.S)]
+    [InlineData(BrakeSource.Down)]
+    [InlineData(BrakeSource.LeftTrigger)]
+    [InlineData(BrakeSource.Pedal)]
+    public void The_brake_held_to_a_stop_holds_and_a_second_press_reverses(BrakeSource source)
+    {
+        var (t, input) = Build();
+        using var _t = t;
+        t.Device.ConnectGamepad();
+        t.Device.PressKey(KeyCode.W);
+        t.Run(3f);
+        t.Device.ReleaseKey(KeyCode.W);
+        Assert.True(t.Coach.ForwardSpeed > 1f);
+        HoldBrake(t, input, source, true);
+        Assert.True(t.RunUntil(() => MathF.Abs(t.Coach.ForwardSpeed) < 0.05f, 10f));
+        var stoppedAt = t.Coach.Transform.Position;
+        t.Run(3f);
+        Assert.Equal(GearPosition.Drive, t.Coach.Selector);
+        Assert.True(Vector3.Distance(stoppedAt, t.Coach.Transform.Position) < 0.1f, "held on the brake, the coach moved");
+
+        HoldBrake(t, input, source, false);
+        t.Run(0.2f);
+        HoldBrake(t, input, source, true);
+        t.Run(3f);
+        Assert.Equal(GearPosition.Reverse, t.Coach.Selector);
+        Assert.True(t.Coach.ForwardSpeed < -0.5f);
     }
 
     [Theory]

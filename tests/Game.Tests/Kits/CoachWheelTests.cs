@@ -41,7 +41,8 @@ public class CoachWheelTests
         Assert.NotEqual(rest, fl.Transform.LocalRotation);
         // The tyre model below the wheel turns with it.
         Assert.Equal(fl.Transform.Position, tyre.Transform.Position);
-        Assert.Equal(fl.Transform.Rotation, tyre.Transform.Rotation);
+        // The same turn, to rounding: the child's rotation is composed through its parent.
+        Assert.True(MathF.Abs(Quaternion.Dot(fl.Transform.Rotation, tyre.Transform.Rotation)) > 0.99999f);
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Coachline.Content;
+using Coachline.Content.World;
 using Coachline.Engine;
 using Coachline.Engine.UI;
 using Coachline.Kits.Vehicle;
@@ -29,8 +30,15 @@ public class DashboardSceneTests : IDisposable
         while (_rt.Time.UnscaledTimeAsDouble < end) _rt.Step();
     }
 
-    static void AssertFaces(Transform t, Vector3 goal) =>
-        Assert.True(Vector3.Dot(t.Forward, Vector3.Normalize(goal - t.Position)) > 0.999f, $"{t.Forward} does not face {goal}");
+    /// <summary>Level with the ground, turned towards the goal's place on it.</summary>
+    static void AssertFaces(Transform t, Vector3 goal)
+    {
+        var to = goal - t.Position;
+        to.Y = 0f;
+        Assert.True(Vector3.Dot(t.Forward, Vector3.Normalize(to)) > 0.999f, $"{t.Forward} does not face {goal}");
+    }
+
+    static Vector3 StopPoseOf(GameplayController c) => ParkingBays.StopPose(ParkingBays.Current(c)!, c.selectedVehicle).Position;
 
     static T On<T>(string name) where T : Component => GameObject.Find(name)!.GetComponent<T>()!;
 
@@ -57,13 +65,22 @@ public class DashboardSceneTests : IDisposable
         Assert.Equal("120", On<Text>("CoinsText").Value);
         Assert.Matches(@"^\d+(\.\d)? (m|km)$", On<Text>("distanceText").Value);
         Assert.Matches(@"^ETA \d{1,2}:\d{1,2}$", On<Text>("ETA_Text").Value);
-        // The roof pointer faces the pickup stop, then the drop stop once everyone is aboard.
+        // The roof pointer faces this coach's place in the pickup bay, then in the drop bay once everyone is aboard.
         var pointer = c.currentVehicle.GetComponentInChildren<Tester>()!;
         var level = c.CurrentLevel!;
-        AssertFaces(pointer.Transform, level.passengersPickController!.Transform.GetChild(0).Position);
+        var pickPose = StopPoseOf(c);
+        Assert.True(Vector3.Distance(pickPose, level.passengersPickController!.Transform.Position) < BayBuilder.BayLength);
+        AssertFaces(pointer.Transform, pickPose);
+        // The beacon stands on the bay in play, and on none while the next one is still switched off.
+        var outline = EngineObject.FindObjectOfType<ActiveBayBeacon>()!.Outline!;
+        Assert.True(outline.ActiveInHierarchy);
+        Assert.True(Vector3.Distance(outline.Transform.Position, level.passengersPickController.Transform.Position) < 0.01f);
         level.isPassengerPicked = false;
         _rt.Step();
-        AssertFaces(pointer.Transform, level.passengersDropController!.Transform.GetChild(0).Position);
+        Assert.False(outline.ActiveInHierarchy);
+        var dropPose = StopPoseOf(c);
+        Assert.True(Vector3.Distance(dropPose, level.passengersDropController!.Transform.Position) < BayBuilder.BayLength);
+        AssertFaces(pointer.Transform, dropPose);
         level.isPassengerPicked = true;
 
         // Only this trip's stops are on the map.

@@ -13,6 +13,8 @@ public static class ParkingPreview
     {
         // The gauge half way round in the pickup bay of the first level (hand hint and gear button on screen).
         Add(runtime, "GameplayParkingFill", 0, c => c.Parking is { } p && p.Transform.Parent!.GameObject.ActiveInHierarchy && p.FillAmount >= 0.55f);
+        // Coming up to the pickup bay of the first level: the bay's outline, the arrow and the prompt.
+        Add(runtime, "GameplayParkingApproach", 0, c => ParkingBays.Offset(c, activeOnly: true) is { Distance: < 24f });
         // Parked in a town bay: the bay's camera and the door button.
         Add(runtime, "GameplayParked", 3, c => c.DoorOpenButton is { ActiveInHierarchy: true });
         // Rocks coming down the slope onto the road just behind the coach.

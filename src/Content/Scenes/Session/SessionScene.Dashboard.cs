@@ -103,8 +103,12 @@ public static partial class SessionScene
         return b.Build("Steering Wheel");
     }
 
-    /// <summary>The driving camera's session extra: the spawn aim, switched on by the session for a second.</summary>
-    static void FitCamera(GameObject camGo) => camGo.AddComponent<CamSmoothFollow>().Enabled = false;
+    /// <summary>The driving camera's session extras: the spawn aim, switched on by the session for a second, and the rise near a stop.</summary>
+    static void FitCamera(GameObject camGo)
+    {
+        camGo.AddComponent<CamSmoothFollow>().Enabled = false;
+        camGo.AddComponent<StopApproachCamera>();
+    }
 
     /// <summary>The pickup pointer floating over the roof, seen in the outside views; the cab view hides it.</summary>
     static GameObject PointerOver(Transform visual, float roof, Mesh arrowMesh, Material material)

@@ -82,6 +82,7 @@ public static partial class SessionScene
         timer.MaxTime = timer.CurrentTime = levels[shown].time;
         rig.ViewChanged += _ => c.ChangeCamera();
         AddWeather(world, c);
+        BayBeacon.Build(c);
         controllerGo.SetActive(true);
 
         // The back key asks before leaving the trip.

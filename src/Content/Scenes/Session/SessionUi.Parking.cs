@@ -32,8 +32,7 @@ internal static partial class SessionUi
         var hole = UiFactory.Image(group, "Parking Hole", new Vector2(76, 76), UiSprites.Circle(128), FlowStyle.Night);
         hole.RaycastTarget = false;
         UiFactory.Label(hole.Transform, "Parking Letter", "<b>P</b>", new Vector2(76, 76), 40, TextAnchor.MiddleCenter, FlowStyle.Amber);
-        UiFactory.Label(group, "Parking Caption", "Stand still and shift gear (P) to park", new Vector2(360, 24), 16,
-            TextAnchor.MiddleCenter).At(0, -78).GameObject.AddComponent<Kits.UiEffects.Shadow>().EffectColor = new Color(0, 0, 0, 0.75f);
+        BuildParkingGuide(hud, c);
 
         // The group is built hidden, so its button's label is looked up among inactive children.
         // The gear button sits just above the gear lever, clear of the dials and pedals.
@@ -65,6 +64,34 @@ internal static partial class SessionUi
         road.Label = text;
         road.Group = notice.GameObject.AddComponent<CanvasGroup>();
         road.Group.BlocksRaycasts = false;
+    }
+
+    /// <summary>
+    /// The prompt near a stop, just above the dials where the eye drops for the speed: which way to go, a cue, and the
+    /// alignment bar whose marker stands and leans across the bay as the coach does. The guide lives on an always-on
+    /// holder so it can hide its own panel.
+    /// </summary>
+    static void BuildParkingGuide(Transform hud, GameplayController c)
+    {
+        var holder = Anchor(RectTransform.Of(UiFactory.Element("Parking Guide", hud, new Vector2(380, 76))), 0.5f, 0f, 0, 205);
+        var panel = UiFactory.Panel(holder.Transform, "Parking Prompt Panel", new Vector2(380, 76), Glass, 16);
+        panel.RaycastTarget = false;
+        var prompt = UiFactory.Label(panel.Transform, "Parking Prompt", "", new Vector2(360, 30), 24, TextAnchor.MiddleCenter,
+            Color.White, FontStyle.Bold).At(0, 17);
+        var cue = UiFactory.Label(panel.Transform, "Parking Cue", "", new Vector2(360, 20), 15, TextAnchor.MiddleCenter, FlowStyle.Amber).At(0, -6);
+        var bar = UiFactory.Image(panel.Transform, "Alignment Bar", new Vector2(200, 6), UiSprites.RoundedRect(3), new Color(1f, 1f, 1f, 0.22f)).At(0, -25);
+        bar.RaycastTarget = false;
+        UiFactory.Image(bar.Transform, "Bay Line", new Vector2(3, 16), null, new Color(1f, 1f, 1f, 0.8f)).RaycastTarget = false;
+        var marker = UiFactory.Image(bar.Transform, "Coach Marker", new Vector2(12, 22), UiSprites.RoundedRect(4), FlowStyle.Amber);
+        marker.RaycastTarget = false;
+        var guide = holder.GameObject.AddComponent<ParkingGuide>();
+        guide.gpController = c;
+        guide.Panel = panel.GameObject;
+        guide.Prompt = prompt;
+        guide.Cue = cue;
+        guide.Bar = bar.RectTransform;
+        guide.BarMarker = marker;
+        panel.GameObject.SetActive(false);
     }
 
     /// <summary>The blackout's fade hands over to its controller, which hides it.</summary>
