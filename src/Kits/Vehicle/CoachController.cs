@@ -174,12 +174,18 @@ public sealed partial class CoachController : Component
     void AutoSelect(float forward, float backward)
     {
         float dt = Time.DeltaTime;
-        bool still = MathF.Abs(ForwardSpeed) < StandstillMs && _engineRunning;
+        bool still = MathF.Abs(ForwardSpeed) < StandstillMs;
         var sel = Gearbox.Selector;
         // A pedal counts for a change of direction only once it has been up while the coach stood still: the brake
-        // held from stopping at a bay must not back the coach away again.
+        // held from stopping at a bay must not back the coach away again. A press that starts a stopped engine is a
+        // fresh press, so it drives off once the engine runs.
         _backArmed = still && (_backArmed || backward < 0.1f);
         _forwardArmed = still && (_forwardArmed || forward < 0.1f);
+        if (!_engineRunning)
+        {
+            _reverseHold = _forwardHold = 0f;
+            return;
+        }
         bool wantsBack = _backArmed && backward > 0.1f && forward < 0.1f && sel != GearPosition.Reverse;
         bool wantsForward = _forwardArmed && forward > 0.1f && backward < 0.1f && sel != GearPosition.Drive;
         _reverseHold = wantsBack ? _reverseHold + dt : 0f;

@@ -47,6 +47,22 @@ public class DrivingHudTests : IDisposable
     }
 
     [Fact]
+    public void One_held_accelerator_starts_the_engine_and_drives_off()
+    {
+        var c = Drive();
+        var coach = c.Coach!;
+        RunSeconds(0.5);
+        Assert.False(coach.EngineRunning);
+        // The press that starts the engine is the player's "go": no second press is needed.
+        _input.PressKey(KeyCode.W);
+        RunSeconds(3);
+        Assert.True(coach.EngineRunning);
+        Assert.Equal(GearPosition.Drive, coach.Selector);
+        Assert.True(coach.SpeedKmh > 5f, $"the coach stood at {coach.SpeedKmh:0.0} km/h");
+        _input.ReleaseKey(KeyCode.W);
+    }
+
+    [Fact]
     public void The_engine_is_off_until_started_and_the_button_and_rev_counter_say_so()
     {
         var c = Drive();
