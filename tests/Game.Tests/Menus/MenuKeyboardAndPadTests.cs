@@ -163,10 +163,27 @@ public class MenuKeyboardAndPadTests : IDisposable
     }
 
     [Fact]
+    public void An_arrow_towards_locked_levels_never_lands_on_Back_so_Return_still_drives()
+    {
+        Tap(KeyCode.Return);
+        Tap(KeyCode.Return);
+        Frames(5);
+        Assert.True(Shown("Level Selection Panel"));
+        // Levels 2 to 5 are locked: nothing lies to the right in the row, and Back (below, a little right) is not "right".
+        Tap(KeyCode.RightArrow);
+        Assert.NotEqual("LevelBackButton", Focused);
+        Tap(KeyCode.Return);
+        Assert.True(Driving);
+        Assert.Equal(0, PlayerPrefs.GetInt(PrefsKeys.SelectedLevel));
+    }
+
+    [Fact]
     public void Escape_closes_only_the_top_screen_each_time()
     {
         PlayerPrefs.SetString(PrefsKeys.CompanyName, "Bluebird Lines");
         PlayerPrefs.SetString(PrefsKeys.DriverName, "Sam");
+        // A trip finished already, so the rating prompt may ask.
+        PlayerPrefs.SetInt(PrefsKeys.UnlockedLevelsCount, 2);
         SceneManager.LoadScene("MainMenu");
         Frames(3);
         // The second menu of the run asks for a rating: Escape answers "later" and leaves the menu as it was.

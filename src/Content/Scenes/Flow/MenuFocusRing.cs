@@ -11,6 +11,8 @@ namespace Coachline.Content.Scenes.Flow;
 public sealed class MenuFocusRing : Component
 {
     public List<GameObject> Roots = new();
+    /// <summary>Controls that show their focus themselves (a level tile's frame) and get no ring.</summary>
+    public Func<GameObject, bool>? Ignore;
     public Image? Ring;
     GameObject? _on;
 
@@ -31,7 +33,7 @@ public sealed class MenuFocusRing : Component
     {
         if (Ring == null) return;
         var sel = EventSystem.Current?.CurrentSelectedGameObject;
-        bool show = sel != null && sel.ActiveInHierarchy && sel.GetComponent<Selectable>() != null && Roots.Exists(r => r != null && Under(sel, r));
+        bool show = sel != null && sel.ActiveInHierarchy && sel.GetComponent<Selectable>() != null && Ignore?.Invoke(sel) != true && Roots.Exists(r => r != null && Under(sel, r));
         if (!show)
         {
             if (Ring.GameObject.ActiveSelf) Ring.GameObject.SetActive(false);

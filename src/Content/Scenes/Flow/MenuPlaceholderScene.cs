@@ -93,7 +93,8 @@ public static class MenuPlaceholderScene
         handler.controls.AddRange(settings.Controller.controls);
         handler.BlackOut = BlackOut(root);
 
-        MenuFocusRing.Add(canvas.GameObject, menu, garage.Root, profile.Root, settings.Root, buttons.RateusDialogue!);
+        var ring = MenuFocusRing.Add(canvas.GameObject, menu, garage.Root, profile.Root, settings.Root, buttons.RateusDialogue!, levels.GameObject);
+        ring.Ignore = go => go.GetComponent<LevelSelectionButton>() != null;
 
         var gate = canvas.GameObject.AddComponent<MenuBackKeyGate>();
         gate.Panels.AddRange([levels.GameObject, settings.Root, garage.Root, profile.Root, buttons.RateusDialogue]);

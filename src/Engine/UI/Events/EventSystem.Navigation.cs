@@ -68,6 +68,9 @@ public sealed partial class EventSystem
             float along = Vector2.Dot(d, dir);
             if (along <= 1f) continue;
             float across = MathF.Abs(d.X * dir.Y - d.Y * dir.X);
+            // Only what lies roughly that way: a control far off to the side (a row's Back under a grid) is not
+            // "to the right" just because it sits a little further right.
+            if (across > 2f * along) continue;
             float score = along + 2f * across;
             if (score < bestScore) { bestScore = score; best = c; }
         }
