@@ -6,6 +6,9 @@ using Coachline.Engine;
 using Coachline.Engine.Backends.Raylib;
 using Coachline.Engine.Rendering;
 
+// The one name the window's caption, the data folder and the files the engine makes are called after.
+const string ApplicationName = "Coachline";
+
 var cl = CommandLine.Parse(args, out var error);
 if (cl == null)
 {
@@ -23,7 +26,7 @@ if ((cl.Level ?? 0) >= Coachline.Content.World.LevelCatalog.Count)
     Console.Error.WriteLine($"coachline: --level goes from 0 to {Coachline.Content.World.LevelCatalog.Count - 1}");
     return 2;
 }
-string? dataDir = cl.DataDir ?? CommandLine.DefaultDataDir();
+string? dataDir = cl.DataDir ?? DataFolder.Default(ApplicationName);
 string? dataDirProblem;
 try
 {
@@ -48,7 +51,7 @@ if (dataDirProblem != null)
 IBackend? window = null;
 if (!cl.Headless)
 {
-    var options = new RaylibWindowOptions { AntiAliasing = QualitySettings.DefaultLevel.AntiAliasing };
+    var options = new RaylibWindowOptions { Title = ApplicationName, AntiAliasing = QualitySettings.DefaultLevel.AntiAliasing };
     // A size asked for is kept as it is; the default one shrinks to fit a smaller screen.
     if (cl.Window is { } size) options = options with { Width = size.Width, Height = size.Height, FitToDisplay = false };
     window = RaylibBackend.TryOpen(options, out var windowError);
@@ -61,6 +64,7 @@ if (!cl.Headless)
 
 var runtime = new Runtime(new RuntimeOptions
 {
+    ApplicationName = ApplicationName,
     Backend = window ?? (cl.Window is { } screen ? new Coachline.Engine.Backends.Headless.HeadlessBackend(screen.Width, screen.Height) : null),
     // Without a data folder the runtime uses a temporary one, removed at exit.
     DataDirectory = dataDir,

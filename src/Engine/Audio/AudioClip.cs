@@ -1,10 +1,8 @@
-using Coachline.Engine.Backends.Raylib;
-
 namespace Coachline.Engine.Audio;
 
 /// <summary>
 /// Sound data in memory: float samples −1 … 1, interleaved when stereo. Made from samples (see
-/// <see cref="AudioSynth"/>) or loaded from WAV (and, through raylib's decoders, OGG/MP3/FLAC) files.
+/// <see cref="AudioSynth"/>) or loaded from WAV (and, through the backend's decoders, OGG/MP3/FLAC) files.
 /// </summary>
 public sealed class AudioClip : Asset
 {
@@ -65,7 +63,8 @@ public sealed class AudioClip : Asset
         {
             if (path.EndsWith(".wav", StringComparison.OrdinalIgnoreCase))
                 return WavFile.Read(name, File.ReadAllBytes(path));
-            var decoded = RaylibAudioFile.Decode(path);
+            if (!File.Exists(path)) throw new FileNotFoundException("no such sound file", path);
+            var decoded = Runtime.CurrentOrNull?.Backend.DecodeAudioFile(path);
             if (decoded == null)
             {
                 Log.Warning($"Audio clip '{path}' could not be decoded");

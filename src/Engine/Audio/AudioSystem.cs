@@ -1,6 +1,5 @@
 using System.Numerics;
 using Coachline.Engine.Backends.Headless;
-using Coachline.Engine.Backends.Raylib;
 
 namespace Coachline.Engine.Audio;
 
@@ -32,7 +31,7 @@ public sealed class AudioSystem : IRuntimeSystem, IDisposable
     /// <summary>
     /// Sets up sound for the runtime: the sound card with a window, a silent tracking device without one.
     /// When no sound card can be opened the game runs silently after one logged warning.
-    /// <paramref name="openDevice"/> replaces the window's device opener (it returns null when there is no device).
+    /// <paramref name="openDevice"/> replaces the backend's device opener (it returns null when there is no device).
     /// Installing again returns the system already there.
     /// </summary>
     public static AudioSystem Install(Runtime rt, Func<IAudioDevice?>? openDevice = null)
@@ -42,8 +41,7 @@ public sealed class AudioSystem : IRuntimeSystem, IDisposable
         IAudioDevice? device;
         string? reason = null;
         if (openDevice != null) device = SafeOpen(openDevice, ref reason);
-        else if (rt.Backend.IsHeadless) device = new HeadlessAudioDevice();
-        else device = SafeOpen(() => RaylibAudioDevice.TryOpen(out reason), ref reason);
+        else device = SafeOpen(() => rt.Backend.OpenAudioDevice(out reason), ref reason);
         if (device == null)
         {
             Log.Warning("No audio device could be opened" + (reason != null ? $" ({reason})" : "") + "; the game runs without sound");

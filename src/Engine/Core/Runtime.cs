@@ -27,6 +27,9 @@ public sealed class Runtime : IDisposable
     public Runtime(RuntimeOptions? options = null)
     {
         options ??= new RuntimeOptions();
+        if (string.IsNullOrWhiteSpace(options.ApplicationName) || options.ApplicationName.IndexOfAny(Path.GetInvalidFileNameChars()) >= 0
+            || options.ApplicationName.Contains(' '))
+            throw new ArgumentException($"the application name '{options.ApplicationName}' must be one word that can name a file", nameof(options));
         Options = options;
         Backend = options.Backend ?? new Backends.Headless.HeadlessBackend();
         Clock = options.Clock ?? (Backend.IsHeadless ? new VirtualClock() : new SystemClock());
@@ -34,7 +37,7 @@ public sealed class Runtime : IDisposable
         _dataDirectory = options.DataDirectory;
         ApplicationDirectory = options.ApplicationDirectory ?? AppContext.BaseDirectory;
         _current = this;
-        Log = new Logger(options.LogToConsole, options.LogToFile ? Path.Combine(DataDirectory, "coachline.log") : null);
+        Log = new Logger(options.LogToConsole, options.LogToFile ? Path.Combine(DataDirectory, FilePrefix + ".log") : null);
         Time = new TimeState();
         Lifecycle = new Lifecycle(this);
         Scheduler = new Scheduler(this);
@@ -59,6 +62,8 @@ public sealed class Runtime : IDisposable
     }
 
     public RuntimeOptions Options { get; }
+    /// <summary>What files the runtime makes are named after: the application's name in lower case.</summary>
+    string FilePrefix => Options.ApplicationName.ToLowerInvariant();
     public IBackend Backend { get; }
     public IClock Clock { get; }
     public IPrefsStore Prefs { get; }
@@ -84,7 +89,7 @@ public sealed class Runtime : IDisposable
         {
             if (_dataDirectory == null)
             {
-                _dataDirectory = Path.Combine(Path.GetTempPath(), "coachline-" + Guid.NewGuid().ToString("N")[..12]);
+                _dataDirectory = Path.Combine(Path.GetTempPath(), FilePrefix + "-" + Guid.NewGuid().ToString("N")[..12]);
                 _ownsTempDataDirectory = true;
             }
             Directory.CreateDirectory(_dataDirectory);

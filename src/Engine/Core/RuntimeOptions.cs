@@ -4,6 +4,11 @@ namespace Coachline.Engine;
 public sealed class RuntimeOptions
 {
     public IBackend? Backend { get; set; }
+    /// <summary>
+    /// The game's name, taken by everything the engine names after it: the log file (in lower case, with ".log"),
+    /// temporary data folders and the user agent of web requests.
+    /// </summary>
+    public string ApplicationName { get; set; } = "Coachline";
     public IClock? Clock { get; set; }
     /// <summary>Stored settings; null keeps them in memory for this runtime only.</summary>
     public IPrefsStore? Prefs { get; set; }

@@ -1,6 +1,3 @@
-using Coachline.Engine.Backends.Headless;
-using Coachline.Engine.Backends.Raylib;
-
 namespace Coachline.Engine.Input;
 
 /// <summary>
@@ -37,7 +34,7 @@ public sealed class InputSystem : IRuntimeSystem, IDisposable
             }
             return existing;
         }
-        device ??= rt.Backend.IsHeadless ? new HeadlessInputDevice() : new RaylibInputDevice();
+        device ??= rt.Backend.CreateInputDevice();
         var system = new InputSystem(rt, device);
         rt.SetService(system);
         // Systems cannot be added while the frame walks them; a late install joins at the next frame's start.

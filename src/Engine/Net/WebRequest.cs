@@ -75,7 +75,7 @@ public sealed class WebRequest : CustomYieldInstruction
             for (int redirects = 0; ; redirects++)
             {
                 using var message = new HttpRequestMessage(HttpMethod.Get, current);
-                message.Headers.UserAgent.Add(new ProductInfoHeaderValue("Coachline", Application.Version));
+                message.Headers.UserAgent.Add(new ProductInfoHeaderValue(rt.Options.ApplicationName, Application.Version));
                 using var response = await Client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, linked.Token)
                     .ConfigureAwait(false);
                 status = (int)response.StatusCode;

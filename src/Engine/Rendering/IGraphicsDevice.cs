@@ -1,7 +1,7 @@
 namespace Coachline.Engine.Rendering;
 
 /// <summary>
-/// What the render system needs from the platform to draw a frame. The Raylib device draws with GL; the headless
+/// What the render system needs from the platform to draw a frame. The window backend's device draws with GL; the headless
 /// device only counts, so the same scenes run in tests and benchmarks.
 /// </summary>
 public interface IGraphicsDevice : IDisposable

@@ -1,6 +1,4 @@
 using System.Numerics;
-using Coachline.Engine.Backends.Headless;
-using Coachline.Engine.Backends.Raylib;
 
 namespace Coachline.Engine.Rendering;
 
@@ -33,12 +31,12 @@ public sealed class RenderSystem : IRuntimeSystem, IDisposable
         Device = device;
     }
 
-    /// <summary>Adds drawing to the runtime: a GL device on the Raylib backend, a counting one headless.</summary>
+    /// <summary>Adds drawing to the runtime, through the device its backend makes (GL with a window, counting headless).</summary>
     public static RenderSystem Install(Runtime rt)
     {
         var existing = rt.GetService<RenderSystem>();
         if (existing != null) return existing;
-        IGraphicsDevice device = rt.Backend is RaylibBackend rb ? new RaylibGraphicsDevice(rb) : new HeadlessGraphicsDevice(rt.Backend);
+        var device = rt.Backend.CreateGraphicsDevice();
         var system = new RenderSystem(rt, device);
         rt.SetService(system);
         rt.AddSystem(system);

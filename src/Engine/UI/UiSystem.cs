@@ -21,12 +21,12 @@ public sealed class UiSystem : IRuntimeSystem
     public EventSystem Events { get; }
     public UiFrame Frame => _frame;
 
-    /// <summary>Adds the UI to a runtime: the Raylib painter with a window, the counting painter headless.</summary>
+    /// <summary>Adds the UI to a runtime, painted by its backend's painter (GL with a window, counting headless).</summary>
     public static UiSystem Install(Runtime rt)
     {
         var existing = rt.GetService<UiSystem>();
         if (existing != null) return existing;
-        IUiPainter painter = rt.Backend.IsHeadless ? new CountingPainter() : new Backends.Raylib.RaylibUiPainter();
+        var painter = rt.Backend.CreateUiPainter();
         var ui = new UiSystem(rt, painter);
         rt.SetService(ui);
         rt.AddSystem(ui);

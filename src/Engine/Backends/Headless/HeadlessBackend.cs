@@ -1,3 +1,8 @@
+using Coachline.Engine.Audio;
+using Coachline.Engine.Input;
+using Coachline.Engine.Rendering;
+using Coachline.Engine.UI;
+
 namespace Coachline.Engine.Backends.Headless;
 
 /// <summary>No window: a fixed-size virtual screen. Frames cost only the simulation.</summary>
@@ -39,5 +44,20 @@ public sealed class HeadlessBackend : IBackend
     public void SetVSync(int count) => VSync = count;
     public void BeginFrame() { }
     public void EndFrame() => FramesPresented++;
+
+    public IGraphicsDevice CreateGraphicsDevice() => new HeadlessGraphicsDevice(this);
+    public IUiPainter CreateUiPainter() => new CountingPainter();
+    public IInputDevice CreateInputDevice() => new HeadlessInputDevice();
+
+    /// <summary>A silent device that keeps time and counts what would have played.</summary>
+    public IAudioDevice? OpenAudioDevice(out string? reason)
+    {
+        reason = null;
+        return new HeadlessAudioDevice();
+    }
+
+    /// <summary>No decoders without the window's platform: only WAV files load headless.</summary>
+    public (float[] Samples, int Channels, int Rate)? DecodeAudioFile(string path) => null;
+
     public void Dispose() { }
 }

@@ -1,3 +1,7 @@
+using Coachline.Engine.Audio;
+using Coachline.Engine.Input;
+using Coachline.Engine.Rendering;
+using Coachline.Engine.UI;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
@@ -209,6 +213,12 @@ public sealed class RaylibBackend : IBackend
             else Thread.SpinWait(64);
         }
     }
+
+    public IGraphicsDevice CreateGraphicsDevice() => new RaylibGraphicsDevice(this);
+    public IUiPainter CreateUiPainter() => new RaylibUiPainter();
+    public IInputDevice CreateInputDevice() => new RaylibInputDevice();
+    public IAudioDevice? OpenAudioDevice(out string? reason) => RaylibAudioDevice.TryOpen(out reason);
+    public (float[] Samples, int Channels, int Rate)? DecodeAudioFile(string path) => RaylibAudioFile.Decode(path);
 
     public void Dispose()
     {

@@ -5,7 +5,8 @@ public sealed record RaylibWindowOptions
 {
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
-    public string Title { get; init; } = "Coachline";
+    /// <summary>The window's caption: the application's name.</summary>
+    public required string Title { get; init; }
     public bool FullScreen { get; init; }
     public bool Resizable { get; init; } = true;
     /// <summary>Shrink the window to the display when it is larger than the display.</summary>
