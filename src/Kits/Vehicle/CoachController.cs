@@ -169,19 +169,24 @@ public sealed partial class CoachController : Component
     }
 
     const float StandstillMs = 0.6f;
+    /// <summary>A pedal let up below this speed counts as released at the stop: a coach in drive creeps once the
+    /// brake is up, and the press that follows must still count as a second press.</summary>
+    const float ReleaseArmsBelowMs = 2.5f;
     const float HoldToFlip = 0.3f;
 
     void AutoSelect(float forward, float backward)
     {
         float dt = Time.DeltaTime;
-        bool still = MathF.Abs(ForwardSpeed) < StandstillMs;
+        float speed = MathF.Abs(ForwardSpeed);
+        bool still = speed < StandstillMs;
+        bool slow = speed < ReleaseArmsBelowMs;
         var sel = Gearbox.Selector;
-        // A pedal counts for a change of direction only once it has been up while the coach stood still: the brake
+        // A pedal counts for a change of direction only once it has been up while the coach stood or crept: the brake
         // held from stopping at a bay must not back the coach away again. A press that starts a stopped engine is a
         // fresh press, so it drives off once the engine runs.
-        _backArmed = still && (_backArmed || backward < 0.1f);
-        _forwardArmed = still && (_forwardArmed || forward < 0.1f);
-        if (!_engineRunning)
+        _backArmed = slow && (_backArmed || backward < 0.1f);
+        _forwardArmed = slow && (_forwardArmed || forward < 0.1f);
+        if (!_engineRunning || !still)
         {
             _reverseHold = _forwardHold = 0f;
             return;

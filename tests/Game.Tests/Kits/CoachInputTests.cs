@@ -51,11 +51,12 @@ public class CoachInputTests
 
     /// <summary>Braking to a stop and holding on keeps the coach in drive; only a second press backs it up.</summary>
     [Theory]
-    [InlineData(BrakeSource.S)]
-    [InlineData(BrakeSource.Down)]
-    [InlineData(BrakeSource.LeftTrigger)]
-    [InlineData(BrakeSource.Pedal)]
-    public void The_brake_held_to_a_stop_holds_and_a_second_press_reverses(BrakeSource source)
+    [InlineData(BrakeSource.S, 0.2f)]
+    [InlineData(BrakeSource.Down, 0.2f)]
+    [InlineData(BrakeSource.LeftTrigger, 0.2f)]
+    [InlineData(BrakeSource.Pedal, 0.2f)]
+    [InlineData(BrakeSource.S, 3f)] // let up long enough for the coach to creep off in drive
+    public void The_brake_held_to_a_stop_holds_and_a_second_press_reverses(BrakeSource source, float letUp)
     {
         var (t, input) = Build();
         using var _t = t;
@@ -72,7 +73,8 @@ public class CoachInputTests
         Assert.True(Vector3.Distance(stoppedAt, t.Coach.Transform.Position) < 0.1f, "held on the brake, the coach moved");
 
         HoldBrake(t, input, source, false);
-        t.Run(0.2f);
+        t.Run(letUp);
+        if (letUp > 1f) Assert.True(t.Coach.ForwardSpeed > 0.6f, $"crept at {t.Coach.ForwardSpeed:0.00} m/s only");
         HoldBrake(t, input, source, true);
         t.Run(3f);
         Assert.Equal(GearPosition.Reverse, t.Coach.Selector);
