@@ -5,10 +5,14 @@ namespace Coachline.Content.World;
 
 /// <summary>
 /// Keeps the bay beacon on the bay of the current phase while that bay is in play, and off otherwise. The arrow
-/// steps aside once the coach stands in place: from there it would only hang over the gauge.
+/// shows the way from afar and steps aside close by: over a coach at the bay it would fill the raised chase view
+/// and hang over the gauge, and the outline and the prompt say the rest.
 /// </summary>
 public sealed class ActiveBayBeacon : Component
 {
+    /// <summary>Within this distance of the stop (metres, on the ground) the arrow is hidden.</summary>
+    public const float ArrowHidesWithin = 15f;
+
     public GameplayController? gpController;
     public GameObject? Outline;
     public GameObject? Arrow;
@@ -24,7 +28,14 @@ public sealed class ActiveBayBeacon : Component
             Transform.SetPositionAndRotation(stop.Position, stop.Rotation);
         }
         Show(Outline, inPlay);
-        Show(Arrow, inPlay && !bay!.CoachAligned && !bay.TimeStarted);
+        Show(Arrow, inPlay && !bay!.CoachAligned && !bay.TimeStarted && !Near(bay.Transform.Parent ?? bay.Transform));
+    }
+
+    bool Near(Transform stop)
+    {
+        if (gpController?.Coach is not { } coach) return false;
+        var d = coach.Transform.Position - stop.Position;
+        return d.X * d.X + d.Z * d.Z < ArrowHidesWithin * ArrowHidesWithin;
     }
 
     static void Show(GameObject? part, bool on)

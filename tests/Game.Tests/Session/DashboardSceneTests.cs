@@ -75,6 +75,17 @@ public class DashboardSceneTests : IDisposable
         var outline = EngineObject.FindObjectOfType<ActiveBayBeacon>()!.Outline!;
         Assert.True(outline.ActiveInHierarchy);
         Assert.True(Vector3.Distance(outline.Transform.Position, level.passengersPickController.Transform.Position) < 0.01f);
+        // Its arrow shows the way from afar and steps aside close by, where it would fill the raised chase view.
+        var arrow = EngineObject.FindObjectOfType<ActiveBayBeacon>()!.Arrow!;
+        Assert.True(arrow.ActiveInHierarchy);
+        var from = coach.Body!.Position;
+        coach.Body.Position = pickPose + Vector3.Normalize(from - pickPose) * 10f;
+        _rt.Step();
+        Assert.False(arrow.ActiveInHierarchy);
+        coach.Body.Position = from;
+        coach.Body.Velocity = coach.Body.AngularVelocity = Vector3.Zero;
+        RunSeconds(0.5);
+        Assert.True(arrow.ActiveInHierarchy);
         level.isPassengerPicked = false;
         _rt.Step();
         Assert.False(outline.ActiveInHierarchy);
