@@ -30,7 +30,28 @@ public sealed class LevelRoute : Component
         var (i, t, _) = RouteDistance.Closest(leg, p);
         var dir = leg[i + 1] - leg[i];
         var at = leg[i] + dir * t;
+        // Never into the bay itself: a reset past a stop must not park the coach for the player.
+        float left = Vector3.Distance(at, leg[i + 1]);
+        for (int k = i + 1; k + 1 < leg.Count; k++) left += Vector3.Distance(leg[k], leg[k + 1]);
+        if (left < ResetShortOfStop) (at, dir) = BackFromEnd(leg, ResetShortOfStop);
         return (OnRoad(at), MathF.Atan2(dir.X, dir.Z) * Mathf.Rad2Deg);
+    }
+
+    /// <summary>How far short of the leg's end (its stop) a reset sets the coach down at the nearest (metres).</summary>
+    public const float ResetShortOfStop = 20f;
+
+    /// <summary>The point <paramref name="metres"/> back along the leg from its end (its start on a shorter leg), with the leg's direction there.</summary>
+    static (Vector3 At, Vector3 Dir) BackFromEnd(List<Vector3> leg, float metres)
+    {
+        for (int k = leg.Count - 1; k > 0; k--)
+        {
+            var seg = leg[k] - leg[k - 1];
+            float len = seg.Length();
+            if (len < 1e-4f) continue;
+            if (metres <= len) return (leg[k] - seg * (metres / len), seg);
+            metres -= len;
+        }
+        return (leg[0], leg[1] - leg[0]);
     }
 
     /// <summary>The road's surface under a lane point: the first fixed surface a short ray down meets.</summary>

@@ -96,4 +96,33 @@ public class CoachResetTests : IDisposable
         Assert.Empty(_run.Errors);
         Assert.Equal(Cases.Length, _run.Rt.Log.Tail.Count(l => l.Text.StartsWith("Vehicle reset", StringComparison.Ordinal)));
     }
+
+    [Fact]
+    public void A_reset_past_the_stop_sets_the_coach_down_short_of_the_bay_not_in_it()
+    {
+        SceneManager.LoadScene("Gameplay");
+        _run.RunSeconds(2);
+        var c = EngineObject.FindObjectOfType<GameplayController>()!;
+        _run.Ui.Click("ObjectiveOkButton");
+        _run.RunSeconds(1);
+        var coach = c.Coach!;
+        var leg = c.CurrentLevel!.LevelItem!.GetComponent<LevelRoute>()!.Leg(toPickup: true);
+        var end = leg[^1];
+        var along = Vector3.Normalize(end - leg[^2]);
+        // Overshot the pickup by 12 m and stopped on the road.
+        coach.Body!.Position = end + along * 12f + Vector3.UnitY * 0.3f;
+        coach.Body.Rotation = Rotations.Euler(0f, MathF.Atan2(along.X, along.Z) * Mathf.Rad2Deg, 0f);
+        coach.Body.Velocity = coach.Body.AngularVelocity = Vector3.Zero;
+        _run.RunSeconds(1);
+        _run.Input.TapKey(KeyCode.R);
+        _run.Ui.Frame();
+        _run.Ui.Frame();
+
+        var at = coach.Transform.Position;
+        float short_ = Vector2.Distance(new(at.X, at.Z), new(end.X, end.Z));
+        Assert.InRange(short_, LevelRoute.ResetShortOfStop - 1f, LevelRoute.ResetShortOfStop + 1f);
+        Assert.True(Vector3.Dot(end - at, along) > 0f, "set down past the stop");
+        Assert.True(Vector3.Dot(coach.Transform.Forward, along) > 0.99f, "not facing the stop");
+        Assert.Empty(_run.Errors);
+    }
 }
