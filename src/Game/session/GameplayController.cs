@@ -194,8 +194,14 @@ public class GameplayController : Component
         if (GameplayCanvas != null) GameplayCanvas.SetActive(value);
         if (MainCam != null) MainCam.SetActive(value);
         if (DoorOpenButton != null) DoorOpenButton.SetActive(!value);
-        // At a stop the coach stays put: keys and pads do not drive it off while the doors are in use.
+        // At a stop the coach stays put: keys and pads do not drive it off while the doors are in use, and it is
+        // put in park so a coach left in drive does not creep away from its passengers.
         if (Coach?.GetComponent<CoachInput>() is { } input) input.Enabled = value;
+        if (!value && Coach is { } coach)
+        {
+            coach.SetDriverInput(0f, 0f, 0f, false);
+            coach.SelectGear(GearPosition.Park);
+        }
     }
 
     public void GoBackToOriginalTransform()

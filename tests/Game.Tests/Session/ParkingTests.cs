@@ -1,6 +1,7 @@
 using System.Numerics;
 using Coachline.Engine;
 using Coachline.Engine.Physics;
+using Coachline.Kits.Vehicle;
 
 namespace Coachline.Game.Tests.Session;
 
@@ -81,6 +82,24 @@ public class ParkingTests
         f.Run(6);
         Assert.Equal(0, PerfectParking.counter);
         Assert.Equal(lines, f.Rt.Log.Tail.Count(l => l.Text.StartsWith("Time started", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void A_coach_parked_by_a_shift_into_drive_is_held_in_park_and_does_not_creep_off_while_the_doors_are_open()
+    {
+        using var f = Yard(level: 0);
+        var bay = f.Bay(Vector3.Zero);
+        f.PlaceCoach(InBay);
+        f.Coach.SelectGear(GearPosition.Park);
+        f.Rt.Step();
+        f.ShiftGear();
+        Assert.Equal(GearPosition.Drive, f.Coach.Selector);
+        Assert.True(f.RunUntil(() => f.DoorShown, 6));
+        f.Rt.Step();
+        var stop = bay.VehicleStopPosition[0].Position;
+        Assert.Equal(GearPosition.Park, f.Coach.Selector);
+        f.Run(8);
+        Assert.True(Vector3.Distance(stop, f.Coach.Transform.Position) < 0.1f, $"crept {Vector3.Distance(stop, f.Coach.Transform.Position):0.00} m from the stop");
     }
 
     [Fact]
