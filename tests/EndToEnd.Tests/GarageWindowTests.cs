@@ -22,18 +22,13 @@ public class GarageWindowTests
     const string Lagoon = "250,352", ChromeStar = "152,415", MenuBuyOrSelect = "330,590";
     const string PlateField = "250,290", PlateDone = "250,390";
 
-    [Fact]
+    [SkippableFact]
     public void A_coach_bought_and_dressed_in_the_garage_is_the_coach_the_session_spawns()
     {
         var (xvfb, _, why) = GameProcess.DisplayPlan();
         var xdotool = GameProcess.FindOnPath("xdotool");
-        if (xvfb == null || xdotool == null)
-        {
-            string reason = xvfb == null ? why : "no xdotool on PATH (see .ci/run)";
-            if (GameProcess.InCi) Assert.Fail("CI needs Xvfb and xdotool for the garage window test: " + reason);
-            _out.WriteLine("Skipped: " + reason);
-            return;
-        }
+        GameProcess.Require(xvfb != null, "Xvfb for the garage window test", why);
+        GameProcess.Require(xdotool != null, "xdotool for the garage window test", "no xdotool on PATH (see .ci/run)");
 
         var dir = Directory.CreateTempSubdirectory("coachline-garage");
         try
