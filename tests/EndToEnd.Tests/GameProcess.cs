@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Diagnostics.CodeAnalysis;
 
 namespace Coachline.EndToEnd.Tests;
 
@@ -8,6 +9,16 @@ internal static class GameProcess
     public sealed record Result(int ExitCode, string Output, bool TimedOut);
 
     public static bool InCi => string.Equals(Environment.GetEnvironmentVariable("CI"), "true", StringComparison.OrdinalIgnoreCase);
+
+    /// <summary>
+    /// Stops a window test that cannot have what it needs here: in CI that is a failure, elsewhere a skip that says why.
+    /// </summary>
+    public static void Require([DoesNotReturnIf(false)] bool available, string what, string why)
+    {
+        if (available) return;
+        if (InCi) Assert.Fail($"CI needs {what}: {why}");
+        throw new SkipException($"this machine lacks {what}: {why}");
+    }
 
     public static string? FindOnPath(string name)
     {

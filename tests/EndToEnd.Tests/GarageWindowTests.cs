@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using Coachline.Content.Coaches;
 using Coachline.Engine;
@@ -22,18 +21,11 @@ public class GarageWindowTests
     const string Lagoon = "250,352", ChromeStar = "152,415", MenuBuyOrSelect = "330,590";
     const string PlateField = "250,290", PlateDone = "250,390";
 
-    [Fact]
+    [SkippableFact]
     public void A_coach_bought_and_dressed_in_the_garage_is_the_coach_the_session_spawns()
     {
-        var (xvfb, _, why) = GameProcess.DisplayPlan();
-        var xdotool = GameProcess.FindOnPath("xdotool");
-        if (xvfb == null || xdotool == null)
-        {
-            string reason = xvfb == null ? why : "no xdotool on PATH (see .ci/run)";
-            if (GameProcess.InCi) Assert.Fail("CI needs Xvfb and xdotool for the garage window test: " + reason);
-            _out.WriteLine("Skipped: " + reason);
-            return;
-        }
+        var missing = X11Session.MissingTool();
+        GameProcess.Require(missing == null, "Xvfb and xdotool for the garage window test", $"no {missing} on PATH (see .ci/run)");
 
         var dir = Directory.CreateTempSubdirectory("coachline-garage");
         try
@@ -46,21 +38,36 @@ public class GarageWindowTests
                 store.SetString("CompanyName", "Valley Lines");
             }
 
-            string[] steps =
+            // Each step, and the line the game writes when it has taken it (null: none).
+            (string Step, string? Line)[] steps =
             [
-                Next, BuyOrSelect,                       // buy the Intercity Coach
-                Paint, Lagoon, MenuBuyOrSelect, MenuBuyOrSelect, // buy the colour, then select it
-                Wheels, ChromeStar, MenuBuyOrSelect, MenuBuyOrSelect,
-                Plate, PlateField, "key:End", "key:BackSpace", "key:BackSpace", "key:BackSpace", "key:BackSpace",
-                "type:E2E 77", PlateDone,
-                BuyOrSelect,                             // select: on to the level
+                (Next, null), (BuyOrSelect, "Vehicle Lock Controller ... Vehicle1"), // buy the Intercity Coach
+                (Paint, null), (Lagoon, null), (MenuBuyOrSelect, "Vehicle Lock Controller ... Color7"), (MenuBuyOrSelect, null),
+                (Wheels, null), (ChromeStar, null), (MenuBuyOrSelect, "Vehicle Lock Controller ... Wheel2"), (MenuBuyOrSelect, null),
+                (Plate, null), (PlateField, null), ("key:End", null), ("key:BackSpace", null), ("key:BackSpace", null),
+                ("key:BackSpace", null), ("key:BackSpace", null), ("type:E2E 77", null), (PlateDone, null),
+                (BuyOrSelect, "Session coach:"),                                     // select: on to the level
             ];
-            var output = Path.Combine(dir.FullName, "game.txt");
-            var script = Path.Combine(dir.FullName, "play.sh");
-            File.WriteAllText(script, Script(output, data, steps));
-            var result = Run(xvfb, script, TimeSpan.FromMinutes(4));
-            var log = File.Exists(output) ? File.ReadAllText(output) : "";
-            _out.WriteLine(result);
+            string log;
+            using (var x = new X11Session(["--scene", "Garage", "--frames", "100000", "--data-dir", data]))
+            {
+                var wait = TimeSpan.FromSeconds(60);
+                x.Window(wait);
+                foreach (var (step, line) in steps)
+                {
+                    if (step.StartsWith("key:", StringComparison.Ordinal)) x.Key(step[4..]);
+                    else if (step.StartsWith("type:", StringComparison.Ordinal)) x.Type(step[5..]);
+                    else
+                    {
+                        var xy = step.Split(',').Select(v => float.Parse(v, CultureInfo.InvariantCulture)).ToArray();
+                        // The screen round the button has settled: the menu there has opened, the coach has turned in.
+                        Assert.True(x.WaitForStill(xy[0], xy[1], wait), $"the screen round {step} never settled:\n{x.Output}");
+                        x.Click(xy[0], xy[1]);
+                    }
+                    if (line != null) Assert.True(x.WaitForLine(line, wait), $"after {step} the game never said '{line}':\n{x.Output}");
+                }
+                log = x.Output;
+            }
             _out.WriteLine(log);
 
             Assert.Contains("Vehicle Lock Controller ... Vehicle1", log);
@@ -80,54 +87,5 @@ public class GarageWindowTests
         {
             dir.Delete(recursive: true);
         }
-    }
-
-    /// <summary>Starts the garage, plays the steps, waits for the session's report, then closes the window.</summary>
-    static string Script(string output, string data, IEnumerable<string> steps)
-    {
-        var game = Path.Combine(AppContext.BaseDirectory, "Coachline.dll");
-        var dotnet = Environment.ProcessPath is { } p && Path.GetFileNameWithoutExtension(p) == "dotnet" ? p : "dotnet";
-        var lines = new List<string>
-        {
-            "#!/usr/bin/env bash",
-            $"'{dotnet}' '{game}' --scene Garage --frames 100000 --data-dir '{data}' > '{output}' 2>&1 &",
-            "pid=$!",
-            "xdotool search --sync --name Coachline > /dev/null",
-            // Let the garage draw its first frames before the first click.
-            "sleep 3",
-        };
-        foreach (var step in steps)
-        {
-            if (step.StartsWith("key:", StringComparison.Ordinal)) lines.Add($"xdotool key {step[4..]}");
-            else if (step.StartsWith("type:", StringComparison.Ordinal)) lines.Add($"xdotool type --delay 80 '{step[5..]}'");
-            else
-            {
-                var xy = step.Split(',');
-                // Held for a few frames, as a finger or a real click is.
-                lines.Add($"xdotool mousemove {xy[0]} {xy[1]}; sleep 0.2; xdotool mousedown 1; sleep 0.2; xdotool mouseup 1");
-            }
-            lines.Add("sleep 0.8");
-        }
-        lines.Add($"for i in $(seq 1 150); do grep -q 'Session coach:' '{output}' && break; sleep 1; done");
-        lines.Add("sleep 1");
-        lines.Add("kill $pid 2>/dev/null; wait $pid");
-        lines.Add("exit 0");
-        return string.Join('\n', lines) + "\n";
-    }
-
-    static string Run(string xvfbRun, string script, TimeSpan timeout)
-    {
-        var psi = new ProcessStartInfo { FileName = xvfbRun, RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", "bash", script }) psi.ArgumentList.Add(a);
-        using var process = Process.Start(psi) ?? throw new InvalidOperationException("could not start xvfb-run");
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(timeout))
-        {
-            process.Kill(entireProcessTree: true);
-            process.WaitForExit();
-            Assert.Fail("the garage run did not finish in time");
-        }
-        return stdout.Result + stderr.Result;
     }
 }

@@ -47,15 +47,11 @@ public class MenuClickThroughWindowTests
         return places;
     }
 
-    [Fact]
+    [SkippableFact]
     public void Menu_settings_back_levels_and_level_0_by_mouse_in_the_real_window_reach_the_drive()
     {
-        if (X11Session.MissingTool() is { } missing)
-        {
-            if (GameProcess.InCi) Assert.Fail($"CI needs {missing} for the click-through test (see .ci/run)");
-            _out.WriteLine($"Skipped: no {missing} on PATH");
-            return;
-        }
+        var missing = X11Session.MissingTool();
+        GameProcess.Require(missing == null, "Xvfb and xdotool for the click-through test", $"no {missing} on PATH (see .ci/run)");
         var places = ButtonPlaces();
         var dir = Directory.CreateTempSubdirectory("coachline-clicks");
         try
@@ -63,10 +59,17 @@ public class MenuClickThroughWindowTests
             using var x = new X11Session(["--scene", "MainMenu", "--data-dir", Path.Combine(dir.FullName, "data")]);
             var wait = TimeSpan.FromSeconds(45);
             x.Window(TimeSpan.FromSeconds(60));
-            Thread.Sleep(2500); // the menu's opening fade
+
+            // Before each click the button's part of the screen has settled: the panel there has faded or slid in.
+            void Settled(string button)
+            {
+                var at = places[button];
+                Assert.True(x.WaitForStill(at.X, at.Y, wait), $"the screen round {button} never settled:\n{x.Output}");
+            }
 
             void Step(string button, string expectLine, bool quick = false)
             {
+                Settled(button);
                 var at = places[button];
                 _out.WriteLine($"click {button} at ({at.X:0}, {at.Y:0})");
                 if (quick) x.QuickClick(at.X, at.Y);
@@ -77,13 +80,10 @@ public class MenuClickThroughWindowTests
             Step("SettingsButton", "Settings opened");
             // A quick tap, down and up before the game's next frame, is a click too.
             Step("SettingsBackButton", "Settings closed", quick: true);
-            Thread.Sleep(500);
             Step("StartButton", "Ad moment PlayButtonPress");
-            Thread.Sleep(500);
             Step("SelectButton", "Getting Total Levels 15");
-            Thread.Sleep(600); // the panel's fade-in
+            Settled("LevelButton0");
             x.Click(places["LevelButton0"].X, places["LevelButton0"].Y);
-            Thread.Sleep(300);
             Step("NextButton", "Ad moment GameplayStart");
             Assert.False(x.GameExited, "the game quit on its way into the drive:\n" + x.Output);
             _out.WriteLine(x.Output);

@@ -5,7 +5,7 @@ namespace Coachline.EndToEnd.Tests;
 
 /// <summary>
 /// Opens the real game window (under Xvfb where available), renders the showcase, saves the last frame and
-/// checks what a player would see. In CI a missing display is a failure; elsewhere the test says why and stops.
+/// checks what a player would see. In CI a missing display is a failure; elsewhere the test is skipped with the reason.
 /// </summary>
 public class ShowcaseWindowTests
 {
@@ -16,16 +16,11 @@ public class ShowcaseWindowTests
 
     public ShowcaseWindowTests(ITestOutputHelper output) => _out = output;
 
-    [Fact]
+    [SkippableFact]
     public void Showcase_renders_sky_and_a_sunlit_coach_in_a_real_window()
     {
         var (xvfb, ownDisplay, why) = GameProcess.DisplayPlan();
-        if (xvfb == null && !ownDisplay)
-        {
-            if (GameProcess.InCi) Assert.Fail("CI needs a display for the window test: " + why);
-            _out.WriteLine("Skipped: " + why);
-            return;
-        }
+        GameProcess.Require(xvfb != null || ownDisplay, "a display for the window test", why);
 
         var dir = Directory.CreateTempSubdirectory("coachline-e2e");
         try
@@ -37,11 +32,7 @@ public class ShowcaseWindowTests
             }, TimeSpan.FromMinutes(3));
             _out.WriteLine(result.Output);
             Assert.False(result.TimedOut, "the game did not finish its frames in time");
-            if (result.ExitCode == NoWindowExitCode && !GameProcess.InCi)
-            {
-                _out.WriteLine("Skipped: the window could not be opened here");
-                return;
-            }
+            GameProcess.Require(result.ExitCode != NoWindowExitCode, "a window for the window test", "the game could not open one");
             Assert.Equal(0, result.ExitCode);
             Assert.True(File.Exists(shot), "no screenshot was written");
 

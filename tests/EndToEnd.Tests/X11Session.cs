@@ -74,6 +74,17 @@ internal sealed class X11Session : IDisposable
         XdoTool("click", "1");
     }
 
+    /// <summary>Presses a key (an X key name: End, BackSpace, Return …), held over a few frames as a finger holds it.</summary>
+    public void Key(string name)
+    {
+        XdoTool("keydown", name);
+        Thread.Sleep(150);
+        XdoTool("keyup", name);
+    }
+
+    /// <summary>Types text as a player does, a key at a time.</summary>
+    public void Type(string text) => XdoTool("type", "--delay", "80", text);
+
     /// <summary>Moves the pointer over a point of the window and gives the game a few frames to see the hover.</summary>
     void HoverAt(float x, float y)
     {
@@ -82,6 +93,31 @@ internal sealed class X11Session : IDisposable
         string ys = ((int)MathF.Round(y)).ToString(System.Globalization.CultureInfo.InvariantCulture);
         XdoTool("mousemove", "--window", w, xs, ys);
         Thread.Sleep(250);
+    }
+
+    /// <summary>
+    /// Waits until the window at a point (pixels from its top left) looks the same in two captures a few frames
+    /// apart: a panel has been drawn and finished fading or sliding in, and a button there is ready for the pointer.
+    /// </summary>
+    public bool WaitForStill(float x, float y, TimeSpan timeout)
+    {
+        var w = ulong.Parse(_window ?? throw new InvalidOperationException("no window yet"), System.Globalization.CultureInfo.InvariantCulture);
+        // A small patch inside the button itself: the 3D view round it may move all the time.
+        int left = Math.Max(0, (int)x - 12), top = Math.Max(0, (int)y - 6);
+        var end = DateTime.UtcNow + timeout;
+        ulong[]? last = null;
+        int same = 0;
+        while (DateTime.UtcNow < end && !_game.HasExited)
+        {
+            var shot = X11Capture.Region(_display, w, left, top, 24, 12);
+            // Drawn (not the black of a window before its first frame) and unchanged over a few captures.
+            bool drawn = shot.Length > 0 && shot.AsSpan().IndexOfAnyExcept(0UL) >= 0;
+            same = drawn && last != null && shot.AsSpan().SequenceEqual(last) ? same + 1 : 0;
+            if (same >= 3) return true;
+            last = shot;
+            Thread.Sleep(150);
+        }
+        return false;
     }
 
     /// <summary>Waits until the game has printed a line with this text.</summary>

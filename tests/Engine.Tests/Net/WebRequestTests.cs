@@ -57,10 +57,12 @@ public class WebRequestTests : IDisposable
     [InlineData("missing", "HTTP 404")]
     [InlineData("big", "too large")]
     [InlineData("broken", "broke off")]
-    [InlineData("slow", "timed out")]
+    [InlineData("slow", "timed out after 0.2 s")]
     public void Failures_leave_no_data(string path, string error)
     {
-        var r = Wait(WebRequest.Get(Address(path), new WebRequestOptions { MaxBytes = 1024 * 1024, Timeout = TimeSpan.FromSeconds(1) }));
+        // The slow document comes after seconds; the request gives up long before.
+        var timeout = TimeSpan.FromMilliseconds(path == "slow" ? 200 : 10_000);
+        var r = Wait(WebRequest.Get(Address(path), new WebRequestOptions { MaxBytes = 1024 * 1024, Timeout = timeout }));
         Assert.False(r.Succeeded);
         Assert.Null(r.Data);
         Assert.Contains(error, r.Error);

@@ -28,6 +28,9 @@ public class AdSettingsRefreshTests : IDisposable
         _f.Dispose();
     }
 
+    /// <summary>What a test that makes the server hang waits for: short, so the hang costs little wall time.</summary>
+    static readonly TimeSpan HangTimeout = TimeSpan.FromMilliseconds(200);
+
     string AppFile => _f.Package + ".xml";
     const string BrandFile = "Default_Acme.xml";
 
@@ -76,6 +79,7 @@ public class AdSettingsRefreshTests : IDisposable
     public void A_failing_server_leaves_the_device_settings_in_force(ServerMode mode)
     {
         _server.Mode = mode;
+        if (mode == ServerMode.Hang) AdServerSettings.RequestTimeout = HangTimeout;
         RunChain();
         Assert.Equal([AdvertisementEventType.GamePause], Events);
         Assert.Equal(_device, File.ReadAllText(_f.StoredPath));
@@ -143,11 +147,15 @@ public class AdSettingsRefreshTests : IDisposable
 
     [Theory]
     [InlineData("missing", "HTTP 404")]
-    [InlineData("hang", "timed out after 1 s")]
+    [InlineData("hang", "timed out after 0.2 s")]
     [InlineData("redirect", "refused redirect to ftp://127.0.0.1:21/")]
     public void Why_a_request_failed_is_logged_once_beside_the_games_line(string how, string reason)
     {
-        if (how == "hang") _server.SetMode(AppFile, ServerMode.Hang);
+        if (how == "hang")
+        {
+            _server.SetMode(AppFile, ServerMode.Hang);
+            AdServerSettings.RequestTimeout = HangTimeout;
+        }
         if (how == "redirect") _server.Redirect(AppFile, "ftp://127.0.0.1:21/" + AppFile);
         _server.Put(BrandFile, _fresh);
         RunChain();

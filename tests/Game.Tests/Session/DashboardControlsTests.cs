@@ -1,7 +1,7 @@
 using System.Numerics;
 using Coachline.Engine;
 using Coachline.Engine.UI;
-using Coachline.Game.Tests.Kits;
+using Coachline.Kits.Tests;
 using Coachline.Kits.Vehicle;
 
 namespace Coachline.Game.Tests.Session;

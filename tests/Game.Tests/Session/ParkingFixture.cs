@@ -3,7 +3,7 @@ using Coachline.Engine;
 using Coachline.Engine.Animation;
 using Coachline.Engine.Physics;
 using Coachline.Engine.UI;
-using Coachline.Game.Tests.Kits;
+using Coachline.Kits.Tests;
 using Coachline.Kits.Vehicle;
 
 namespace Coachline.Game.Tests.Session;

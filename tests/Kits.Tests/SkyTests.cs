@@ -3,7 +3,7 @@ using Coachline.Engine;
 using Coachline.Engine.Rendering;
 using Coachline.Kits.Sky;
 
-namespace Coachline.Game.Tests.Kits;
+namespace Coachline.Kits.Tests;
 
 public class SkyTests
 {

@@ -4,7 +4,9 @@ using Coachline.Engine.Rendering;
 using Coachline.Engine.UI;
 using Coachline.Kits.MiniMap;
 
-namespace Coachline.Game.Tests.Kits;
+namespace Coachline.Kits.Tests;
+
+using MiniMap = Coachline.Kits.MiniMap.MiniMap;
 
 /// <summary>A HUD with a 200-unit mini-map (radius 100, 90 world units to the rim) following a coach.</summary>
 internal sealed class MapWorld : IDisposable

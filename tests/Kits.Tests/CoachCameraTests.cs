@@ -3,7 +3,7 @@ using Coachline.Engine;
 using Coachline.Kits.Vehicle;
 using Xunit.Abstractions;
 
-namespace Coachline.Game.Tests.Kits;
+namespace Coachline.Kits.Tests;
 
 public class CoachCameraTests(ITestOutputHelper output)
 {

@@ -4,7 +4,7 @@ using Coachline.Engine.Tween;
 using Coachline.Engine.UI;
 using Coachline.Kits.UiEffects;
 
-namespace Coachline.Game.Tests.Kits;
+namespace Coachline.Kits.Tests;
 
 /// <summary>A canvas at scale 1 with one 100 × 50 graphic in the middle of the screen.</summary>
 internal sealed class EffectWorld : IDisposable

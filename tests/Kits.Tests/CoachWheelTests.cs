@@ -3,7 +3,7 @@ using Coachline.Engine;
 using Coachline.Engine.Physics;
 using Coachline.Kits.Vehicle;
 
-namespace Coachline.Game.Tests.Kits;
+namespace Coachline.Kits.Tests;
 
 public class CoachWheelTests
 {

@@ -2,7 +2,7 @@ using System.Numerics;
 using Coachline.Kits.Vehicle;
 using Xunit.Abstractions;
 
-namespace Coachline.Game.Tests.Kits;
+namespace Coachline.Kits.Tests;
 
 public class CoachDrivingTests(ITestOutputHelper output)
 {

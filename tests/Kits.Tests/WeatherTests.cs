@@ -5,7 +5,7 @@ using Coachline.Engine.UI;
 using Coachline.Kits.Sky;
 using Coachline.Kits.Weather;
 
-namespace Coachline.Game.Tests.Kits;
+namespace Coachline.Kits.Tests;
 
 public class WeatherTests
 {

@@ -2,7 +2,7 @@ using System.Numerics;
 using Coachline.Engine;
 using Coachline.Kits.Vehicle;
 
-namespace Coachline.Game.Tests.Kits;
+namespace Coachline.Kits.Tests;
 
 public class CoachDashboardTests
 {

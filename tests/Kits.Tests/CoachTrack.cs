@@ -4,7 +4,7 @@ using Coachline.Engine.Backends.Headless;
 using Coachline.Engine.Physics;
 using Coachline.Kits.Vehicle;
 
-namespace Coachline.Game.Tests.Kits;
+namespace Coachline.Kits.Tests;
 
 /// <summary>A flat test track (a big static box) with a 12 t coach on it, stepped at the game's 0.02 s physics step.</summary>
 sealed class CoachTrack : IDisposable

@@ -1,6 +1,6 @@
 using Coachline.Kits.Vehicle;
 
-namespace Coachline.Game.Tests.Kits;
+namespace Coachline.Kits.Tests;
 
 public class DrivetrainTests
 {

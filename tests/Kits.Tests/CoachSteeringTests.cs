@@ -2,7 +2,7 @@ using System.Numerics;
 using Coachline.Kits.Vehicle;
 using Xunit.Abstractions;
 
-namespace Coachline.Game.Tests.Kits;
+namespace Coachline.Kits.Tests;
 
 /// <summary>Steering that calms with speed: a short tap nudges a fast coach, while a slow one still winds to full lock.</summary>
 public class CoachSteeringTests(ITestOutputHelper output)
