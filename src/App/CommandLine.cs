@@ -56,7 +56,8 @@ public sealed class CommandLine
     static readonly ParserConfiguration Parsing = new() { ResponseFileTokenReplacer = null };
 
     /// <summary>What --help prints, and what a mistake is followed by: every option with what it does.</summary>
-    public static string Usage { get; } = RenderUsage();
+    public static string Usage => _usage ??= RenderUsage();
+    static string? _usage;
 
     /// <summary>Parses the arguments; on a mistake returns null and says why.</summary>
     public static CommandLine? Parse(string[] args, out string? error)
@@ -99,13 +100,13 @@ public sealed class CommandLine
         // The game has no version switch or directives: those words stay mistakes, as before.
         foreach (var version in root.Options.OfType<VersionOption>().ToList()) root.Options.Remove(version);
         root.Directives.Clear();
+        root.Options.OfType<HelpOption>().Single().Action = new KeepErrorsHelp();
         return root;
     }
 
     static string RenderUsage()
     {
         var text = new StringWriter();
-        HelpOption.Action = new KeepErrorsHelp();
         Root.Parse(["--help"], Parsing).Invoke(new InvocationConfiguration { Output = text });
         return text.ToString().TrimEnd();
     }
