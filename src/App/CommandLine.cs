@@ -112,7 +112,7 @@ public sealed class CommandLine
     }
 
     /// <summary>
-    /// Prints the help at a fixed width (the same in any terminal and in the README). The library's own help action
+    /// Prints the help at a fixed width, so it reads the same in any terminal. The library's own help action
     /// drops parse errors, which would let "--help --frames 0" through to reading a value that is not there.
     /// </summary>
     sealed class KeepErrorsHelp : SynchronousCommandLineAction
