@@ -35,6 +35,45 @@ public class HeadlessRunnerTests : IDisposable
     }
 
     [Theory]
+    [InlineData("--frames needs a whole number above 0", "--frames", "--stats")] // an option is not a value
+    [InlineData("--scene needs a scene name", "--scene", "Showcase", "--scene")] // given again without one
+    [InlineData("--frames needs a whole number above 0", "--frames", "5", "--frames", "zero")] // every value is checked
+    [InlineData("--frames needs a whole number above 0", "--help", "--frames", "0")] // help does not hide a mistake
+    [InlineData("unknown option '--version'", "--version")]
+    [InlineData("unknown option '[diagram]'", "[diagram]")]
+    [InlineData("unknown option '@{data}/args.txt'", "@{data}/args.txt")] // never read as a file of options
+    [InlineData("unknown option '5'", "--frames", "4", "5")]
+    public void Mistakes_the_parser_could_take_its_own_way_exit_2_with_the_games_message_and_the_usage(string message, params string[] args)
+    {
+        File.WriteAllText(Path.Combine(_data.FullName, "args.txt"), "--frames 1");
+        string[] given = [.. args.Select(a => a.Replace("{data}", _data.FullName))];
+        // First on the line, where a parser looks for its own directives.
+        var r = GameProcess.Run(null, [.. given, "--headless", "--data-dir", _data.FullName], TimeSpan.FromMinutes(2));
+        Assert.True(r.ExitCode == 2, r.Output);
+        Assert.Contains("coachline: " + message.Replace("{data}", _data.FullName), r.Output);
+        Assert.Contains("--window <WxH>", r.Output);
+    }
+
+    [Fact]
+    public void Help_lists_every_option_and_exits_0()
+    {
+        var r = GameProcess.Run(null, ["--help"], TimeSpan.FromMinutes(2));
+        Assert.True(r.ExitCode == 0, r.Output);
+        foreach (var option in new[] { "--headless", "--frames <N>", "--scene <NAME>", "--data-dir <DIR>", "--screenshot <FILE>", "--stats",
+                     "--demo", "--level <N>", "--ad-server <URL>", "--render-scale <S>", "--window <WxH>", "--help" })
+            Assert.Contains(option, r.Output);
+        Assert.DoesNotContain("coachline: ", r.Output);
+    }
+
+    [Fact]
+    public void An_option_given_twice_takes_the_last_value()
+    {
+        var r = GameProcess.Run(null, ["--headless", "--frames", "50", "--frames", "7", "--data-dir", _data.FullName], TimeSpan.FromMinutes(2));
+        Assert.True(r.ExitCode == 0, r.Output);
+        Assert.Contains("ran 7 frames", r.Output);
+    }
+
+    [Theory]
     [InlineData("--data-dir", "/proc/coachline-test", "cannot use the data folder '/proc/coachline-test'")]
     [InlineData("--data-dir", "/dev/null", "cannot use the data folder '/dev/null': it is a file")]
     [InlineData("--data-dir", "/dev/null/sub", "cannot use the data folder '/dev/null/sub'")]

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Coachline.Engine.Rendering;
+using StbImageWriteSharp;
 
 namespace Coachline.Engine.Tests.Rendering;
 
@@ -23,9 +24,69 @@ public class CaptureTests
     [Theory]
     [InlineData(new byte[] { 1, 2, 3 })]
     [InlineData(new byte[] { 137, 80, 78, 71, 13, 10, 26, 10, 0, 0, 0, 13 })]
-    public void Broken_png_files_are_refused(byte[] data)
+    [InlineData(new byte[] { 0xFF, 0xD8, 0xFF, 0xE0, 0, 16, 74, 70, 73, 70, 0 })]
+    [InlineData(new byte[] { (byte)'G', (byte)'I', (byte)'F', (byte)'8', (byte)'9', (byte)'a', 1, 0, 1, 0, 0, 0, 0 })]
+    public void Broken_and_unsupported_image_files_are_refused(byte[] data)
     {
         Assert.Throws<InvalidDataException>(() => PngCodec.Decode(data));
+    }
+
+    /// <summary>Two rows: red over translucent grey-blue, so channel order, alpha and row order all show.</summary>
+    static readonly byte[] TwoRows = { 200, 10, 10, 255, 200, 10, 10, 255, 40, 90, 160, 128, 40, 90, 160, 128 };
+
+    [Theory]
+    [InlineData(ColorComponents.Grey)]
+    [InlineData(ColorComponents.GreyAlpha)]
+    [InlineData(ColorComponents.RedGreenBlue)]
+    public void Pngs_with_fewer_channels_read_as_rgba_with_the_missing_ones_filled(ColorComponents kind)
+    {
+        int channels = (int)kind;
+        var source = new byte[2 * 2 * channels];
+        for (int i = 0; i < 4; i++)
+            for (int c = 0; c < channels; c++)
+                source[i * channels + c] = channels <= 2 && c == 1 ? TwoRows[i * 4 + 3] : TwoRows[i * 4 + c];
+        using var file = new MemoryStream();
+        new ImageWriter().WritePng(source, 2, 2, kind, file);
+        var img = PngCodec.Decode(file.ToArray());
+        Assert.Equal((2, 2), (img.Width, img.Height));
+        for (int i = 0; i < 4; i++)
+        {
+            byte r = TwoRows[i * 4];
+            var expected = channels switch
+            {
+                1 => new byte[] { r, r, r, 255 },
+                2 => new byte[] { r, r, r, TwoRows[i * 4 + 3] },
+                _ => new byte[] { r, TwoRows[i * 4 + 1], TwoRows[i * 4 + 2], 255 },
+            };
+            Assert.Equal(expected, img.Rgba[(i * 4)..(i * 4 + 4)]);
+        }
+    }
+
+    [Fact]
+    public void Jpeg_files_read_through_the_same_entry_top_row_first_and_opaque()
+    {
+        // 16 × 16, a red top half over a blue bottom half: whole 8 × 8 blocks, so the colours survive compression.
+        const int w = 16, h = 16;
+        var rgb = new byte[w * h * 3];
+        for (int i = 0; i < w * h; i++)
+        {
+            bool top = i < w * h / 2;
+            rgb[i * 3] = (byte)(top ? 220 : 20);
+            rgb[i * 3 + 2] = (byte)(top ? 20 : 220);
+        }
+        using var file = new MemoryStream();
+        new ImageWriter().WriteJpg(rgb, w, h, ColorComponents.RedGreenBlue, file, 95);
+        var img = PngCodec.Decode(file.ToArray());
+        Assert.Equal((w, h), (img.Width, img.Height));
+        Assert.Equal(w * h * 4, img.Rgba.Length);
+        var topLeft = img.Rgba[..4];
+        var bottomRight = img.Rgba[^4..];
+        Assert.InRange(topLeft[0], 200, 240);
+        Assert.InRange(topLeft[2], 0, 40);
+        Assert.InRange(bottomRight[0], 0, 40);
+        Assert.InRange(bottomRight[2], 200, 240);
+        Assert.Equal(255, topLeft[3]);
+        Assert.Equal(255, bottomRight[3]);
     }
 
     [Fact]
