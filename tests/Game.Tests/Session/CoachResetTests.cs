@@ -24,14 +24,21 @@ public class CoachResetTests : IDisposable
         new("after boarding, turned back the way it came", false, 0.5f, 6f, 180f, 0f, false, true),
     ];
 
-    [Fact]
-    public void A_stuck_coach_goes_back_to_the_routes_nearest_point_upright_facing_the_next_stop_and_drives_off()
+    /// <summary>The stored level loaded and its objective taken, so the countdown runs.</summary>
+    GameplayController StartTrip()
     {
         SceneManager.LoadScene("Gameplay");
         _run.RunSeconds(2);
         var c = EngineObject.FindObjectOfType<GameplayController>()!;
         _run.Ui.Click("ObjectiveOkButton");
         _run.RunSeconds(1);
+        return c;
+    }
+
+    [Fact]
+    public void A_stuck_coach_goes_back_to_the_routes_nearest_point_upright_facing_the_next_stop_and_drives_off()
+    {
+        var c = StartTrip();
         var coach = c.Coach!;
         var route = c.CurrentLevel!.LevelItem!.GetComponent<LevelRoute>()!;
 
@@ -100,11 +107,7 @@ public class CoachResetTests : IDisposable
     [Fact]
     public void A_reset_past_the_stop_sets_the_coach_down_short_of_the_bay_not_in_it()
     {
-        SceneManager.LoadScene("Gameplay");
-        _run.RunSeconds(2);
-        var c = EngineObject.FindObjectOfType<GameplayController>()!;
-        _run.Ui.Click("ObjectiveOkButton");
-        _run.RunSeconds(1);
+        var c = StartTrip();
         var coach = c.Coach!;
         var leg = c.CurrentLevel!.LevelItem!.GetComponent<LevelRoute>()!.Leg(toPickup: true);
         var end = leg[^1];
