@@ -11,26 +11,11 @@ namespace Coachline.Game.Tests.Session;
 /// <summary>The driving HUD tells the truth in the real gameplay scene: engine, rev counter, trip panel, gear prompt.</summary>
 public class DrivingHudTests : IDisposable
 {
-    readonly Runtime _rt;
-    readonly HeadlessInputDevice _input;
-    readonly UiDriver _ui;
+    readonly SessionRun _run = new();
 
-    public DrivingHudTests()
-    {
-        _rt = new Runtime(new RuntimeOptions { Prefs = new MemoryPrefsStore() });
-        Platform.InstallServices(_rt);
-        _input = HeadlessInputDevice.Install(_rt);
-        GameContent.Register(_rt);
-        _ui = new UiDriver(_rt);
-    }
+    public void Dispose() => _run.Dispose();
 
-    public void Dispose() => _rt.Dispose();
-
-    void RunSeconds(double s)
-    {
-        double end = _rt.Time.UnscaledTimeAsDouble + s;
-        while (_rt.Time.UnscaledTimeAsDouble < end) _rt.Step();
-    }
+    void RunSeconds(double s) => _run.RunSeconds(s);
 
     static string TextOf(string name) => GameObject.Find(name)!.GetComponent<Text>()!.Value;
 
@@ -41,7 +26,7 @@ public class DrivingHudTests : IDisposable
         PlayerPrefs.SetInt(PrefsKeys.SelectedLevel, level);
         SceneManager.LoadScene("Gameplay");
         RunSeconds(1.2);
-        _ui.Click("ObjectiveOkButton");
+        _run.Ui.Click("ObjectiveOkButton");
         RunSeconds(0.2);
         return EngineObject.FindObjectOfType<GameplayController>()!;
     }
@@ -54,12 +39,12 @@ public class DrivingHudTests : IDisposable
         RunSeconds(0.5);
         Assert.False(coach.EngineRunning);
         // The press that starts the engine is the player's "go": no second press is needed.
-        _input.PressKey(KeyCode.W);
+        _run.Input.PressKey(KeyCode.W);
         RunSeconds(3);
         Assert.True(coach.EngineRunning);
         Assert.Equal(GearPosition.Drive, coach.Selector);
         Assert.True(coach.SpeedKmh > 5f, $"the coach stood at {coach.SpeedKmh:0.0} km/h");
-        _input.ReleaseKey(KeyCode.W);
+        _run.Input.ReleaseKey(KeyCode.W);
     }
 
     [Fact]
@@ -73,24 +58,24 @@ public class DrivingHudTests : IDisposable
         Assert.Equal(0f, c.inputs!.Rpm);
 
         // The pedal starts it; the button then offers STOP, and the engine idles once the coach stands again.
-        _input.PressKey(KeyCode.W);
+        _run.Input.PressKey(KeyCode.W);
         RunSeconds(0.4);
-        _input.ReleaseKey(KeyCode.W);
+        _run.Input.ReleaseKey(KeyCode.W);
         Assert.True(coach.EngineRunning);
-        _input.PressKey(KeyCode.Space);
+        _run.Input.PressKey(KeyCode.Space);
         RunSeconds(4);
-        _input.ReleaseKey(KeyCode.Space);
+        _run.Input.ReleaseKey(KeyCode.Space);
         Assert.True(c.EngineStartButton!.ActiveSelf);
         Assert.Equal("STOP", EngineLabel(c));
         Assert.InRange(c.inputs.Rpm, coach.Engine.IdleRpm - 50f, coach.Engine.IdleRpm + 50f);
 
         // STOP switches it off: the counter winds down to nothing and START is offered again.
-        _ui.Click("EngineStartButton");
+        _run.Ui.Click("EngineStartButton");
         RunSeconds(1.5);
         Assert.False(coach.EngineRunning);
         Assert.Equal(0f, c.inputs.Rpm);
         Assert.Equal("START", EngineLabel(c));
-        _ui.Click("EngineStartButton");
+        _run.Ui.Click("EngineStartButton");
         Assert.True(coach.EngineRunning);
         Assert.True(c.EngineStartButton.GetComponent<EngineStart>()!.CarControls!.ActiveSelf);
     }
@@ -136,7 +121,7 @@ public class DrivingHudTests : IDisposable
         c.Coach.Body.Rotation = pose.Rotation;
         RunSeconds(0.5);
         Assert.NotNull(GameObject.Find("ParkGearButton"));
-        _ui.Click("ParkGearButton");
+        _run.Ui.Click("ParkGearButton");
         RunSeconds(0.2);
         Assert.True(bay.TimeStarted);
         Assert.Null(GameObject.Find("ParkGearButton"));
