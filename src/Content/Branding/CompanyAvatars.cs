@@ -37,8 +37,7 @@ public static class CompanyAvatars
     public static IReadOnlyList<Sprite> All()
     {
         var rt = Runtime.Current;
-        var cache = rt.GetService<Cache>();
-        if (cache == null) rt.SetService(cache = new Cache());
+        var cache = rt.GetOrAdd<Cache>();
         return cache.Avatars ??= Enumerable.Range(0, Count).Select(Make).ToArray();
     }
 

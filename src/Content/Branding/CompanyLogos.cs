@@ -27,8 +27,7 @@ public static class CompanyLogos
     public static IReadOnlyList<Sprite> All()
     {
         var rt = Runtime.Current;
-        var cache = rt.GetService<Cache>();
-        if (cache == null) rt.SetService(cache = new Cache());
+        var cache = rt.GetOrAdd<Cache>();
         return cache.Logos ??= Enumerable.Range(0, Count).Select(Make).ToArray();
     }
 

@@ -61,8 +61,7 @@ public static class CoachFinishes
     public static IReadOnlyList<Texture2D> SeatTextures()
     {
         var rt = Runtime.Current;
-        var cache = rt.GetService<SeatCache>();
-        if (cache == null) rt.SetService(cache = new SeatCache());
+        var cache = rt.GetOrAdd<SeatCache>();
         return cache.Textures ??= Enumerable.Range(0, SeatNames.Length).Select(DrawSeat).ToArray();
     }
 

@@ -17,13 +17,7 @@ public static class CoachMaterials
         public readonly Dictionary<int, Material> Seat = new();
     }
 
-    static Cache Get()
-    {
-        var rt = Runtime.Current;
-        var cache = rt.GetService<Cache>();
-        if (cache == null) rt.SetService(cache = new Cache());
-        return cache;
-    }
+    static Cache Get() => Runtime.Current.GetOrAdd<Cache>();
 
     public static Material Body(int vehicle)
     {

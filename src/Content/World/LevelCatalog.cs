@@ -39,9 +39,7 @@ public static class LevelCatalog
         {
             var rt = Runtime.CurrentOrNull;
             if (rt == null) return BuiltIn;
-            var loaded = rt.GetService<Loaded>();
-            if (loaded == null) rt.SetService(loaded = new Loaded(Load()));
-            return loaded.Plans;
+            return rt.GetOrAdd(() => new Loaded(Load())).Plans;
         }
     }
 

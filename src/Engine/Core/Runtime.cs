@@ -19,6 +19,7 @@ public sealed class Runtime : IDisposable
     readonly List<IRuntimeSystem> _systems = new();
     readonly ConcurrentQueue<Action> _mainThreadQueue = new();
     readonly Dictionary<Type, object> _services = new();
+    readonly Dictionary<object, object> _locals = new();
     string? _dataDirectory;
     bool _ownsTempDataDirectory;
     double _fixedAccumulator;
@@ -44,6 +45,7 @@ public sealed class Runtime : IDisposable
         Scenes = new SceneRegistry(this);
         Resources = new ResourceStore(this);
         App = new ApplicationState();
+        Random = new Random(options.RandomSeed ?? System.Random.Shared.Next());
         lock (StaticResets)
             foreach (var reset in StaticResets) reset();
     }
@@ -76,6 +78,11 @@ public sealed class Runtime : IDisposable
     public ApplicationState App { get; }
     public string ApplicationDirectory { get; }
     public FrameStats Stats { get; } = new();
+    /// <summary>
+    /// The run's one source of chance (passenger picks, ad draws): seeded from <see cref="RuntimeOptions.RandomSeed"/>,
+    /// so two runtimes with the same seed draw the same.
+    /// </summary>
+    public Random Random { get; }
 
     /// <summary>True while a frame is being stepped.</summary>
     public bool InFrame { get; private set; }
@@ -104,6 +111,29 @@ public sealed class Runtime : IDisposable
     public void SetService<T>(T service) where T : class => _services[typeof(T)] = service;
 
     public T? GetService<T>() where T : class => _services.TryGetValue(typeof(T), out var s) ? (T)s : null;
+
+    /// <summary>This run's <typeparamref name="T"/>, made on first use: per-run state that dies with the runtime.</summary>
+    public T GetOrAdd<T>(Func<T> make) where T : class
+    {
+        if (GetService<T>() is { } kept) return kept;
+        var made = make();
+        SetService(made);
+        return made;
+    }
+
+    /// <inheritdoc cref="GetOrAdd{T}(Func{T})"/>
+    public T GetOrAdd<T>() where T : class, new() => GetOrAdd(static () => new T());
+
+    /// <summary>The value a <see cref="RuntimeLocal{T}"/> holds in this run.</summary>
+    internal T Local<T>(RuntimeLocal<T> key, Func<T> make) where T : class
+    {
+        if (_locals.TryGetValue(key, out var kept)) return (T)kept;
+        var made = make();
+        _locals[key] = made;
+        return made;
+    }
+
+    internal void ForgetLocal(object key) => _locals.Remove(key);
 
     /// <summary>Queues work from another thread (a finished download, say) to run at the start of the next frame.</summary>
     public void Post(Action action) => _mainThreadQueue.Enqueue(action);

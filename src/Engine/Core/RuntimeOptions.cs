@@ -16,6 +16,8 @@ public sealed class RuntimeOptions
     public string? DataDirectory { get; set; }
     /// <summary>The application's shipped data (resources, documents); defaults to the program's folder.</summary>
     public string? ApplicationDirectory { get; set; }
+    /// <summary>Seeds <see cref="Runtime.Random"/>; null takes a fresh seed each run.</summary>
+    public int? RandomSeed { get; set; }
     public bool LogToConsole { get; set; }
     public bool LogToFile { get; set; }
     /// <summary>Opens external links; null means links are only logged.</summary>

@@ -22,16 +22,7 @@ public sealed class NavWorld
     bool _obstaclesChanged = true;
 
     /// <summary>Registers the navigation state with the runtime (the same for every backend).</summary>
-    public static NavWorld Install(Runtime rt)
-    {
-        var world = rt.GetService<NavWorld>();
-        if (world == null)
-        {
-            world = new NavWorld();
-            rt.SetService(world);
-        }
-        return world;
-    }
+    public static NavWorld Install(Runtime rt) => rt.GetOrAdd<NavWorld>();
 
     public static NavWorld Current => Install(Runtime.Current);
 

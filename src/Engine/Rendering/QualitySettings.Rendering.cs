@@ -29,16 +29,7 @@ public static partial class QualitySettings
         public float? FixedRenderScale;
     }
 
-    static State S
-    {
-        get
-        {
-            var rt = Runtime.Current;
-            var s = rt.GetService<State>();
-            if (s == null) rt.SetService(s = new State());
-            return s;
-        }
-    }
+    static State S => Runtime.Current.GetOrAdd<State>();
 
     public static string[] Names => Levels.Select(l => l.Name).ToArray();
 

@@ -7,12 +7,7 @@ internal sealed class RenderRegistry
     public readonly List<MeshRenderer> Renderers = new();
     public readonly List<Light> Lights = new();
 
-    public static RenderRegistry Of(Runtime rt)
-    {
-        var r = rt.GetService<RenderRegistry>();
-        if (r == null) rt.SetService(r = new RenderRegistry());
-        return r;
-    }
+    public static RenderRegistry Of(Runtime rt) => rt.GetOrAdd<RenderRegistry>();
 
     public static RenderRegistry Current => Of(Runtime.Current);
 

@@ -6,12 +6,7 @@ internal sealed class UiRegistry
     readonly List<Canvas> _canvases = new();
     long _counter;
 
-    public static UiRegistry For(Runtime rt)
-    {
-        var r = rt.GetService<UiRegistry>();
-        if (r == null) rt.SetService(r = new UiRegistry());
-        return r;
-    }
+    public static UiRegistry For(Runtime rt) => rt.GetOrAdd<UiRegistry>();
 
     public IReadOnlyList<Canvas> Canvases => _canvases;
 

@@ -6,12 +6,7 @@ internal sealed class MiniMapRegistry
     public readonly List<MiniMap> Maps = new();
     public readonly List<MiniMapMarker> Markers = new();
 
-    public static MiniMapRegistry Of(Engine.Runtime rt)
-    {
-        var r = rt.GetService<MiniMapRegistry>();
-        if (r == null) rt.SetService(r = new MiniMapRegistry());
-        return r;
-    }
+    public static MiniMapRegistry Of(Engine.Runtime rt) => rt.GetOrAdd<MiniMapRegistry>();
 
     public static void Add<T>(List<T> list, T item)
     {

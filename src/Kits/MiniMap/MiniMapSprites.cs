@@ -12,8 +12,7 @@ public static class MiniMapSprites
     static Sprite Get(string key, int size, Func<Vector2, float> coverage)
     {
         var rt = Runtime.Current;
-        var cache = rt.GetService<Cache>();
-        if (cache == null) rt.SetService(cache = new Cache());
+        var cache = rt.GetOrAdd<Cache>();
         if (cache.Sprites.TryGetValue(key, out var s)) return s;
         var tex = new UiTexture("MiniMap " + key, size, size);
         // Four samples a pixel keep the edges smooth.

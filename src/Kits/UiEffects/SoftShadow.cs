@@ -232,8 +232,7 @@ public sealed class SoftShadow : UiEffect
     public static UiTexture SoftTexture(bool inner = false)
     {
         var rt = Runtime.Current;
-        var cache = rt.GetService<Cache>();
-        if (cache == null) rt.SetService(cache = new Cache());
+        var cache = rt.GetOrAdd<Cache>();
         if ((inner ? cache.Inner : cache.Soft) is { } made) return made;
         const int n = Ramp * 2;
         var tex = new UiTexture(inner ? "Soft Inner Shadow" : "Soft Shadow", n, n);

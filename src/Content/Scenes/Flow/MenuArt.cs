@@ -14,13 +14,7 @@ internal static class MenuArt
 
     sealed class Cache { public Sprite? Body, Details, Coin; }
 
-    static Cache Get()
-    {
-        var rt = Runtime.Current;
-        var cache = rt.GetService<Cache>();
-        if (cache == null) rt.SetService(cache = new Cache());
-        return cache;
-    }
+    static Cache Get() => Runtime.Current.GetOrAdd<Cache>();
 
     /// <summary>The coach's body in white, for tinting.</summary>
     public static Sprite CoachBody() => Get().Body ??= Draw("Coach Body", BodyAt);

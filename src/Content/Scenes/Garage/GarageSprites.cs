@@ -14,8 +14,7 @@ internal static class GarageSprites
     static Sprite Get(string key, int w, int h, Func<float, float, Color> shade)
     {
         var rt = Runtime.Current;
-        var cache = rt.GetService<Cache>();
-        if (cache == null) rt.SetService(cache = new Cache());
+        var cache = rt.GetOrAdd<Cache>();
         if (cache.Sprites.TryGetValue(key, out var s)) return s;
         var tex = new UiTexture(key, w, h);
         for (int y = 0; y < h; y++)

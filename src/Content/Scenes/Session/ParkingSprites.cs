@@ -12,8 +12,7 @@ internal static class ParkingSprites
     public static Sprite Hand()
     {
         var rt = Runtime.Current;
-        var cache = rt.GetService<Cache>();
-        if (cache == null) rt.SetService(cache = new Cache());
+        var cache = rt.GetOrAdd<Cache>();
         return cache.Hand ??= MakeHand(96);
     }
 

@@ -13,8 +13,7 @@ internal static class SessionSprites
     public static Sprite Star()
     {
         var rt = Runtime.Current;
-        var cache = rt.GetService<Cache>();
-        if (cache == null) rt.SetService(cache = new Cache());
+        var cache = rt.GetOrAdd<Cache>();
         return cache.Star ??= MakeStar(96);
     }
 

@@ -305,12 +305,7 @@ public sealed class InputField : Selectable, IPointerClickHandler, IUpdateSelect
     static string Clipboard
     {
         get => Runtime.Current.GetService<ClipboardHolder>()?.Text ?? "";
-        set
-        {
-            var h = Runtime.Current.GetService<ClipboardHolder>();
-            if (h == null) Runtime.Current.SetService(h = new ClipboardHolder());
-            h.Text = value;
-        }
+        set => Runtime.Current.GetOrAdd<ClipboardHolder>().Text = value;
     }
 
     sealed class ClipboardHolder { public string Text = ""; }

@@ -16,16 +16,7 @@ public static class UiInput
         public readonly List<UiKey> Taken = new();
     }
 
-    static Holder State
-    {
-        get
-        {
-            var rt = Runtime.Current;
-            var h = rt.GetService<Holder>();
-            if (h == null) rt.SetService(h = new Holder());
-            return h;
-        }
-    }
+    static Holder State => Runtime.Current.GetOrAdd<Holder>();
 
     public static Func<UiInputState>? Provider
     {

@@ -10,8 +10,7 @@ public static class UiSprites
     static Sprite Get(string key, Func<Sprite> make)
     {
         var rt = Runtime.Current;
-        var cache = rt.GetService<Cache>();
-        if (cache == null) rt.SetService(cache = new Cache());
+        var cache = rt.GetOrAdd<Cache>();
         if (!cache.Sprites.TryGetValue(key, out var s)) cache.Sprites[key] = s = make();
         return s;
     }
