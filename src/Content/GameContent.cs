@@ -31,12 +31,8 @@ public static class GameContent
         runtime.Scenes.Register(MenuPlaceholderScene.ProfileSceneName, MenuPlaceholderScene.BuildWithProfile);
         runtime.Scenes.Register(LevelSelectionScene.SceneName, LevelSelectionScene.Build);
         runtime.Scenes.Register(StoreScene.SceneName, StoreScene.Build);
-        ShowcaseScene.Register(runtime);
-        GameplayScene.Register(runtime);
-        TestTrackScene.Register(runtime);
-        SkyShowcaseScene.Register(runtime);
-        runtime.Scenes.Register(ShowcaseUi.SceneName, ShowcaseUi.Build);
-        MiniMapShowcase.Register(runtime);
+        runtime.Scenes.Register(SceneNames.Gameplay, scene => Scenes.Session.SessionScene.BuildSteps(scene));
         Scenes.Garage.GarageScene.Register(runtime);
+        Dev.DevScenes.Register(runtime);
     }
 }

@@ -14,6 +14,40 @@ public static class DriveAtmosphere
     /// <summary>The object layer of the sky's clouds, which the mini-map does not draw.</summary>
     public const int SkyLayer = 9;
 
+    /// <summary>A summer afternoon: trilight ambient, horizon fog, a cloudy skybox that drifts and the "Sun" light.</summary>
+    public static void SetUpLook()
+    {
+        var horizon = new Color(0.74f, 0.84f, 0.93f);
+        RenderSettings.AmbientMode = AmbientMode.Trilight;
+        RenderSettings.AmbientSkyColor = new Color(0.5f, 0.6f, 0.75f);
+        RenderSettings.AmbientEquatorColor = new Color(0.45f, 0.48f, 0.47f);
+        RenderSettings.AmbientGroundColor = new Color(0.26f, 0.24f, 0.2f);
+        RenderSettings.Fog = true;
+        RenderSettings.FogMode = FogMode.ExponentialSquared;
+        RenderSettings.FogColor = horizon;
+        RenderSettings.FogDensity = 0.0065f;
+        var sky = SkyboxMaterial.Create(new Color(0.2f, 0.42f, 0.82f), horizon, new Color(0.4f, 0.44f, 0.4f), cloudCover: 0.42f);
+        RenderSettings.Skybox = sky;
+
+        var sun = new GameObject("Sun").AddComponent<Light>();
+        sun.Type = LightType.Directional;
+        sun.Color = new Color(1f, 0.94f, 0.82f);
+        sun.Intensity = 1.05f;
+        sun.ShadowStrength = 0.8f;
+        sun.Transform.Rotation = Rotations.LookRotation(Vector3.Normalize(new Vector3(0.55f, -0.62f, 0.55f)));
+        RenderSettings.Sun = sun;
+
+        var drift = new GameObject("Sky Drift").AddComponent<SkyDrift>();
+        drift.Sky = sky;
+    }
+
+    /// <summary>The summer look over the whole region: thinner fog than a single stop, so the driver sees down the road.</summary>
+    public static void SetUpRegionLook()
+    {
+        SetUpLook();
+        RenderSettings.FogDensity = 0.0032f;
+    }
+
     /// <summary>The sky at an hour, lighting the scene's "Sun" light, with a cloud layer.</summary>
     public static TimeOfDaySky AddSky(float hour, float pathHeading = -35f)
     {

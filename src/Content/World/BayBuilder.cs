@@ -126,7 +126,7 @@ public static class BayBuilder
         var shelter = Child("Shelter").GameObject;
         shelter.Transform.LocalPosition = new Vector3(kerbX + 2.4f, kerbTop, 3f);
         shelter.Transform.LocalRotation = Rotations.Euler(0f, 90f, 0f); // open side to the road
-        shelter.AddComponent<MeshFilter>().SharedMesh = _shelter ??= Scenes.ShowcaseScene.ShelterMesh();
+        shelter.AddComponent<MeshFilter>().SharedMesh = _shelter ??= CountryModels.ShelterMesh();
         shelter.AddComponent<MeshRenderer>().SharedMaterial = shared;
         var signPost = Child("Sign").GameObject;
         signPost.Transform.LocalPosition = new Vector3(kerbX + 0.6f, kerbTop, 7.2f);

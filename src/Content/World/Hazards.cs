@@ -93,7 +93,7 @@ static class Hazards
         box.Center = new Vector3(0f, 1.5f, -30f);
         box.Size = new Vector3(path.HalfWidth * 2f, 3f, 8f);
         box.IsTrigger = true;
-        var rock = Scenes.ShowcaseScene.RockMesh();
+        var rock = CountryModels.RockMesh();
         var pile = new MeshBuilder();
         pile.AddEllipsoid(new Vector3(path.HalfWidth + 6f, 0.4f, 0f), new Vector3(3.5f, 2.2f, 5f), 8, 5, Palette.Rock * 0.9f, smooth: false);
         var heap = new GameObject("Scree");

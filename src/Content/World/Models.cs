@@ -4,7 +4,7 @@ using Coachline.Engine.Rendering;
 
 namespace Coachline.Content.World;
 
-/// <summary>Low-poly models of the region, in the style of the showcase's cottages and trees.</summary>
+/// <summary>Low-poly models of the region, in the style of the country cottages and trees.</summary>
 public static class Models
 {
     /// <summary>A town building fronting local −Z: storeys of windows, a shop front with an awning, a parapet or gable.</summary>

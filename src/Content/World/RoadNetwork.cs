@@ -1,4 +1,5 @@
 using System.Numerics;
+using Coachline.Engine;
 
 namespace Coachline.Content.World;
 
@@ -62,7 +63,7 @@ public sealed class RoadNetwork
     public float GroundHeight(Vector2 p, float distanceToRoad)
     {
         float town = MathF.Max(0f, 1f - Length(p.X / 220f, (p.Y + 40f) / 140f));
-        float hills = 24f * ShowcaseNoise(p.X / 150f, p.Y / 150f) + 6f * ShowcaseNoise(p.X / 45f + 3.1f, p.Y / 45f - 7.7f) - 7f;
+        float hills = 24f * ValueNoise.At(p.X / 150f, p.Y / 150f) + 6f * ValueNoise.At(p.X / 45f + 3.1f, p.Y / 45f - 7.7f) - 7f;
         float edge = MathF.Max(MathF.Abs(p.X), MathF.Abs(p.Y)) / Extent;
         hills += Smooth(0.65f, 1f, edge) * 45f;
         float away = Smooth(Verge, Verge + 40f, distanceToRoad) * (1f - town);
@@ -76,7 +77,6 @@ public sealed class RoadNetwork
 
     static float Length(float x, float y) => MathF.Sqrt(x * x + y * y);
     static float Smooth(float a, float b, float x) { float t = Math.Clamp((x - a) / (b - a), 0f, 1f); return t * t * (3 - 2 * t); }
-    static float ShowcaseNoise(float x, float y) => Scenes.ShowcaseScene.Noise(x, y);
 
     static class Mathf2
     {

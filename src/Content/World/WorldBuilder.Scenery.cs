@@ -143,10 +143,10 @@ public static partial class WorldBuilder
     {
         var rng = new Random(23);
         var blocks = new List<WorldData.Block>();
-        var pine = Scenes.ShowcaseScene.PineMesh();
-        var round = Scenes.ShowcaseScene.RoundTreeMesh();
-        var rock = Scenes.ShowcaseScene.RockMesh();
-        var (farPine, farRound, farRock) = (Scenes.ShowcaseScene.PineMesh(5, tiers: 2), Scenes.ShowcaseScene.RoundTreeMesh(5, 4), Scenes.ShowcaseScene.RockMesh(5, 3));
+        var pine = CountryModels.PineMesh();
+        var round = CountryModels.RoundTreeMesh();
+        var rock = CountryModels.RockMesh();
+        var (farPine, farRound, farRock) = (CountryModels.PineMesh(5, tiers: 2), CountryModels.RoundTreeMesh(5, 4), CountryModels.RockMesh(5, 3));
         // Trees in cells so far ones can be dropped as a whole, and cells past a few dozen metres show plainer trees.
         var trees = new MeshGrid("Trees", PropCell, TreesFarDistance);
         int placed = 0;
@@ -157,7 +157,7 @@ public static partial class WorldBuilder
             float d = net.DistanceToRoad(p);
             if (d < 13f) continue;
             // Woods on the hills, scattered trees in the fields.
-            float wood = Scenes.ShowcaseScene.Noise(p.X / 90f + 4f, p.Y / 90f - 1f);
+            float wood = ValueNoise.At(p.X / 90f + 4f, p.Y / 90f - 1f);
             if (rng.NextDouble() > (wood > 0.55f ? 0.9 : 0.12)) continue;
             float y = Ground(net, p) - 0.1f;
             int kind = rng.Next(10);
@@ -170,14 +170,14 @@ public static partial class WorldBuilder
         // Fences and farms along the country roads.
         var fences = new MeshGrid("Fences", PropCell, TreesFarDistance);
         var runs = new List<WorldData.FenceRun>();
-        var (fence, farFence) = (Scenes.ShowcaseScene.FenceMesh(FencePosts), Scenes.ShowcaseScene.FenceMesh(FencePosts, far: true));
+        var (fence, farFence) = (CountryModels.FenceMesh(FencePosts), CountryModels.FenceMesh(FencePosts, far: true));
         var farms = new MeshGrid("Farms", PropCell);
         foreach (var path in net.Paths.Where(p => !p.Pavements))
         {
             for (float s = 30f; s < path.Length - 30f; s += 23f)
             {
                 var (p, dir) = path.At(s);
-                if (Scenes.ShowcaseScene.Noise(s / 60f, path.Name.Length) < 0.45f) continue;
+                if (ValueNoise.At(s / 60f, path.Name.Length) < 0.45f) continue;
                 var (q, _) = path.At(s + 20f);
                 if (Vector2.Dot(Vector2.Normalize(q - p), dir) < 0.97f) continue; // straight runs only
                 foreach (int side in new[] { -1, 1 })
@@ -187,12 +187,12 @@ public static partial class WorldBuilder
                     float yaw = MathF.Atan2(dir.X, dir.Y) * Mathf.Rad2Deg;
                     var foot = new Vector3(at.X, Ground(net, at), at.Y);
                     fences.Add(fence, foot, yaw, far: farFence);
-                    runs.Add(new WorldData.FenceRun(foot, yaw, (FencePosts - 1) * Scenes.ShowcaseScene.FencePostSpacing));
+                    runs.Add(new WorldData.FenceRun(foot, yaw, (FencePosts - 1) * CountryModels.FencePostSpacing));
                 }
             }
         }
-        var cottage = Scenes.ShowcaseScene.CottageMesh(new Color(0.93f, 0.87f, 0.74f), new Color(0.62f, 0.24f, 0.18f));
-        var cottage2 = Scenes.ShowcaseScene.CottageMesh(new Color(0.82f, 0.86f, 0.9f), new Color(0.3f, 0.34f, 0.42f));
+        var cottage = CountryModels.CottageMesh(new Color(0.93f, 0.87f, 0.74f), new Color(0.62f, 0.24f, 0.18f));
+        var cottage2 = CountryModels.CottageMesh(new Color(0.82f, 0.86f, 0.9f), new Color(0.3f, 0.34f, 0.42f));
         var barn = Models.Barn();
         (Mesh, Vector2, float)[] farmPlaces =
         [

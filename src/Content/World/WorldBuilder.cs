@@ -274,7 +274,7 @@ public static partial class WorldBuilder
         var normal = Mesh.FaceNormal(a, b, c);
         float slope = 1f - MathF.Abs(normal.Y);
         var p = new Vector2(centre.X, centre.Z);
-        float n = Scenes.ShowcaseScene.Noise(p.X / 40f, p.Y / 40f);
+        float n = ValueNoise.At(p.X / 40f, p.Y / 40f);
         var col = Color.Lerp(Palette.Meadow, Palette.DryGrass, Math.Clamp(n * 1.2f - 0.2f, 0f, 1f) * 0.8f);
         col = Color.Lerp(col, Palette.Grass, Math.Clamp(1f - centre.Y / 10f, 0f, 1f) * 0.3f);
         if (centre.Y > 22f) col = Color.Lerp(col, Palette.Rock, Math.Clamp((centre.Y - 22f) / 14f, 0f, 0.8f));
@@ -282,7 +282,7 @@ public static partial class WorldBuilder
         if (centre.Y < -1f) col = Color.Lerp(col, Palette.Mud, Math.Clamp(-centre.Y / 3f, 0f, 1f));
         if (InTown(p) && (InBlocks(p) || (net.DistanceToRoad(p) < 10f && p.Y < 9f && p.Y > -91f))) col = Color.Lerp(Palette.Paving, Palette.Grass, 0.15f * n);
         // A faint per-face shimmer keeps flat fields from looking like a sheet.
-        float jitter = 0.96f + 0.08f * Scenes.ShowcaseScene.Noise(p.X / 3.7f, p.Y / 3.7f);
+        float jitter = 0.96f + 0.08f * ValueNoise.At(p.X / 3.7f, p.Y / 3.7f);
         return new Color(col.r * jitter, col.g * jitter, col.b * jitter);
     }
 

@@ -33,7 +33,7 @@ public sealed class DemoDriver : Component
     public float CruiseKmh = 50f;
     /// <summary>When false the session is already in the scene being played (<see cref="SessionSceneName"/>): nothing is loaded.</summary>
     public bool LoadsLevel = true;
-    public string SessionSceneName = GameplayScene.SceneName;
+    public string SessionSceneName = SceneNames.Gameplay;
     /// <summary>For still pictures: once this holds, play stops right there (time scale 0) and the demo with it.</summary>
     public Func<GameplayController, bool>? FreezeWhen;
 
@@ -86,7 +86,7 @@ public sealed class DemoDriver : Component
         if (LoadsLevel)
         {
             PlayerPrefs.SetInt(PrefsKeys.SelectedLevel, Level);
-            KELPApplication.LoadLevel(GameplayScene.SceneName);
+            KELPApplication.LoadLevel(SceneNames.Gameplay);
         }
         while (true)
         {
@@ -123,7 +123,7 @@ public sealed class DemoDriver : Component
         else
         {
             Time.TimeScale = 1f;
-            KELPApplication.LoadLevel(GameplayScene.SceneName);
+            KELPApplication.LoadLevel(SceneNames.Gameplay);
         }
     }
 

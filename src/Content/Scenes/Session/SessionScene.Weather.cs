@@ -79,22 +79,6 @@ public static partial class SessionScene
         inner.RainWindow = window;
     }
 
-    /// <summary>The session in rain, played past its objective: the chase view and the driver's view.</summary>
-    public static void RegisterWeatherViews(Runtime runtime)
-    {
-        runtime.Scenes.Register("GameplayRain", scene => RainView(scene, inCab: false));
-        runtime.Scenes.Register("GameplayRainCab", scene => RainView(scene, inCab: true));
-    }
-
-    static void RainView(Scene scene, bool inCab)
-    {
-        var built = Build(scene);
-        var preview = new GameObject("Rain Preview").AddComponent<RainPreview>();
-        preview.Session = built.Controller;
-        preview.Camera = built.Camera;
-        preview.InCab = inCab;
-    }
-
     static GameObject WeatherChild(GameObject parent, string name)
     {
         var go = new GameObject(name);

@@ -28,7 +28,7 @@ public static partial class SessionScene
     /// <summary>The session built over several frames (the world a piece at a time), for the loading screen's progress.</summary>
     public static IEnumerable<float> BuildSteps(Scene? scene, Action<Built>? done = null)
     {
-        GameplayScene.SetUpLook();
+        DriveAtmosphere.SetUpRegionLook();
         WorldLayout? world = null;
         foreach (var share in WorldBuilder.BuildSteps(w => world = w)) yield return 0.85f * share;
         var built = Finish(scene, world!);

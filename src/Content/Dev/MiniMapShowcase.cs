@@ -4,8 +4,10 @@ using Coachline.Engine.Rendering;
 using Coachline.Engine.UI;
 using Coachline.Kits.MiniMap;
 using Coachline.Kits.UiEffects;
+using Coachline.Content.Scenes;
+using Coachline.Content.Scenes.Session;
 
-namespace Coachline.Content.Scenes;
+namespace Coachline.Content.Dev;
 
 /// <summary>
 /// A small town seen from behind a coach on its ring road, with the HUD's mini-maps (round and heading-up,
@@ -38,7 +40,7 @@ public static class MiniMapShowcase
     // The showcase's daylight, a touch clearer for the town seen from above.
     static void SetUpLook()
     {
-        ShowcaseScene.SetUpLook();
+        DriveAtmosphere.SetUpLook();
         RenderSettings.FogDensity = 0.005f;
     }
 

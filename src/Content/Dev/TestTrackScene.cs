@@ -4,8 +4,10 @@ using Coachline.Content.World;
 using Coachline.Engine;
 using Coachline.Engine.Rendering;
 using Coachline.Kits.Vehicle;
+using Coachline.Content.Scenes;
+using Coachline.Content.Scenes.Session;
 
-namespace Coachline.Content.Scenes;
+namespace Coachline.Content.Dev;
 
 /// <summary>
 /// A drive on the region's first route under the time-of-day sky, with the mini-map: the coach drives itself to the
@@ -25,8 +27,7 @@ public static class TestTrackScene
 
     static void Build(bool raining)
     {
-        ShowcaseScene.SetUpLook();
-        RenderSettings.FogDensity = 0.0032f;
+        DriveAtmosphere.SetUpRegionLook();
         var world = WorldBuilder.Build();
         world.ShowLevel(0);
         var level = world.Levels[0];

@@ -1,8 +1,10 @@
 using Coachline.Engine;
 using Coachline.Game;
 using Coachline.Kits.Vehicle;
+using Coachline.Content.Scenes;
+using Coachline.Content.Scenes.Session;
 
-namespace Coachline.Content.Scenes.Session;
+namespace Coachline.Content.Dev;
 
 /// <summary>
 /// Plays a session into driving with the engine started and the coach rolling, in the chase or the cab view, for

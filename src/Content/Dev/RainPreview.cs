@@ -1,8 +1,10 @@
 using Coachline.Engine;
 using Coachline.Game;
 using Coachline.Kits.Vehicle;
+using Coachline.Content.Scenes;
+using Coachline.Content.Scenes.Session;
 
-namespace Coachline.Content.Scenes.Session;
+namespace Coachline.Content.Dev;
 
 /// <summary>Plays a session past its objective and brings the rain on at once, for looking the weather over.</summary>
 public sealed class RainPreview : Component

@@ -3,8 +3,10 @@ using Coachline.Engine.Input;
 using Coachline.Engine.UI;
 using Coachline.Kits.Sky;
 using GameInput = Coachline.Engine.Input.Input;
+using Coachline.Content.Scenes;
+using Coachline.Content.Scenes.Session;
 
-namespace Coachline.Content.Scenes;
+namespace Coachline.Content.Dev;
 
 /// <summary>The sky showcase's keys: R rain on and off, T time-lapse, [ and ] an hour back or on.</summary>
 public sealed class SkyShowcaseControls : Component

@@ -1,8 +1,11 @@
 using System.Numerics;
 using Coachline.Engine;
 using Coachline.Engine.Rendering;
+using Coachline.Content.World;
+using Coachline.Content.Scenes;
+using Coachline.Content.Scenes.Session;
 
-namespace Coachline.Content.Scenes;
+namespace Coachline.Content.Dev;
 
 /// <summary>
 /// A country coach stop on a summer afternoon: road, coach, shelter, cottages, trees, hills, sky and sun.
@@ -22,10 +25,6 @@ public static class ShowcaseScene
     static readonly Color Grass = new(0.36f, 0.56f, 0.25f);
     static readonly Color Asphalt = new(0.23f, 0.24f, 0.26f);
     static readonly Color Paint = new(0.93f, 0.92f, 0.86f);
-    static readonly Color Bark = new(0.42f, 0.29f, 0.18f);
-    static readonly Color Pine = new(0.16f, 0.38f, 0.2f);
-    static readonly Color Leaf = new(0.34f, 0.55f, 0.2f);
-    static readonly Color Stone = new(0.55f, 0.54f, 0.5f);
 
     public static void Register(Runtime runtime)
     {
@@ -51,7 +50,7 @@ public static class ShowcaseScene
         var paint = Material.Lit(Color.White, "Coach Paint", glossiness: 0.55f);
         var glow = new Material(ShaderKind.Unlit, "Lamp Glow") { Color = new Color(1f, 0.86f, 0.5f) };
 
-        SetUpLook();
+        DriveAtmosphere.SetUpLook();
         AddCamera();
 
         // The ground goes after everything standing on it, so the hidden parts of it are never shaded.
@@ -61,15 +60,15 @@ public static class ShowcaseScene
 
         Spawn("Coach", CoachMesh(), paint, new Vector3(1.9f, 0, 2f), Rotations.Euler(0, 4, 0));
         Spawn("Coach Lamps", CoachLampsMesh(), glow, new Vector3(1.9f, 0, 2f), Rotations.Euler(0, 4, 0));
-        Spawn("Shelter", ShelterMesh(), shared, new Vector3(-5.4f, 0, 3.5f), Rotations.Euler(0, 90, 0));
-        Spawn("Cottage", CottageMesh(new Color(0.93f, 0.87f, 0.74f), new Color(0.62f, 0.24f, 0.18f)), shared, new Vector3(-16f, 0, 16f), Rotations.Euler(0, 20, 0));
-        Spawn("Cottage 2", CottageMesh(new Color(0.82f, 0.86f, 0.9f), new Color(0.3f, 0.34f, 0.42f)), shared, new Vector3(15f, 0, 30f), Rotations.Euler(0, -30, 0));
-        Spawn("Fence", FenceMesh(36), shared, new Vector3(-7.5f, 0, -14f));
+        Spawn("Shelter", CountryModels.ShelterMesh(), shared, new Vector3(-5.4f, 0, 3.5f), Rotations.Euler(0, 90, 0));
+        Spawn("Cottage", CountryModels.CottageMesh(new Color(0.93f, 0.87f, 0.74f), new Color(0.62f, 0.24f, 0.18f)), shared, new Vector3(-16f, 0, 16f), Rotations.Euler(0, 20, 0));
+        Spawn("Cottage 2", CountryModels.CottageMesh(new Color(0.82f, 0.86f, 0.9f), new Color(0.3f, 0.34f, 0.42f)), shared, new Vector3(15f, 0, 30f), Rotations.Euler(0, -30, 0));
+        Spawn("Fence", CountryModels.FenceMesh(36), shared, new Vector3(-7.5f, 0, -14f));
 
-        var pine = PineMesh();
-        var round = RoundTreeMesh();
-        var rock = RockMesh();
-        var (farPine, farRound, farRock) = (PineMesh(5, tiers: 2), RoundTreeMesh(5, 4), RockMesh(5, 3));
+        var pine = CountryModels.PineMesh();
+        var round = CountryModels.RoundTreeMesh();
+        var rock = CountryModels.RockMesh();
+        var (farPine, farRound, farRock) = (CountryModels.PineMesh(5, tiers: 2), CountryModels.RoundTreeMesh(5, 4), CountryModels.RockMesh(5, 3));
         var rng = new Random(7);
         foreach (var p in new[] { new Vector3(-11, 0, 6), new Vector3(-9, 0, 24), new Vector3(9, 0, 14), new Vector3(12, 0, -6), new Vector3(-20, 0, -4),
                      new Vector3(22, 0, 8), new Vector3(-26, 0, 28), new Vector3(6, 0, 40), new Vector3(-4, 0, 52), new Vector3(28, 0, 44) })
@@ -103,32 +102,6 @@ public static class ShowcaseScene
             Spawn(kind == 0 ? "Rock" : "Tree", mesh, shared, new Vector3(x, 0, z), Rotations.Euler(0, rng.Next(360), 0),
                 new Vector3(0.7f + (float)rng.NextDouble() * 0.7f), far).Layer = PropsLayer;
         }
-    }
-
-    internal static void SetUpLook()
-    {
-        var horizon = new Color(0.74f, 0.84f, 0.93f);
-        RenderSettings.AmbientMode = AmbientMode.Trilight;
-        RenderSettings.AmbientSkyColor = new Color(0.5f, 0.6f, 0.75f);
-        RenderSettings.AmbientEquatorColor = new Color(0.45f, 0.48f, 0.47f);
-        RenderSettings.AmbientGroundColor = new Color(0.26f, 0.24f, 0.2f);
-        RenderSettings.Fog = true;
-        RenderSettings.FogMode = FogMode.ExponentialSquared;
-        RenderSettings.FogColor = horizon;
-        RenderSettings.FogDensity = 0.0065f;
-        var sky = SkyboxMaterial.Create(new Color(0.2f, 0.42f, 0.82f), horizon, new Color(0.4f, 0.44f, 0.4f), cloudCover: 0.42f);
-        RenderSettings.Skybox = sky;
-
-        var sun = new GameObject("Sun").AddComponent<Light>();
-        sun.Type = LightType.Directional;
-        sun.Color = new Color(1f, 0.94f, 0.82f);
-        sun.Intensity = 1.05f;
-        sun.ShadowStrength = 0.8f;
-        sun.Transform.Rotation = Rotations.LookRotation(Vector3.Normalize(new Vector3(0.55f, -0.62f, 0.55f)));
-        RenderSettings.Sun = sun;
-
-        var drift = new GameObject("Sky Drift").AddComponent<SkyDrift>();
-        drift.Sky = sky;
     }
 
     static void AddCamera()
@@ -167,30 +140,12 @@ public static class ShowcaseScene
         var lush = Grass * 0.92f;
         for (int i = 0; i < v.Length; i++)
         {
-            float n = 0.6f * Noise(v[i].X / 38f, v[i].Z / 38f) + 0.4f * Noise(v[i].X / 24f + 7.3f, v[i].Z / 24f - 2.1f);
+            float n = 0.6f * ValueNoise.At(v[i].X / 38f, v[i].Z / 38f) + 0.4f * ValueNoise.At(v[i].X / 24f + 7.3f, v[i].Z / 24f - 2.1f);
             colors[i] = Color.Lerp(lush, dry, Mathf.SmoothStep(0.25f, 0.85f, n) * 0.8f);
         }
         mesh.Colors = colors;
         mesh.Name = "Ground";
         return mesh;
-    }
-
-    /// <summary>Smooth value noise in 0…1.</summary>
-    internal static float Noise(float x, float y)
-    {
-        static float Hash(int ix, int iy)
-        {
-            uint h = (uint)(ix * 374761393 + iy * 668265263);
-            h = (h ^ (h >> 13)) * 1274126177u;
-            return (h ^ (h >> 16)) / (float)uint.MaxValue;
-        }
-        int x0 = (int)MathF.Floor(x), y0 = (int)MathF.Floor(y);
-        float fx = x - x0, fy = y - y0;
-        fx = fx * fx * (3 - 2 * fx);
-        fy = fy * fy * (3 - 2 * fy);
-        float a = Mathf.LerpUnclamped(Hash(x0, y0), Hash(x0 + 1, y0), fx);
-        float b = Mathf.LerpUnclamped(Hash(x0, y0 + 1), Hash(x0 + 1, y0 + 1), fx);
-        return Mathf.LerpUnclamped(a, b, fy);
     }
 
     static Mesh RoadMesh()
@@ -252,119 +207,10 @@ public static class ShowcaseScene
         return b.Build("Coach Lamps");
     }
 
-    internal static Mesh ShelterMesh()
-    {
-        var b = new MeshBuilder();
-        var frame = new Color(0.2f, 0.35f, 0.5f);
-        var glass = new Color(0.62f, 0.74f, 0.8f);
-        foreach (float x in new[] { -1.8f, 1.8f })
-            foreach (float z in new[] { -0.7f, 0.7f })
-                b.AddBox(new Vector3(x, 1.25f, z), new Vector3(0.12f, 2.5f, 0.12f), frame);
-        b.AddBox(new Vector3(0, 2.55f, 0), new Vector3(4.1f, 0.12f, 1.9f), frame, new Color(0.75f, 0.76f, 0.78f));
-        b.AddBox(new Vector3(0, 1.4f, 0.7f), new Vector3(3.5f, 1.9f, 0.04f), glass);
-        b.AddBox(new Vector3(0, 0.5f, 0.35f), new Vector3(3.0f, 0.08f, 0.45f), new Color(0.55f, 0.35f, 0.2f));
-        b.AddBox(new Vector3(2.6f, 1.3f, -0.6f), new Vector3(0.08f, 2.6f, 0.08f), new Color(0.3f, 0.3f, 0.3f));
-        b.AddBox(new Vector3(2.6f, 2.45f, -0.6f), new Vector3(0.06f, 0.55f, 0.55f), new Color(0.95f, 0.75f, 0.1f));
-        return b.Build("Shelter");
-    }
-
-    internal static Mesh CottageMesh(Color walls, Color roof)
-    {
-        var b = new MeshBuilder();
-        b.AddBox(new Vector3(0, 1.5f, 0), new Vector3(6f, 3f, 4.5f), walls);
-        // Gabled roof: two slopes and two gable ends, overhanging the walls a little.
-        float hx = 3.3f, hz = 2.55f, eave = 3f, ridge = 5.1f;
-        b.AddQuad(new(-hx, eave, -hz), new(-hx, ridge, 0), new(hx, ridge, 0), new(hx, eave, -hz), roof);
-        b.AddQuad(new(hx, eave, hz), new(hx, ridge, 0), new(-hx, ridge, 0), new(-hx, eave, hz), roof);
-        b.AddFlatTriangle(new(-3f, eave, hz - 0.3f), new(-3f, ridge - 0.2f, 0), new(-3f, eave, -hz + 0.3f), walls);
-        b.AddFlatTriangle(new(3f, eave, -hz + 0.3f), new(3f, ridge - 0.2f, 0), new(3f, eave, hz - 0.3f), walls);
-        b.AddBox(new Vector3(1.6f, 5.3f, 0.8f), new Vector3(0.6f, 1.6f, 0.6f), new Color(0.5f, 0.3f, 0.25f)); // chimney
-        var frame = new Color(0.95f, 0.95f, 0.93f);
-        var pane = new Color(0.2f, 0.3f, 0.38f);
-        b.AddBox(new Vector3(0, 1.05f, -2.27f), new Vector3(1f, 2.1f, 0.06f), new Color(0.3f, 0.45f, 0.3f)); // door
-        foreach (float x in new[] { -1.9f, 1.9f })
-        {
-            b.AddBox(new Vector3(x, 1.7f, -2.26f), new Vector3(1.1f, 1.0f, 0.05f), frame);
-            b.AddBox(new Vector3(x, 1.7f, -2.29f), new Vector3(0.9f, 0.8f, 0.04f), pane);
-        }
-        return b.Build("Cottage");
-    }
-
-    /// <summary>From one fence post to the next, along the fence's local Z.</summary>
-    internal const float FencePostSpacing = 2.2f;
-
-    /// <param name="far">Seen from across a field: every other post, four-sided, under the same rails.</param>
-    internal static Mesh FenceMesh(int posts, bool far = false)
-    {
-        var b = new MeshBuilder();
-        var wood = new Color(0.62f, 0.48f, 0.32f);
-        for (int i = 0; i < posts; i++)
-        {
-            if (!far) b.AddBox(new Vector3(0, 0.55f, i * FencePostSpacing), new Vector3(0.14f, 1.1f, 0.14f), wood);
-            else if (i % 2 == 0 || i == posts - 1) b.AddCylinder(new Vector3(0, 0f, i * FencePostSpacing), 0.1f, 0.1f, 1.1f, 4, wood, caps: false);
-        }
-        float length = (posts - 1) * FencePostSpacing;
-        b.AddBox(new Vector3(0, 0.8f, length / 2), new Vector3(0.06f, 0.12f, length), wood);
-        b.AddBox(new Vector3(0, 0.45f, length / 2), new Vector3(0.06f, 0.12f, length), wood);
-        return b.Build(far ? "Fence Far" : "Fence");
-    }
-
-    internal static Mesh PineMesh(int sides = 7, int tiers = 3)
-    {
-        var b = new MeshBuilder();
-        b.AddCylinder(Vector3.Zero, 0.22f, 0.16f, 1.4f, Math.Min(sides, 6), Bark, caps: tiers == 3);
-        if (tiers == 3)
-        {
-            b.AddCylinder(new Vector3(0, 1.0f, 0), 1.7f, 0f, 2.6f, sides, Pine);
-            b.AddCylinder(new Vector3(0, 2.4f, 0), 1.35f, 0f, 2.3f, sides, Pine * 1.12f);
-            b.AddCylinder(new Vector3(0, 3.7f, 0), 0.95f, 0f, 2.0f, sides, Pine * 1.25f);
-        }
-        else
-        {
-            b.AddCylinder(new Vector3(0, 1.0f, 0), 1.7f, 0f, 3.4f, sides, Pine, caps: false);
-            b.AddCylinder(new Vector3(0, 2.9f, 0), 1.2f, 0f, 2.8f, sides, Pine * 1.2f, caps: false);
-        }
-        return b.Build(tiers == 3 ? "Pine" : "Pine (far)");
-    }
-
-    internal static Mesh RoundTreeMesh(int segments = 8, int rings = 6)
-    {
-        var b = new MeshBuilder();
-        b.AddCylinder(Vector3.Zero, 0.25f, 0.18f, 2.0f, 6, Bark, caps: segments == 8);
-        b.AddSphere(new Vector3(0, 3.0f, 0), 1.7f, segments, rings, Leaf, smooth: false);
-        if (segments == 8)
-        {
-            b.AddSphere(new Vector3(0.9f, 2.5f, 0.4f), 1.0f, 7, 5, Leaf * 1.1f, smooth: false);
-            b.AddSphere(new Vector3(-0.7f, 2.6f, -0.6f), 1.1f, 7, 5, Leaf * 0.92f, smooth: false);
-        }
-        return b.Build(segments == 8 ? "Round Tree" : "Round Tree (far)");
-    }
-
-    internal static Mesh RockMesh(int segments = 7, int rings = 5)
-    {
-        var b = new MeshBuilder();
-        b.AddEllipsoid(new Vector3(0, 0.25f, 0), new Vector3(1.1f, 0.7f, 0.85f), segments, rings, Stone, smooth: false);
-        if (segments == 7) b.AddEllipsoid(new Vector3(0.8f, 0.1f, 0.5f), new Vector3(0.5f, 0.35f, 0.45f), 6, 4, Stone * 0.9f, smooth: false);
-        return b.Build(segments == 7 ? "Rock" : "Rock (far)");
-    }
-
     internal static Mesh HillMesh()
     {
         var b = new MeshBuilder();
         b.AddEllipsoid(Vector3.Zero, Vector3.One, 12, 8, new Color(0.24f, 0.42f, 0.22f), smooth: false);
         return b.Build("Hill");
-    }
-}
-
-/// <summary>Turns the sky slowly so the clouds drift.</summary>
-public sealed class SkyDrift : Component
-{
-    public Material? Sky;
-    public float DegreesPerSecond = 0.6f;
-
-    protected override void Update()
-    {
-        if (Sky == null) return;
-        Sky.SetFloat("_Rotation", Mathf.Repeat(Sky.GetFloat("_Rotation") + DegreesPerSecond * Time.DeltaTime, 360f));
     }
 }

@@ -5,8 +5,10 @@ using Coachline.Engine.Rendering;
 using Coachline.Engine.UI;
 using Coachline.Kits.Sky;
 using Coachline.Kits.Weather;
+using Coachline.Content.Scenes;
+using Coachline.Content.Scenes.Session;
 
-namespace Coachline.Content.Scenes;
+namespace Coachline.Content.Dev;
 
 /// <summary>
 /// The coach stop under the time-of-day sky: drifting clouds on a late afternoon, and at the press of R a shower

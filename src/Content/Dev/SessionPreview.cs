@@ -1,7 +1,9 @@
 using Coachline.Engine;
 using Coachline.Game;
+using Coachline.Content.Scenes;
+using Coachline.Content.Scenes.Session;
 
-namespace Coachline.Content.Scenes.Session;
+namespace Coachline.Content.Dev;
 
 /// <summary>Plays a session up to one of its screens by itself, for looking the screens over (screenshots, art checks).</summary>
 public sealed class SessionPreview : Component

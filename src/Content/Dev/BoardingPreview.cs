@@ -2,8 +2,10 @@ using System.Numerics;
 using Coachline.Engine;
 using Coachline.Engine.Rendering;
 using Coachline.Game;
+using Coachline.Content.Scenes;
+using Coachline.Content.Scenes.Session;
 
-namespace Coachline.Content.Scenes.Session;
+namespace Coachline.Content.Dev;
 
 /// <summary>
 /// Plays a session to its pickup stop by itself and watches the passengers, for looking them over (screenshots,

@@ -1,7 +1,9 @@
 using Coachline.Engine;
 using Coachline.Game;
+using Coachline.Content.Scenes;
+using Coachline.Content.Scenes.Session;
 
-namespace Coachline.Content.Scenes.Session;
+namespace Coachline.Content.Dev;
 
 /// <summary>
 /// Still views of the stops and hazards, for screenshots and art checks: the demo plays a level and holds still at

@@ -1,8 +1,10 @@
 using System.Numerics;
 using Coachline.Engine;
 using Coachline.Engine.UI;
+using Coachline.Content.Scenes;
+using Coachline.Content.Scenes.Session;
 
-namespace Coachline.Content.Scenes;
+namespace Coachline.Content.Dev;
 
 /// <summary>A canvas with one of every UI control, laid out in three columns on a card.</summary>
 public static class ShowcaseUi

@@ -5,47 +5,54 @@ using Coachline.Engine;
 using Coachline.Engine.Rendering;
 using Coachline.Game;
 using Coachline.Kits.Vehicle;
+using Coachline.Content.Scenes;
+using Coachline.Content.Scenes.Session;
 
-namespace Coachline.Content.Scenes;
+namespace Coachline.Content.Dev;
 
 /// <summary>
-/// The driving scene ("Gameplay" is the session, see <see cref="Session.SessionScene"/>) and still views of the
-/// region built around one level and a coach under the player's controls. The back key returns to the main menu.
+/// Still views of the region built around one level, and the session played up to each of its screens, for
+/// screenshots and art checks. The back key returns to the main menu.
 /// </summary>
-public static class GameplayScene
+public static class RegionViews
 {
-    public const string SceneName = "Gameplay";
-    public const string MainMenuScene = "MainMenu";
-
-    /// <summary>What the scene was built with, for tests and tools.</summary>
+    /// <summary>What a view was built with.</summary>
     public sealed record Built(WorldLayout World, LevelLayout Level, GameObject Coach, CoachCamera Camera, IReadOnlyList<GameObject> Templates);
 
     public static void Register(Runtime runtime)
     {
-        runtime.Scenes.Register(SceneName, scene => Session.SessionScene.BuildSteps(scene));
-        // Still views for looking the region over (screenshots, art checks).
         runtime.Scenes.Register("GameplayTown", _ => View(new Vector3(-60f, 38f, -150f), new Vector3(-10f, 0f, -30f)));
         runtime.Scenes.Register("GameplayBay", _ => BayView());
         runtime.Scenes.Register("GameplayCoaches", _ => CoachesView());
         runtime.Scenes.Register("GameplayHills", _ => View(new Vector3(-250f, 40f, 60f), new Vector3(-360f, 0f, 200f)));
         runtime.Scenes.Register("GameplayBridge", _ => View(new Vector3(410f, 8f, -40f), new Vector3(380f, 0f, 0f)));
         // The session driving with the dashboard in use, in the cab and in the chase view.
-        runtime.Scenes.Register("GameplayCab", scene => Session.DashboardPreview.Build(scene, cab: true));
-        runtime.Scenes.Register("GameplayDashboard", scene => Session.DashboardPreview.Build(scene, cab: false));
-        Session.BoardingPreview.Register(runtime);
-        // The session played up to each of its screens.
-        foreach (var moment in Enum.GetValues<Session.SessionPreview.Moment>())
+        runtime.Scenes.Register("GameplayCab", scene => DashboardPreview.Build(scene, cab: true));
+        runtime.Scenes.Register("GameplayDashboard", scene => DashboardPreview.Build(scene, cab: false));
+        BoardingPreview.Register(runtime);
+        foreach (var moment in Enum.GetValues<SessionPreview.Moment>())
             runtime.Scenes.Register("Gameplay" + moment, scene => Preview(scene, moment));
-        Session.SessionScene.RegisterWeatherViews(runtime);
-        Session.ParkingPreview.Register(runtime);
+        // The session in rain, played past its objective: the chase view and the driver's view.
+        runtime.Scenes.Register("GameplayRain", scene => RainView(scene, inCab: false));
+        runtime.Scenes.Register("GameplayRainCab", scene => RainView(scene, inCab: true));
+        ParkingPreview.Register(runtime);
     }
 
-    static void Preview(Scene scene, Session.SessionPreview.Moment moment)
+    static void Preview(Scene scene, SessionPreview.Moment moment)
     {
-        var built = Session.SessionScene.Build(scene);
-        var preview = new GameObject("Session Preview").AddComponent<Session.SessionPreview>();
+        var built = SessionScene.Build(scene);
+        var preview = new GameObject("Session Preview").AddComponent<SessionPreview>();
         preview.Show = moment;
         preview.Session = built.Controller;
+    }
+
+    static void RainView(Scene scene, bool inCab)
+    {
+        var built = SessionScene.Build(scene);
+        var preview = new GameObject("Rain Preview").AddComponent<RainPreview>();
+        preview.Session = built.Controller;
+        preview.Camera = built.Camera;
+        preview.InCab = inCab;
     }
 
     static Built View(Vector3 eye, Vector3 at)
@@ -84,11 +91,10 @@ public static class GameplayScene
         built.Camera.Transform.LookAt(t.TransformPoint(new Vector3(0f, 1.5f, -12f)));
     }
 
-    /// <summary>Builds the scene for the stored level, or for <paramref name="level"/> when given (views, tools).</summary>
-    public static Built Build(Scene? scene = null, int? level = null)
+    /// <summary>Builds the region for the stored level, or for <paramref name="level"/> when given.</summary>
+    static Built Build(int? level = null)
     {
-        _ = scene;
-        SetUpLook();
+        DriveAtmosphere.SetUpRegionLook();
         var world = WorldBuilder.Build();
         int chosen = Math.Clamp(level ?? PlayerPrefs.GetInt(PrefsKeys.SelectedLevel), 0, world.Levels.Count - 1);
         world.ShowLevel(chosen);
@@ -114,13 +120,6 @@ public static class GameplayScene
         new GameObject("Back Key").AddComponent<GameplayBackKey>();
         return new Built(world, layout, coach, rig, templates);
     }
-
-    internal static void SetUpLook()
-    {
-        ShowcaseScene.SetUpLook();
-        // A wider region than the showcase's stop: let the driver see further down the road.
-        RenderSettings.FogDensity = 0.0032f;
-    }
 }
 
 /// <summary>The back key leaves the drive for the main menu.</summary>
@@ -128,6 +127,6 @@ public sealed class GameplayBackKey : Component
 {
     protected override void Update()
     {
-        if (Engine.Input.Input.ConsumeBackKeyDown()) KELPApplication.LoadLevel(GameplayScene.MainMenuScene);
+        if (Engine.Input.Input.ConsumeBackKeyDown()) KELPApplication.LoadLevel(SceneNames.MainMenu);
     }
 }
