@@ -8,23 +8,15 @@ namespace Coachline.Game;
 /// The separate level selection scene. The gameplay settings pick which of the scene's button groups (its
 /// visual styles) is shown; that group's children are the level buttons, in level order.
 /// </summary>
-public class SelectionSceneButtons : Component
+public class SelectionSceneButtons : LevelChoice
 {
-    public int sLevelNo;
-    public int TotalLevels = 10;
     public GameObject? LevelButtonsParent;
-    public List<GameObject?> LevelButtons = new();
-    public int UnlockedLevelsCount;
     /// <summary>One button group per visual style.</summary>
     public List<GameObject?> LevelButtonStyleParents = new();
     public int SelectedLevelButtonStyle;
     public bool NotUsed;
 
-    /// <summary>The buttons the confirm and back keys press; without them the keys call the operations.</summary>
-    public Button? NextButton;
-    public Button? BackButton;
-
-    [NonSerialized] MenuNavigation? _navigation;
+    public SelectionSceneButtons() : base(10) { }
 
     protected override void Start()
     {
@@ -61,33 +53,8 @@ public class SelectionSceneButtons : Component
         return fallback;
     }
 
-    protected override void OnEnable() => LevelButtonSet.Focus(LevelButtons, sLevelNo);
-
     protected override void Update()
     {
-        if (NotUsed) return;
-        int chosen = LevelButtonSet.Navigate(LevelButtons, sLevelNo, _navigation ??= new MenuNavigation(), Drive);
-        if (chosen != sLevelNo)
-        {
-            LevelDidSelected(chosen);
-            LevelButtonSet.ScrollTo(LevelButtons, chosen);
-        }
+        if (!NotUsed) FollowNavigation();
     }
-
-    void Drive()
-    {
-        if (NextButton != null) NextButton.Press();
-        else NextButtonPressed();
-    }
-
-    public void LevelDidSelected(int level)
-    {
-        sLevelNo = level;
-        LevelButtonSet.ShowChosen(LevelButtons, sLevelNo);
-    }
-
-    public void NextButtonPressed() => SelectionActions.Drive(sLevelNo);
-    public void BackButtonPress() => SelectionActions.Back();
-    public void StoreButtonPressed() => SelectionActions.Store();
-    public void ProductsPurchaseButtonPressed() => SelectionActions.Products();
 }
