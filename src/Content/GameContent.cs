@@ -25,10 +25,10 @@ public static class GameContent
         runtime.Scenes.Register("Empty", _ => { });
         runtime.Scenes.Register(StartScene.SceneName, StartScene.Build);
         runtime.Scenes.Register(KELPApplication.LoadingSceneName, LoadingScene.Build);
-        runtime.Scenes.Register(MenuPlaceholderScene.SceneName, MenuPlaceholderScene.Build);
-        runtime.Scenes.Register(MenuPlaceholderScene.LevelPanelSceneName, MenuPlaceholderScene.BuildWithLevelPanel);
-        runtime.Scenes.Register(MenuPlaceholderScene.SettingsSceneName, MenuPlaceholderScene.BuildWithSettings);
-        runtime.Scenes.Register(MenuPlaceholderScene.ProfileSceneName, MenuPlaceholderScene.BuildWithProfile);
+        runtime.Scenes.Register(MainMenuScene.SceneName, MainMenuScene.Build);
+        runtime.Scenes.Register(MainMenuScene.LevelPanelSceneName, MainMenuScene.BuildWithLevelPanel);
+        runtime.Scenes.Register(MainMenuScene.SettingsSceneName, MainMenuScene.BuildWithSettings);
+        runtime.Scenes.Register(MainMenuScene.ProfileSceneName, MainMenuScene.BuildWithProfile);
         runtime.Scenes.Register(LevelSelectionScene.SceneName, LevelSelectionScene.Build);
         runtime.Scenes.Register(StoreScene.SceneName, StoreScene.Build);
         runtime.Scenes.Register(SceneNames.Gameplay, scene => Scenes.Session.SessionScene.BuildSteps(scene));

@@ -15,7 +15,7 @@ namespace Coachline.Content.Scenes.Flow;
 /// settings, store and exit on the left, today's coach in the company's colours on the right; the garage, level,
 /// settings and company profile panels; the rate-us prompt, the back key's exit dialogue, the music and the clicks.
 /// </summary>
-public static class MenuPlaceholderScene
+public static class MainMenuScene
 {
     public const string SceneName = "MainMenu";
 
