@@ -17,27 +17,16 @@ namespace Coachline.Content.Scenes.Flow;
 /// </summary>
 public static class MainMenuScene
 {
-    public const string SceneName = "MainMenu";
-
-    /// <summary>The main menu opened on its level panel (for screenshots and demos).</summary>
-    public const string LevelPanelSceneName = "MainMenuLevels";
-
-    /// <summary>The main menu opened on its settings dialogue (for screenshots).</summary>
-    public const string SettingsSceneName = "MainMenuSettings";
-
-    /// <summary>The main menu opened on its company profile (for screenshots).</summary>
-    public const string ProfileSceneName = "MainMenuProfile";
-
     static readonly Color Secondary = new(0.30f, 0.36f, 0.46f);
     static readonly Color Ink = new(0.16f, 0.10f, 0.02f);
 
     public static void Build(Scene scene) => Build(scene, open: null);
 
-    public static void BuildWithLevelPanel(Scene scene) => Build(scene, open: LevelPanelSceneName);
+    public static void BuildWithLevelPanel(Scene scene) => Build(scene, open: SceneNames.MainMenuLevels);
 
-    public static void BuildWithSettings(Scene scene) => Build(scene, open: SettingsSceneName);
+    public static void BuildWithSettings(Scene scene) => Build(scene, open: SceneNames.MainMenuSettings);
 
-    public static void BuildWithProfile(Scene scene) => Build(scene, open: ProfileSceneName);
+    public static void BuildWithProfile(Scene scene) => Build(scene, open: SceneNames.MainMenuProfile);
 
     static void Build(Scene scene, string? open)
     {
@@ -99,19 +88,19 @@ public static class MainMenuScene
         var gate = canvas.GameObject.AddComponent<MenuBackKeyGate>();
         gate.Panels.AddRange([levels.GameObject, settings.Root, garage.Root, profile.Root, buttons.RateusDialogue]);
         gate.Handler = back;
-        if (open == LevelPanelSceneName)
+        if (open == SceneNames.MainMenuLevels)
         {
             menu.SetActive(false);
             LevelPanel.Open(levels);
             back.Enabled = false;
         }
-        if (open == ProfileSceneName)
+        if (open == SceneNames.MainMenuProfile)
         {
             profile.Root.SetActive(true);
             // With the driver chooser open, as a first visit looks once the player picks a face.
             profile.Info.AvatarSelection!.SetActive(true);
         }
-        if (open != SettingsSceneName) settings.Root.AddComponent<HideAfterFirstFrame>();
+        if (open != SceneNames.MainMenuSettings) settings.Root.AddComponent<HideAfterFirstFrame>();
         else back.Enabled = false;
         FlowStyle.BlackCover(root, 3f).FadeOut();
     }
