@@ -3,7 +3,6 @@ using Coachline.Content.Audio;
 using Coachline.Content.Branding;
 using Coachline.Content.Coaches;
 using Coachline.Content.Scenes.Selection;
-using Coachline.Content.Scenes.Session;
 using Coachline.Engine;
 using Coachline.Engine.UI;
 using Coachline.Game;
