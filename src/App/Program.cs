@@ -100,7 +100,7 @@ using (runtime)
     Coachline.Content.Scenes.Session.DemoDriver? demo = null;
     if (cl.Demo)
     {
-        runtime.Scenes.LoadScene("Empty");
+        runtime.Scenes.LoadScene(Coachline.Game.SceneNames.Empty);
         // Headless or with a frame limit the run ends with the level; in the window it is the attract mode.
         demo = Coachline.Content.Scenes.Session.DemoDriver.Begin(cl.Level ?? 0, quitWhenOver: cl.Headless || cl.Frames != null);
     }

@@ -11,7 +11,7 @@ namespace Coachline.Content;
 public static class GameContent
 {
     /// <summary>The scene a plain start opens.</summary>
-    public const string FirstScene = StartScene.SceneName;
+    public const string FirstScene = SceneNames.Start;
 
     /// <summary>
     /// Starts making the region's meshes and colliders on a worker thread, so that while the start screen and the
@@ -22,15 +22,15 @@ public static class GameContent
     public static void Register(Runtime runtime)
     {
         MenuAudio.Register(runtime);
-        runtime.Scenes.Register("Empty", _ => { });
-        runtime.Scenes.Register(StartScene.SceneName, StartScene.Build);
-        runtime.Scenes.Register(KELPApplication.LoadingSceneName, LoadingScene.Build);
-        runtime.Scenes.Register(MenuPlaceholderScene.SceneName, MenuPlaceholderScene.Build);
-        runtime.Scenes.Register(MenuPlaceholderScene.LevelPanelSceneName, MenuPlaceholderScene.BuildWithLevelPanel);
-        runtime.Scenes.Register(MenuPlaceholderScene.SettingsSceneName, MenuPlaceholderScene.BuildWithSettings);
-        runtime.Scenes.Register(MenuPlaceholderScene.ProfileSceneName, MenuPlaceholderScene.BuildWithProfile);
-        runtime.Scenes.Register(LevelSelectionScene.SceneName, LevelSelectionScene.Build);
-        runtime.Scenes.Register(StoreScene.SceneName, StoreScene.Build);
+        runtime.Scenes.Register(SceneNames.Empty, _ => { });
+        runtime.Scenes.Register(SceneNames.Start, StartScene.Build);
+        runtime.Scenes.Register(SceneNames.Loading, LoadingScene.Build);
+        runtime.Scenes.Register(SceneNames.MainMenu, MainMenuScene.Build);
+        runtime.Scenes.Register(SceneNames.MainMenuLevels, MainMenuScene.BuildWithLevelPanel);
+        runtime.Scenes.Register(SceneNames.MainMenuSettings, MainMenuScene.BuildWithSettings);
+        runtime.Scenes.Register(SceneNames.MainMenuProfile, MainMenuScene.BuildWithProfile);
+        runtime.Scenes.Register(SceneNames.LevelSelection, LevelSelectionScene.Build);
+        runtime.Scenes.Register(SceneNames.Store, StoreScene.Build);
         runtime.Scenes.Register(SceneNames.Gameplay, scene => Scenes.Session.SessionScene.BuildSteps(scene));
         Scenes.Garage.GarageScene.Register(runtime);
         Dev.DevScenes.Register(runtime);

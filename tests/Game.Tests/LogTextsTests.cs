@@ -22,7 +22,7 @@ public class LogTextsTests
         { "Escape Button Pressed", "src/Game/menus/ExitDialogueToggle.cs" },
         { "Vehicle Lock Controller ... ", "src/Game/garage/VehicleLockController.cs" },
         { "SELECT OR BUY", "src/Game/garage/VehiclesController.cs" },
-        { "Session coach: vehicle ", "src/Content/Scenes/Session/SessionCoachReport.cs" },
+        { "Session coach: vehicle ", "src/Game/session/SessionCoachReport.cs" },
         { "Vehicle reset: ", "src/Kits/Vehicle/CoachController.cs" },
         { "Time started ", "src/Game/session/ParkingController.cs" },
         { "Time's Up . . . . .. . . . .  .", "src/Game/session/Timer.cs" },

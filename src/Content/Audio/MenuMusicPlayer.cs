@@ -13,8 +13,8 @@ public sealed class MenuMusicPlayer : Component
     const float FadeSeconds = 1.2f;
     static readonly HashSet<string> MenuScenes = new(StringComparer.OrdinalIgnoreCase)
     {
-        "MainMenu", "MainMenuLevels", "MainMenuSettings", "Store", "ProductPurchase", "LevelSelection",
-        KELPApplication.LoadingSceneName,
+        SceneNames.MainMenu, SceneNames.MainMenuLevels, SceneNames.MainMenuSettings, SceneNames.Store, SceneNames.ProductPurchase,
+        SceneNames.LevelSelection, SceneNames.Loading,
     };
 
     static MenuMusicPlayer? _current;

@@ -6,7 +6,7 @@ namespace Coachline.Game;
 /// <summary>The back key loads a fixed scene directly.</summary>
 public class BackHandler : Component
 {
-    public string BackSceneName = "MainMenu";
+    public string BackSceneName = SceneNames.MainMenu;
 
     protected override void Update()
     {

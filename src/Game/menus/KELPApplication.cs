@@ -5,8 +5,6 @@ namespace Coachline.Game;
 /// <summary>The normal way to change scene: remember the target and pass through the loading scene.</summary>
 public static class KELPApplication
 {
-    public const string LoadingSceneName = "KELPInGameLoadingAnimated";
-
     static KELPApplication() => Runtime.RegisterStaticReset(() => MainMenuDisplayCount = 0);
 
     /// <summary>How many times the main menu has been shown in this run (the rate-us prompt counts it).</summary>
@@ -15,6 +13,6 @@ public static class KELPApplication
     public static void LoadLevel(string sceneName)
     {
         PlayerPrefs.SetString(PrefsKeys.KELPSceneToLoadName, sceneName ?? "");
-        SceneManager.LoadScene(LoadingSceneName);
+        SceneManager.LoadScene(SceneNames.Loading);
     }
 }

@@ -23,7 +23,7 @@ public sealed class KELPGameplaySettings : Asset
     /// <summary>Daily rewards allowed.</summary>
     public bool DailyRewards = true;
     /// <summary>Scene the gameplay exit dialogue returns to.</summary>
-    public string MAIN_MENU_NAME = "MainMenu";
+    public string MAIN_MENU_NAME = SceneNames.MainMenu;
 
     static KELPGameplaySettings? _instance;
 

@@ -5,7 +5,7 @@ namespace Coachline.Game;
 /// <summary>The first scene: plays its start animation, then opens the main menu directly.</summary>
 public class KELPStartLoading : Component
 {
-    public string SceneToLoad = "MainMenu";
+    public string SceneToLoad = SceneNames.MainMenu;
     public float AnimationTime = 1f;
 
     protected override void Start() => Invoke(nameof(LoadNext), AnimationTime + 0.2f);

@@ -30,20 +30,20 @@ public class MainMenuButtons : Component
 
     public void StartButtonPressed()
     {
-        KELPApplication.LoadLevel("LevelSelection");
+        KELPApplication.LoadLevel(SceneNames.LevelSelection);
         AdInitializer.ShowStartButtonPressAdd();
     }
 
     public void StoreButtonPressed()
     {
-        PlayerPrefs.SetString(PrefsKeys.StoreBackScene, "MainMenu");
-        KELPApplication.LoadLevel("Store");
+        PlayerPrefs.SetString(PrefsKeys.StoreBackScene, SceneNames.MainMenu);
+        KELPApplication.LoadLevel(SceneNames.Store);
     }
 
     public void ProductsPurchaseButtonPressed()
     {
-        PlayerPrefs.SetString(PrefsKeys.ProductBackScene, "MainMenu");
-        KELPApplication.LoadLevel("ProductPurchase");
+        PlayerPrefs.SetString(PrefsKeys.ProductBackScene, SceneNames.MainMenu);
+        KELPApplication.LoadLevel(SceneNames.ProductPurchase);
     }
 
     /// <summary>The daily-reward dialogue of this scene, when it has one.</summary>

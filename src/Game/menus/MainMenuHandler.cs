@@ -15,5 +15,5 @@ public class MainMenuHandler : Component
 
     public void LoadScene(string sceneName) => KELPApplication.LoadLevel(sceneName);
 
-    public void LoadAdsTestSceneWithLoadingScreen() => KELPApplication.LoadLevel("AdsTestScene");
+    public void LoadAdsTestSceneWithLoadingScreen() => KELPApplication.LoadLevel(SceneNames.AdsTestScene);
 }

@@ -130,7 +130,7 @@ public class MainMenuSceneHandler : Component
     public void SelectLevel(int state)
     {
         PlayerPrefs.SetInt(PrefsKeys.SelectedState, state);
-        KELPApplication.LoadLevel("GamePlay");
+        KELPApplication.LoadLevel(SceneNames.GamePlayFromMenu);
     }
 
     public void GameControls() => PlayerSettings.ShowSteering(controls);

@@ -8,20 +8,20 @@ internal static class SelectionActions
     public static void Drive(int level)
     {
         PlayerPrefs.SetInt(PrefsKeys.SelectedLevel, level);
-        KELPApplication.LoadLevel("Gameplay");
+        KELPApplication.LoadLevel(SceneNames.Gameplay);
     }
 
-    public static void Back() => KELPApplication.LoadLevel("MainMenu");
+    public static void Back() => KELPApplication.LoadLevel(SceneNames.MainMenu);
 
     public static void Store()
     {
-        PlayerPrefs.SetString(PrefsKeys.StoreBackScene, "LevelSelection");
-        KELPApplication.LoadLevel("Store");
+        PlayerPrefs.SetString(PrefsKeys.StoreBackScene, SceneNames.LevelSelection);
+        KELPApplication.LoadLevel(SceneNames.Store);
     }
 
     public static void Products()
     {
-        PlayerPrefs.SetString(PrefsKeys.ProductBackScene, "MainMenu");
-        KELPApplication.LoadLevel("ProductPurchase");
+        PlayerPrefs.SetString(PrefsKeys.ProductBackScene, SceneNames.MainMenu);
+        KELPApplication.LoadLevel(SceneNames.ProductPurchase);
     }
 }

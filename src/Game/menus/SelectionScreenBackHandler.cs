@@ -6,7 +6,7 @@ namespace Coachline.Game;
 /// <summary>The separate level selection scene: asks for its ad moment, and the back key returns to the main menu.</summary>
 public class SelectionScreenBackHandler : Component
 {
-    public string MainMenuSceneName = "MainMenu";
+    public string MainMenuSceneName = SceneNames.MainMenu;
 
     protected override void Start() => AdInitializer.ShowSelectionScreenEntredAd();
 

@@ -8,8 +8,6 @@ namespace Coachline.Game;
 /// </summary>
 public class GameplayScreensHandler : Component
 {
-    public const string GameplaySceneName = "Gameplay";
-    public const string MainMenuSceneName = "MainMenu";
     /// <summary>Behind every screen the game all but stands still while the UI keeps working.</summary>
     public const float ScreenTimeScale = 0.01f;
 
@@ -93,13 +91,13 @@ public class GameplayScreensHandler : Component
     public void RestartButtonPressed()
     {
         Time.TimeScale = 1f;
-        KELPApplication.LoadLevel(GameplaySceneName);
+        KELPApplication.LoadLevel(SceneNames.Gameplay);
     }
 
     public void HomeButtonPressed()
     {
         Time.TimeScale = 1f;
-        KELPApplication.LoadLevel(MainMenuSceneName);
+        KELPApplication.LoadLevel(SceneNames.MainMenu);
         AdInitializer.ShowBackToMainMenuScreenAdd();
     }
 

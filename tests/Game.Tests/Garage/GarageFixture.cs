@@ -23,7 +23,7 @@ public sealed class GarageFixture : IDisposable
         GameContent.Register(Rt);
         Ui = new UiDriver(Rt);
         seed?.Invoke();
-        SceneManager.LoadScene(GarageScene.SceneName);
+        SceneManager.LoadScene(SceneNames.Garage);
         Ui.Frame(2);
     }
 

@@ -1,4 +1,3 @@
-using Coachline.Content.Scenes.Garage;
 using Coachline.Engine;
 using Coachline.Engine.Rendering;
 using Coachline.Engine.Backends.Headless;

@@ -97,7 +97,7 @@ public class MainMenuTests : IDisposable
     {
         OpenMenu();
         _ui.Click("SettingsButton");
-        var ring = EngineObject.FindObjectsOfType<Coachline.Content.Scenes.Flow.MenuFocusRing>().Single(r => r.Roots.Count > 1).Ring!;
+        var ring = EngineObject.FindObjectsOfType<MenuFocusRing>().Single(r => r.Roots.Count > 1).Ring!;
         var visited = new HashSet<string>();
         void Expect()
         {

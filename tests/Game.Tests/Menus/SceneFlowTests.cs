@@ -48,7 +48,7 @@ public class SceneFlowTests : IDisposable
         SceneManager.LoadScene("MainMenu");
         _rt.Step();
         KELPApplication.LoadLevel("Store");
-        Assert.Equal(KELPApplication.LoadingSceneName, Active);
+        Assert.Equal(SceneNames.Loading, Active);
         var seen = new List<int>();
         for (int i = 0; i < 200 && Active != "Store"; i++)
         {

@@ -154,7 +154,7 @@ public class SelectionPanelTests : IDisposable
         _ui.Click("NextButton");
         Assert.Equal(expected, PlayerPrefs.GetInt(PrefsKeys.SelectedLevel));
         Assert.Equal("Gameplay", PlayerPrefs.GetString(PrefsKeys.KELPSceneToLoadName));
-        Assert.Equal([KELPApplication.LoadingSceneName, "Gameplay"], RunUntil("Gameplay"));
+        Assert.Equal([SceneNames.Loading, "Gameplay"], RunUntil("Gameplay"));
     }
 
     [Fact]
@@ -225,7 +225,7 @@ public class SelectionPanelTests : IDisposable
         _input.PressGamepadButton(GamepadButton.South);
         _rt.Step();
         Assert.Equal(7, PlayerPrefs.GetInt(PrefsKeys.SelectedLevel));
-        Assert.Equal(KELPApplication.LoadingSceneName, Active);
+        Assert.Equal(SceneNames.Loading, Active);
     }
 
     [Fact]

@@ -79,7 +79,7 @@ public class SelectionSceneTests : IDisposable
         ui.Click("LevelButton3");
         ui.Click("NextButton");
         Assert.Equal(3, PlayerPrefs.GetInt(PrefsKeys.SelectedLevel));
-        Assert.Equal(KELPApplication.LoadingSceneName, Active);
+        Assert.Equal(SceneNames.Loading, Active);
         RunUntil("Gameplay");
         Assert.Equal("Gameplay", Active);
     }
@@ -100,7 +100,7 @@ public class SelectionSceneTests : IDisposable
         ui = OpenScene(15);
         ui.Click("LevelBackButton");
         Assert.Equal("MainMenu", PlayerPrefs.GetString(PrefsKeys.KELPSceneToLoadName));
-        Assert.Equal(KELPApplication.LoadingSceneName, Active);
+        Assert.Equal(SceneNames.Loading, Active);
 
         OpenScene(15);
         _input.PressBack();

@@ -50,7 +50,7 @@ public class ConfirmKeyTests : IDisposable
         _input.ReleaseGamepadButton(GamepadButton.South);
         RunSeconds(1);
         // The restart goes through the loading screen.
-        Assert.Equal(KELPApplication.LoadingSceneName, SceneManager.GetActiveScene().Name);
+        Assert.Equal(SceneNames.Loading, SceneManager.GetActiveScene().Name);
         Assert.Equal("Gameplay", PlayerPrefs.GetString(PrefsKeys.KELPSceneToLoadName));
     }
 

@@ -32,7 +32,7 @@ public class SecondTripTests : IDisposable
     GameplayController Arrive(GameplayController? previous, string way)
     {
         _run.RunUntil(() => Session is { } s && s != previous && s.missionSelection!.ActiveSelf &&
-                       SceneManager.GetActiveScene().Name == GameplayScreensHandler.GameplaySceneName, 60, $"the trip after {way}");
+                       SceneManager.GetActiveScene().Name == SceneNames.Gameplay, 60, $"the trip after {way}");
         return Session!;
     }
 
@@ -124,7 +124,7 @@ public class SecondTripTests : IDisposable
         _run.Ui.Click("PauseButton");
         _run.Ui.Frame(2);
         _run.Ui.Click("PauseHomeButton");
-        _run.RunUntil(() => SceneManager.GetActiveScene().Name == GameplayScreensHandler.MainMenuSceneName && GameObject.Find("StartButton") != null, 30, "the main menu");
+        _run.RunUntil(() => SceneManager.GetActiveScene().Name == SceneNames.MainMenu && GameObject.Find("StartButton") != null, 30, "the main menu");
         _run.Ui.Frame(2);
         if (GameObject.Find("RateUsDialogue") != null) _run.Ui.Click("RateUsLaterButton");
         _run.Ui.Click("StartButton");

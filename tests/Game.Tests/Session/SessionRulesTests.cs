@@ -16,7 +16,7 @@ public class SessionRulesTests : IDisposable
 
     public SessionRulesTests()
     {
-        _rt.Scenes.Register(KELPApplication.LoadingSceneName, _ => { });
+        _rt.Scenes.Register(SceneNames.Loading, _ => { });
     }
 
     public void Dispose() => _rt.Dispose();

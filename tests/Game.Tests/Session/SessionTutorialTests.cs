@@ -1,5 +1,4 @@
 using Coachline.Content;
-using Coachline.Content.Scenes.Session;
 using Coachline.Engine;
 using Coachline.Engine.Backends.Headless;
 using Coachline.Engine.Input;

@@ -8,8 +8,6 @@ namespace Coachline.Content.Scenes.Flow;
 /// <summary>The first scene: the wordmark, a short start animation, and the ad layer's front.</summary>
 public static class StartScene
 {
-    public const string SceneName = "Start";
-
     public static void Build(Scene scene)
     {
         new GameObject("AdInitializer").AddComponent<AdInitializer>();

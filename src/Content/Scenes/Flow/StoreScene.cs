@@ -9,8 +9,6 @@ namespace Coachline.Content.Scenes.Flow;
 /// <summary>The store: coin and diamond packs on cards, and a way back to where the player came from.</summary>
 public static class StoreScene
 {
-    public const string SceneName = "Store";
-
     /// <summary>The packs: coins for diamonds; a price of 0 diamonds is the video pack.</summary>
     static readonly (string Title, int Coins, int Diamonds)[] Packs =
     [

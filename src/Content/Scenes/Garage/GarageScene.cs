@@ -13,7 +13,6 @@ namespace Coachline.Content.Scenes.Garage;
 /// </summary>
 public static class GarageScene
 {
-    public const string SceneName = "Garage";
 
     /// <summary>How the garage meets the scene around it.</summary>
     public sealed record Options
@@ -35,7 +34,7 @@ public static class GarageScene
     public sealed record Built(GameObject Root, VehiclesController Garage, VehiclesColorController Colors, VehiclePatternController Patterns,
         WheelSelectionManager Wheels, RG_RotateAround Orbit, GameObject Showroom);
 
-    public static void Register(Runtime rt) => rt.Scenes.Register(SceneName, _ => BuildStandalone());
+    public static void Register(Runtime rt) => rt.Scenes.Register(SceneNames.Garage, _ => BuildStandalone());
 
     /// <summary>The garage as a scene of its own: Select drives the stored level, Back goes to the main menu.</summary>
     public static Built BuildStandalone()
@@ -45,8 +44,8 @@ public static class GarageScene
         RectTransform.Of(panel).Stretch();
         return BuildInto(panel.Transform, new Options
         {
-            OnSelected = () => KELPApplication.LoadLevel("Gameplay"),
-            OnBack = () => KELPApplication.LoadLevel("MainMenu"),
+            OnSelected = () => KELPApplication.LoadLevel(SceneNames.Gameplay),
+            OnBack = () => KELPApplication.LoadLevel(SceneNames.MainMenu),
         });
     }
 

@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using Coachline.Content.Coaches;
-using Coachline.Content.Scenes.Session;
 using Coachline.Engine;
 using Coachline.Engine.UI;
 using Coachline.Game;

@@ -13,7 +13,6 @@ namespace Coachline.Content.Scenes.Selection;
 /// </summary>
 public static class LevelSelectionScene
 {
-    public const string SceneName = "LevelSelection";
     const int Levels = LevelProgression.LevelSelectionTotalLevels;
 
     public static void Build(Scene scene)

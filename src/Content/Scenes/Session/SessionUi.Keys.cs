@@ -1,4 +1,3 @@
-using Coachline.Content.Scenes.Flow;
 using Coachline.Engine;
 using Coachline.Engine.UI;
 using Coachline.Game;

@@ -1,0 +1,62 @@
+using Coachline.Engine;
+using Coachline.Engine.Input;
+using Coachline.Engine.UI;
+using GameInput = Coachline.Engine.Input.Input;
+
+namespace Coachline.Game;
+
+/// <summary>
+/// The steering step's words: they name the controls the player has — the keys, the pad's stick, or the on-screen
+/// steering the settings chose (arrow buttons, the wheel to drag, tilt) — and follow the device last used.
+/// </summary>
+public sealed class SteerHint : Component
+{
+    public enum Device { Keyboard, Mouse, Gamepad }
+
+    public const string Keys = "Hold A or D (or ← →) to turn the wheel. W drives, S brakes.";
+    public const string Pad = "Push the left stick to steer. The right trigger drives, the left one brakes.";
+    public const string Buttons = "Press START, then hold the arrow buttons to steer; the pedals drive and brake.";
+    public const string Wheel = "Press START, then drag the wheel round to steer; the pedals drive and brake.";
+    public const string Tilt = "Press START, then move the mouse left or right to steer; the pedals drive and brake.";
+
+    public Text? Label;
+    Device? _device;
+
+    /// <summary>Before any input: keys for the buttons mode, the mouse for the wheel and tilt modes.</summary>
+    public Device Current => _device ?? (StoredMode == 0 ? Device.Keyboard : Device.Mouse);
+
+    static int StoredMode => PlayerPrefs.GetInt(PrefsKeys.Controls);
+
+    public static string TextFor(Device device, int mode) => device switch
+    {
+        Device.Keyboard => Keys,
+        Device.Gamepad => Pad,
+        _ => mode switch { 1 => Wheel, 2 => Tilt, _ => Buttons },
+    };
+
+    protected override void OnEnable() => Show();
+
+    protected override void Update()
+    {
+        if (Used() is { } device) _device = device;
+        Show();
+    }
+
+    void Show()
+    {
+        if (Label == null) return;
+        string text = TextFor(Current, StoredMode);
+        if (Label.Value != text) Label.Value = text;
+    }
+
+    static Device? Used()
+    {
+        if (GameInput.GetMouseButtonDown(0) || GameInput.GetMouseButtonDown(1)) return Device.Mouse;
+        if (GameInput.AnyKeyDown) return Device.Keyboard;
+        foreach (var b in Enum.GetValues<GamepadButton>())
+            if (GameInput.GetGamepadButtonDown(b)) return Device.Gamepad;
+        foreach (var a in Enum.GetValues<GamepadAxis>())
+            if (MathF.Abs(GameInput.GetGamepadAxis(a)) > 0.4f) return Device.Gamepad;
+        return null;
+    }
+}
