@@ -11,13 +11,20 @@ public class TransformTests : IDisposable
     static void Near(Vector3 expected, Vector3 actual, float tol = 1e-4f) =>
         Assert.True(Vector3.Distance(expected, actual) < tol, $"expected {expected}, got {actual}");
 
-    [Fact]
-    public void Reparenting_keeps_the_world_pose_unless_asked_not_to()
+    // At (10, 0, 5), turned to face +X, at twice the size.
+    static Transform TurnedParent()
     {
         var parent = new GameObject("parent").Transform;
         parent.Position = new Vector3(10, 0, 5);
         parent.EulerAngles = new Vector3(0, 90, 0);
         parent.LocalScale = new Vector3(2, 2, 2);
+        return parent;
+    }
+
+    [Fact]
+    public void Reparenting_keeps_the_world_pose_unless_asked_not_to()
+    {
+        var parent = TurnedParent();
 
         var child = new GameObject("child").Transform;
         child.Position = new Vector3(1, 2, 3);
@@ -91,10 +98,7 @@ public class TransformTests : IDisposable
     [Fact]
     public void A_child_is_made_at_its_pose_relative_to_the_parent()
     {
-        var parent = new GameObject("parent").Transform;
-        parent.Position = new Vector3(10, 0, 5);
-        parent.EulerAngles = new Vector3(0, 90, 0);
-        parent.LocalScale = new Vector3(2, 2, 2);
+        var parent = TurnedParent();
 
         var child = GameObject.CreateChild(parent, "child", new Vector3(0, 0, 1), Rotations.Euler(0, 45, 0),
             new Vector3(3, 3, 3)).Transform;
