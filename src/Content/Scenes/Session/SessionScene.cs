@@ -124,17 +124,8 @@ public static partial class SessionScene
             CashReward = layout.CashReward,
             distance_kilometres = layout.DistanceKilometres,
             time = layout.Time,
-            PickLocation_Map = Marker(layout.Pickup, "Pickup Marker", new Color(0.25f, 0.75f, 0.95f)),
-            DropLocation_Map = Marker(layout.Drop, "Drop Marker", new Color(0.98f, 0.72f, 0.20f)),
+            PickLocation_Map = DriveAtmosphere.Mark(layout.Pickup.Root, "Pickup Marker", new Color(0.25f, 0.75f, 0.95f)),
+            DropLocation_Map = DriveAtmosphere.Mark(layout.Drop.Root, "Drop Marker", new Color(0.98f, 0.72f, 0.20f)),
         };
-    }
-
-    static MiniMapMarker Marker(StopLayout stop, string name, Color color)
-    {
-        var go = new GameObject(name);
-        go.Transform.SetParent(stop.Root.Transform, false);
-        var marker = go.AddComponent<MiniMapMarker>();
-        marker.Color = color;
-        return marker;
     }
 }
