@@ -47,13 +47,8 @@ public static partial class SessionScene
         FitCabs(templates);
         WireHazards(world, templates);
 
-        var camGo = new GameObject("Main Camera") { Tag = "MainCamera" };
-        var cam = camGo.AddComponent<Camera>();
-        cam.FieldOfView = 55f;
-        cam.NearClipPlane = 0.3f;
-        cam.FarClipPlane = 900f;
-        cam.LayerCullDistances[WorldBuilder.PropsLayer] = WorldBuilder.PropsCullDistance;
-        var rig = camGo.AddComponent<CoachCamera>();
+        var rig = DriveCamera.Create();
+        var camGo = rig.GameObject;
         FitCamera(camGo);
 
         var screens = new GameObject("GameplayScreensHandler").AddComponent<GameplayScreensHandler>();
