@@ -25,9 +25,9 @@ public static class PassengerFactory
         root.SetActive(false);
         if (parent != null) root.Transform.SetParent(parent, false);
 
-        var model = Child(root.Transform, "Model");
+        var model = GameObject.CreateChild(root.Transform, "Model").Transform;
         model.LocalScale = new Vector3(look.Height * (look.Build == PassengerBuild.Broad ? 1.03f : 1f), look.Height, look.Height);
-        var hips = Child(model, PassengerAnimation.Hips, new Vector3(0f, PassengerParts.HipHeight, 0f));
+        var hips = GameObject.CreateChild(model, PassengerAnimation.Hips, new Vector3(0f, PassengerParts.HipHeight, 0f)).Transform;
         var (_, chest, shoulder) = PassengerParts.Measure(look.Build);
 
         var top = look.Top;
@@ -35,7 +35,7 @@ public static class PassengerFactory
         var legs = look.Legs;
         var trousers = look.Bottom;
         Draw(hips, "Torso", PassengerParts.Torso(look.Build), top, trousers);
-        var head = Child(hips, "Head", new Vector3(0f, PassengerParts.NeckHeight + 0.04f, 0.005f));
+        var head = GameObject.CreateChild(hips, "Head", new Vector3(0f, PassengerParts.NeckHeight + 0.04f, 0.005f)).Transform;
         Draw(head, "Face", PassengerParts.Head(), skin);
         Draw(head, "Hair", PassengerParts.Hair(look.Hair), look.HairColour);
 
@@ -43,15 +43,15 @@ public static class PassengerFactory
         Transform? rightHand = null;
         foreach (var (side, bone) in new[] { (-1f, PassengerAnimation.ArmL), (1f, PassengerAnimation.ArmR) })
         {
-            var a = Child(hips, bone, new Vector3(side * shoulder, PassengerParts.ShoulderHeight - 0.02f, 0f));
+            var a = GameObject.CreateChild(hips, bone, new Vector3(side * shoulder, PassengerParts.ShoulderHeight - 0.02f, 0f)).Transform;
             Draw(a, "Sleeve", arm, top, skin);
             if (side > 0) rightHand = a;
         }
         foreach (var (side, bone, shin) in new[] { (-1f, PassengerAnimation.LegL, PassengerAnimation.ShinL), (1f, PassengerAnimation.LegR, PassengerAnimation.ShinR) })
         {
-            var leg = Child(hips, bone, new Vector3(side * 0.092f, 0f, 0f));
+            var leg = GameObject.CreateChild(hips, bone, new Vector3(side * 0.092f, 0f, 0f)).Transform;
             Draw(leg, "Thigh", PassengerParts.Thigh(), legs);
-            var knee = Child(leg, shin, new Vector3(0f, -PassengerParts.ThighLength, 0f));
+            var knee = GameObject.CreateChild(leg, shin, new Vector3(0f, -PassengerParts.ThighLength, 0f)).Transform;
             Draw(knee, "Calf", PassengerParts.Shin(), legs, look.Shoes);
         }
 
@@ -90,22 +90,14 @@ public static class PassengerFactory
         return root;
     }
 
-    static Transform Child(Transform parent, string name, Vector3? local = null)
-    {
-        var go = new GameObject(name);
-        go.Transform.SetParent(parent, false);
-        if (local is { } p) go.Transform.LocalPosition = p;
-        return go.Transform;
-    }
-
     /// <summary>A part in the shared cloth, sub-mesh i tinted <paramref name="colours"/>[i].</summary>
     static GameObject Draw(Transform parent, string name, Mesh mesh, params Color[] colours)
     {
-        var t = Child(parent, name);
-        t.GameObject.AddComponent<MeshFilter>().SharedMesh = mesh;
-        var r = t.GameObject.AddComponent<MeshRenderer>();
+        var go = GameObject.CreateChild(parent, name);
+        go.AddComponent<MeshFilter>().SharedMesh = mesh;
+        var r = go.AddComponent<MeshRenderer>();
         r.SharedMaterials = colours.Select(_ => (Material?)PassengerParts.Cloth).ToArray();
         r.Tints = colours;
-        return t.GameObject;
+        return go;
     }
 }

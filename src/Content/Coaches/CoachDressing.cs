@@ -46,9 +46,7 @@ public static class CoachDressing
         var patterns = new List<GameObject>();
         for (int i = 0; visual.Find($"Patterns/Pattern_{i}") is { } p; i++) patterns.Add(p.GameObject);
 
-        var focus = new GameObject("GarageFocus");
-        focus.Transform.SetParent(root.Transform, false);
-        focus.Transform.LocalPosition = new Vector3(0f, c.Height * 0.42f, 0f);
+        var focus = GameObject.CreateChild(root.Transform, "GarageFocus", new Vector3(0f, c.Height * 0.42f, 0f));
 
         var inner = InCabCamera(visual, c);
         Ceiling(visual, c, trim);
@@ -90,8 +88,7 @@ public static class CoachDressing
 
     static Text Label(GameObject panel, int width, int height, Color ink)
     {
-        var go = new GameObject("Text");
-        go.Transform.SetParent(panel.Transform, false);
+        var go = GameObject.CreateChild(panel.Transform, "Text");
         var text = go.AddComponent<Text>();
         text.RaycastTarget = false;
         var sign = panel.AddComponent<CoachSign>();
@@ -104,8 +101,7 @@ public static class CoachDressing
 
     static Image Picture(GameObject panel, int width, int height)
     {
-        var go = new GameObject("Image");
-        go.Transform.SetParent(panel.Transform, false);
+        var go = GameObject.CreateChild(panel.Transform, "Image");
         var image = go.AddComponent<Image>();
         image.RaycastTarget = false;
         var sign = panel.AddComponent<CoachSign>();
@@ -123,8 +119,7 @@ public static class CoachDressing
         // Luggage racks along both sides.
         foreach (int side in new[] { -1, 1 })
             b.AddBox(new Vector3(side * (c.HalfWidth - 0.3f), c.WindowTop - 0.02f, -0.3f), new Vector3(0.42f, 0.05f, c.Length - 3.2f), new Color(0.3f, 0.31f, 0.33f));
-        var go = new GameObject("Ceiling");
-        go.Transform.SetParent(visual, false);
+        var go = GameObject.CreateChild(visual, "Ceiling");
         go.AddComponent<MeshFilter>().SharedMesh = b.Build(c.Name + " Ceiling");
         go.AddComponent<MeshRenderer>().SharedMaterial = trim;
     }
@@ -132,10 +127,7 @@ public static class CoachDressing
     /// <summary>A camera behind the driver looking down the saloon, for choosing seat covers; off until asked for.</summary>
     static GameObject InCabCamera(Transform visual, CoachBlueprint c)
     {
-        var go = new GameObject("InnerCamera");
-        go.Transform.SetParent(visual, false);
-        go.Transform.LocalPosition = new Vector3(0.35f, c.FloorHeight + 1.75f, c.HalfLength - 1.2f);
-        go.Transform.LocalRotation = Rotations.Euler(24f, 180f - 12f, 0f);
+        var go = GameObject.CreateChild(visual, "InnerCamera", new Vector3(0.35f, c.FloorHeight + 1.75f, c.HalfLength - 1.2f), Rotations.Euler(24f, 180f - 12f, 0f));
         var cam = go.AddComponent<Camera>();
         cam.FieldOfView = 68f;
         cam.NearClipPlane = 0.05f;

@@ -41,8 +41,7 @@ static class CoachPassengers
             if (root.Transform.Find(name)?.GetComponent<NavLink>() is { } link) sits.DoorLinks.Add(link);
         sits.Positions.AddRange(BoardingOrder(visual.Find("Seats/SitPositions")!, c));
 
-        var model = new GameObject("SitCharacter");
-        model.Transform.SetParent(visual, false);
+        var model = GameObject.CreateChild(visual, "SitCharacter");
         model.AddComponent<MeshFilter>();
         var r = model.AddComponent<MeshRenderer>();
         r.SharedMaterial = _figures ??= Material.Lit(Color.White, "Seated Passengers", glossiness: 0.35f);

@@ -36,20 +36,12 @@ public static class CoachTemplates
 
     public static GameObject Create(CoachBlueprint c) => GameObject.CreateTemplate(c.Name, root => Build(root, c));
 
-    static Transform Child(Transform parent, string name, Vector3? local = null)
-    {
-        var go = new GameObject(name);
-        go.Transform.SetParent(parent, false);
-        if (local is { } p) go.Transform.LocalPosition = p;
-        return go.Transform;
-    }
-
     static GameObject Draw(Transform parent, string name, Mesh mesh, Material material, Vector3? local = null)
     {
-        var t = Child(parent, name, local);
-        t.GameObject.AddComponent<MeshFilter>().SharedMesh = mesh;
-        t.GameObject.AddComponent<MeshRenderer>().SharedMaterial = material;
-        return t.GameObject;
+        var go = GameObject.CreateChild(parent, name, local ?? default);
+        go.AddComponent<MeshFilter>().SharedMesh = mesh;
+        go.AddComponent<MeshRenderer>().SharedMaterial = material;
+        return go;
     }
 
     static void Build(GameObject root, CoachBlueprint c)
@@ -67,16 +59,16 @@ public static class CoachTemplates
         var rb = root.AddComponent<Rigidbody>();
         rb.Mass = c.Mass;
 
-        var visual = Child(root.Transform, "VisualRoot");
+        var visual = GameObject.CreateChild(root.Transform, "VisualRoot").Transform;
         Draw(visual, "Body", CoachModels.Body(c), paint);
         Draw(visual, "Trim", CoachModels.Trim(c), trim);
         Draw(visual, "Lamps", CoachModels.Lamps(c), glow).GetComponent<MeshRenderer>()!.ShadowCastingMode = ShadowCastingMode.Off;
 
-        var patterns = Child(visual, "Patterns");
+        var patterns = GameObject.CreateChild(visual, "Patterns").Transform;
         for (int i = 0; i < PatternNames.Length; i++)
         {
             var mesh = CoachModels.Pattern(c, i);
-            var go = mesh == null ? Child(patterns, $"Pattern_{i}").GameObject : Draw(patterns, $"Pattern_{i}", mesh, trim);
+            var go = mesh == null ? GameObject.CreateChild(patterns, $"Pattern_{i}") : Draw(patterns, $"Pattern_{i}", mesh, trim);
             go.SetActive(i == 0);
         }
 
@@ -112,15 +104,15 @@ public static class CoachTemplates
         {
             var name = Draw(visual, $"CompanyName_{label}", sign, trim, new Vector3(side * (c.HalfWidth + 0.012f), signY, -0.8f));
             name.Transform.LocalRotation = Rotations.Euler(0f, side * 90f, 0f);
-            var logo = Child(visual, $"Logo_{label}", new Vector3(side * (c.HalfWidth + 0.015f), signY, 1.3f));
-            logo.LocalRotation = Rotations.Euler(0f, side * 90f, 0f);
+            GameObject.CreateChild(visual, $"Logo_{label}", new Vector3(side * (c.HalfWidth + 0.015f), signY, 1.3f),
+                Rotations.Euler(0f, side * 90f, 0f));
         }
         Draw(visual, "NumberPlate_Front", plate, trim, new Vector3(0f, c.SkirtBottom + 0.12f, c.HalfLength + 0.12f));
         var back = Draw(visual, "NumberPlate_Back", plate, trim, new Vector3(0f, c.SkirtBottom + 0.55f, -c.HalfLength - 0.03f));
         back.Transform.LocalRotation = Rotations.Euler(0f, 180f, 0f);
 
         // The cab: driver's eye, mirror and the console seen only from inside.
-        var eye = Child(visual, "DriverEye", new Vector3(-0.62f, c.FloorHeight + 1.3f, c.HalfLength - 1.75f));
+        var eye = GameObject.CreateChild(visual, "DriverEye", new Vector3(-0.62f, c.FloorHeight + 1.3f, c.HalfLength - 1.75f)).Transform;
         Draw(visual, "RearMirror", CoachModels.RearMirror(), trim, new Vector3(0f, c.WindowTop - 0.05f, c.HalfLength - 0.25f));
         var dash = Draw(visual, "Dashboard", CoachModels.Dashboard(c, eye.LocalPosition), trim);
         var needle = CoachModels.Needle();
@@ -142,8 +134,8 @@ public static class CoachTemplates
     {
         var cushions = new MeshBuilder();
         var frames = new MeshBuilder();
-        var seats = Child(visual, "Seats");
-        var sits = Child(seats, "SitPositions");
+        var seats = GameObject.CreateChild(visual, "Seats").Transform;
+        var sits = GameObject.CreateChild(seats, "SitPositions").Transform;
         float pitch = c.FloorHeight > 0.8f ? 0.9f : 0.82f;
         float front = c.HalfLength - 2.1f, rear = -c.HalfLength + 0.7f;
         float inner = 0.3f + 0.23f, outer = c.HalfWidth - 0.1f - 0.23f;
@@ -155,7 +147,7 @@ public static class CoachTemplates
                 if (x > 0 && (MathF.Abs(z - c.MiddleDoor) < 0.95f || MathF.Abs(z - c.FrontDoor) < 0.95f)) continue;
                 var at = new Vector3(x, c.FloorHeight + 0.42f, z);
                 CoachModels.Seat(cushions, frames, at, 0.44f);
-                var sit = Child(sits, $"SitPosition_{n++:00}", at + new Vector3(0f, 0.1f, 0.05f));
+                var sit = GameObject.CreateChild(sits, $"SitPosition_{n++:00}", at + new Vector3(0f, 0.1f, 0.05f)).Transform;
                 sit.LocalRotation = Quaternion.Identity;
             }
         seats.GameObject.AddComponent<MeshFilter>().SharedMesh = cushions.Build(c.Name + " Seats");
@@ -163,7 +155,7 @@ public static class CoachTemplates
         Draw(seats, "Seat Frames", frames.Build(c.Name + " Seat Frames"), trim);
 
         // Walking: the aisle and the vestibules inside each door, joined to the kerb by a link per door.
-        var aisle = Child(root, "Aisle", new Vector3(0f, c.FloorHeight, 0f));
+        var aisle = GameObject.CreateChild(root, "Aisle", new Vector3(0f, c.FloorHeight, 0f)).Transform;
         var area = aisle.GameObject.AddComponent<NavArea>();
         area.CellSize = 0.05f;
         float aisleFront = c.HalfLength - 1.6f;
@@ -172,7 +164,7 @@ public static class CoachTemplates
         {
             float zz = MathF.Min(z, aisleFront);
             area.AddRectangle(new Vector2(c.HalfWidth / 2f - 0.05f, zz), new Vector2(c.HalfWidth - 0.1f, 1.0f));
-            var link = Child(root, $"DoorLink_{label}").GameObject.AddComponent<NavLink>();
+            var link = GameObject.CreateChild(root, $"DoorLink_{label}").AddComponent<NavLink>();
             link.StartPoint = new Vector3(c.HalfWidth + 0.9f, 0.15f, z);
             link.EndPoint = new Vector3(c.HalfWidth - 0.45f, c.FloorHeight, zz);
             link.SnapDistance = 1.2f;
@@ -181,12 +173,12 @@ public static class CoachTemplates
 
     static void BuildDoors(Transform visual, CoachBlueprint c, Material trim)
     {
-        var doors = Child(visual, "Doors");
+        var doors = GameObject.CreateChild(visual, "Doors").Transform;
         float bottom = c.SkirtBottom + 0.04f, height = c.WindowTop - bottom;
         float half = CoachBlueprint.DoorWidth / 2f;
         foreach (var (z, label) in new[] { (c.FrontDoor, "Front"), (c.MiddleDoor, "Middle") })
         {
-            var door = Child(doors, $"Door_{label}", new Vector3(c.HalfWidth - 0.01f, bottom, z));
+            var door = GameObject.CreateChild(doors, $"Door_{label}", new Vector3(c.HalfWidth - 0.01f, bottom, z)).Transform;
             // Hinges at the opening's ends; each leaf reaches to the middle.
             var a = Draw(door, "Leaf_Front", CoachModels.DoorLeaf(half, height, reachesForward: false), trim, new Vector3(0f, 0f, half));
             var b = Draw(door, "Leaf_Rear", CoachModels.DoorLeaf(half, height, reachesForward: true), trim, new Vector3(0f, 0f, -half));

@@ -111,13 +111,13 @@ public static class MiniMapShowcase
         // The two stops, with shelters the map marks.
         var shelter = Mat("Shelter", new Color(0.96f, 0.74f, 0.18f), 0.3f);
         var pick = Block("Pickup Stop", cube, shelter, new Vector3(Ring + 8, 1.4f, 30), new Vector3(2, 2.8f, 6));
-        AddMarker(pick, "PickLocation_Map", new Color(1f, 0.74f, 0.16f));
+        DriveAtmosphere.Mark(pick, "PickLocation_Map", new Color(1f, 0.74f, 0.16f));
         var drop = Block("Drop Stop", cube, Mat("Drop Shelter", new Color(0.3f, 0.8f, 0.45f), 0.3f), new Vector3(-30, 1.4f, -Ring - 8), new Vector3(6, 2.8f, 2));
-        AddMarker(drop, "DropLocation_Map", new Color(0.3f, 0.9f, 0.5f));
+        DriveAtmosphere.Mark(drop, "DropLocation_Map", new Color(0.3f, 0.9f, 0.5f));
         // Far off: the depot, shown on the rim.
         var depot = new GameObject("Depot");
         depot.Transform.Position = new Vector3(-420, 0, 380);
-        AddMarker(depot, "Depot_Map", new Color(0.95f, 0.4f, 0.4f)).Icon = MiniMapSprites.Dot();
+        DriveAtmosphere.Mark(depot, "Depot_Map", new Color(0.95f, 0.4f, 0.4f)).Icon = MiniMapSprites.Dot();
 
         var coachPaint = Mat("Coach Paint", new Color(0.95f, 0.95f, 0.97f), 0.5f);
         var stripe = Mat("Coach Stripe", new Color(0.16f, 0.45f, 0.9f), 0.5f);
@@ -137,20 +137,11 @@ public static class MiniMapShowcase
         var otherDriver = other.AddComponent<ShowcaseLoopDriver>();
         otherDriver.Half = Ring;
         otherDriver.Distance = 300;
-        var m = AddMarker(other, "Other Coach", new Color(0.95f, 0.45f, 0.35f));
+        var m = DriveAtmosphere.Mark(other, "Other Coach", new Color(0.95f, 0.45f, 0.35f));
         m.Icon = MiniMapSprites.Arrow();
         m.RotateWithObject = true;
         m.Size = 20;
         return coach;
-    }
-
-    static MiniMapMarker AddMarker(GameObject go, string name, Color color)
-    {
-        var holder = new GameObject(name);
-        holder.Transform.SetParent(go.Transform, false);
-        var marker = holder.AddComponent<MiniMapMarker>();
-        marker.Color = color;
-        return marker;
     }
 
     static Material Mat(string name, Color color, float gloss) => Material.Lit(color, name, gloss);

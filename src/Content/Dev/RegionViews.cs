@@ -17,7 +17,7 @@ namespace Coachline.Content.Dev;
 public static class RegionViews
 {
     /// <summary>What a view was built with.</summary>
-    public sealed record Built(WorldLayout World, LevelLayout Level, GameObject Coach, CoachCamera Camera, IReadOnlyList<GameObject> Templates);
+    public sealed record RegionView(WorldLayout World, LevelLayout Level, GameObject Coach, CoachCamera Camera, IReadOnlyList<GameObject> Templates);
 
     public static void Register(Runtime runtime)
     {
@@ -55,7 +55,7 @@ public static class RegionViews
         preview.InCab = inCab;
     }
 
-    static Built View(Vector3 eye, Vector3 at)
+    static RegionView View(Vector3 eye, Vector3 at)
     {
         var built = Build();
         built.Camera.Enabled = false;
@@ -92,7 +92,7 @@ public static class RegionViews
     }
 
     /// <summary>Builds the region for the stored level, or for <paramref name="level"/> when given.</summary>
-    static Built Build(int? level = null)
+    static RegionView Build(int? level = null)
     {
         DriveAtmosphere.SetUpRegionLook();
         var world = WorldBuilder.Build();
@@ -108,17 +108,10 @@ public static class RegionViews
         coach.Transform.Rotation = layout.PlayerPosition.Rotation;
         coach.AddComponent<CoachInput>();
 
-        var camGo = new GameObject("Main Camera") { Tag = "MainCamera" };
-        var cam = camGo.AddComponent<Camera>();
-        cam.FieldOfView = 55f;
-        cam.NearClipPlane = 0.3f;
-        cam.FarClipPlane = 900f;
-        cam.LayerCullDistances[WorldBuilder.PropsLayer] = WorldBuilder.PropsCullDistance;
-        var rig = camGo.AddComponent<CoachCamera>();
-        rig.SetTarget(coach);
+        var rig = DriveCamera.Create(coach);
 
         new GameObject("Back Key").AddComponent<GameplayBackKey>();
-        return new Built(world, layout, coach, rig, templates);
+        return new RegionView(world, layout, coach, rig, templates);
     }
 }
 

@@ -43,13 +43,7 @@ public static class TestTrackScene
         pilot.Drive(level.RouteToPickup(), level.Pickup.Position, level.Pickup.Heading);
         coach.AddComponent<HandOverOnInput>().Pilot = pilot;
 
-        var camGo = new GameObject("Main Camera") { Tag = "MainCamera" };
-        var cam = camGo.AddComponent<Camera>();
-        cam.FieldOfView = 55f;
-        cam.NearClipPlane = 0.3f;
-        cam.FarClipPlane = 900f;
-        cam.LayerCullDistances[WorldBuilder.PropsLayer] = WorldBuilder.PropsCullDistance;
-        camGo.AddComponent<CoachCamera>().SetTarget(coach);
+        DriveCamera.Create(coach);
 
         var sky = DriveAtmosphere.AddSky(raining ? 15f : 10.5f);
         var weather = DriveAtmosphere.AddWeather(sky, firstStrike: 1.2f);

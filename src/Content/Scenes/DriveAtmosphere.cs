@@ -68,10 +68,10 @@ public static class DriveAtmosphere
     public static GameObject AddWeather(TimeOfDaySky sky, float firstStrike = 2.5f)
     {
         var weather = new GameObject("Weather");
-        Child(weather, "Rain Particles").AddComponent<RainParticles>();
-        Child(weather, "Rainy Light").AddComponent<RainLight>().Sky = sky;
-        Child(weather, "Rain On Screen").AddComponent<RainOnScreen>();
-        Child(weather, "Thunder Storm").AddComponent<LightningFlash>().FirstDelay = firstStrike;
+        GameObject.CreateChild(weather.Transform, "Rain Particles").AddComponent<RainParticles>();
+        GameObject.CreateChild(weather.Transform, "Rainy Light").AddComponent<RainLight>().Sky = sky;
+        GameObject.CreateChild(weather.Transform, "Rain On Screen").AddComponent<RainOnScreen>();
+        GameObject.CreateChild(weather.Transform, "Thunder Storm").AddComponent<LightningFlash>().FirstDelay = firstStrike;
         return weather;
     }
 
@@ -104,15 +104,8 @@ public static class DriveAtmosphere
     /// <summary>Shows an object on the mini-map in a colour.</summary>
     public static MiniMapMarker Mark(GameObject at, string name, Color color)
     {
-        var marker = Child(at, name).AddComponent<MiniMapMarker>();
+        var marker = GameObject.CreateChild(at.Transform, name).AddComponent<MiniMapMarker>();
         marker.Color = color;
         return marker;
-    }
-
-    static GameObject Child(GameObject parent, string name)
-    {
-        var go = new GameObject(name);
-        go.Transform.SetParent(parent.Transform, false);
-        return go;
     }
 }

@@ -47,8 +47,7 @@ public static class BayBeacon
 
     static GameObject Part(Transform parent, string name, Mesh mesh)
     {
-        var go = new GameObject(name);
-        go.Transform.SetParent(parent, false);
+        var go = GameObject.CreateChild(parent, name);
         go.AddComponent<MeshFilter>().SharedMesh = mesh;
         var r = go.AddComponent<MeshRenderer>();
         r.SharedMaterial = _material;

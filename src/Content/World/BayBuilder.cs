@@ -47,8 +47,7 @@ public static class BayBuilder
         var right = RoadPath.RightOf(d);
         var centre = p + right * LevelBuilder.BayOffset;
         float heading = LevelBuilder.Heading(d);
-        var root = new GameObject(name);
-        root.Transform.SetParent(parent, false);
+        var root = GameObject.CreateChild(parent, name);
         root.Transform.Position = new Vector3(centre.X, 0f, centre.Y);
         root.Transform.Rotation = Rotations.Euler(0f, heading, 0f);
         // Local frame: +Z along travel, +X towards the kerb.
@@ -56,12 +55,7 @@ public static class BayBuilder
         bool pavement = path.Pavements;
         float kerbTop = RoadNetwork.PavementHeight;
 
-        Transform Child(string n, Transform? under = null)
-        {
-            var go = new GameObject(n);
-            go.Transform.SetParent(under ?? root.Transform, false);
-            return go.Transform;
-        }
+        Transform Child(string n, Transform? under = null) => GameObject.CreateChild(under ?? root.Transform, n).Transform;
 
         var destination = drop ? Child("Destination") : null;
 

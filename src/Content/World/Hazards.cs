@@ -21,8 +21,7 @@ static class Hazards
     public static GameObject Barrier(Transform parent, int index, RoadPath path, float s, float sign, Material shared)
     {
         var (p, _, right, yaw) = Frame(path, s, sign);
-        var gate = new GameObject($"BarrierGate_{index}");
-        gate.Transform.SetParent(parent, false);
+        var gate = GameObject.CreateChild(parent, $"BarrierGate_{index}");
         gate.Transform.Position = Ground(p + right * LevelBuilder.LaneOffset);
         gate.Transform.Rotation = Rotations.Euler(0f, yaw, 0f);
         var trigger = gate.AddComponent<BoxCollider>();
@@ -30,9 +29,7 @@ static class Hazards
         trigger.Size = new Vector3(RoadNetwork.LaneWidth, 3f, 14f);
         trigger.IsTrigger = true;
 
-        var post = new GameObject("Post");
-        post.Transform.SetParent(gate.Transform, false);
-        post.Transform.LocalPosition = new Vector3(RoadNetwork.LaneWidth / 2f + 1.2f, 0f, 0f);
+        var post = GameObject.CreateChild(gate.Transform, "Post", new Vector3(RoadNetwork.LaneWidth / 2f + 1.2f, 0f, 0f));
         var pb = new MeshBuilder();
         pb.AddBox(new Vector3(0, 0.6f, 0), new Vector3(0.6f, 1.2f, 0.6f), new Color(0.85f, 0.85f, 0.82f));
         pb.AddBox(new Vector3(0, 1.25f, 0), new Vector3(0.7f, 0.1f, 0.7f), Palette.BayRed);
@@ -40,9 +37,7 @@ static class Hazards
         post.AddComponent<MeshRenderer>().SharedMaterial = shared;
 
         // The hinge sits on the post; the arm reaches across the lane along local −X. Raising it is the animator's.
-        var hinge = new GameObject("Barrier");
-        hinge.Transform.SetParent(gate.Transform, false);
-        hinge.Transform.LocalPosition = new Vector3(RoadNetwork.LaneWidth / 2f + 1.2f, 1.05f, 0f);
+        var hinge = GameObject.CreateChild(gate.Transform, "Barrier", new Vector3(RoadNetwork.LaneWidth / 2f + 1.2f, 1.05f, 0f));
         var ab = new MeshBuilder();
         for (int i = 0; i < 6; i++)
             ab.AddBox(new Vector3(-0.35f - i * 0.75f, 0, 0), new Vector3(0.75f, 0.12f, 0.1f), i % 2 == 0 ? Color.White : Palette.BayRed);
@@ -55,8 +50,7 @@ static class Hazards
     public static GameObject FailZone(RoadNetwork net, Transform parent, int index, RoadPath path, float s, float sign, Material shared)
     {
         var (p, _, right, yaw) = Frame(path, s, sign);
-        var zone = new GameObject($"FailZone_{index}");
-        zone.Transform.SetParent(parent, false);
+        var zone = GameObject.CreateChild(parent, $"FailZone_{index}");
         // The oncoming side's verge: leaving the road there ends the level.
         var centre = p - right * (path.HalfWidth + 12f);
         zone.Transform.Position = Ground(centre, 2f);
@@ -72,8 +66,7 @@ static class Hazards
             b.AddBox(new Vector3(x, -0.6f, z), new Vector3(0.05f, 0.6f, 0.9f), Palette.Yellow);
             b.AddBox(new Vector3(x - 0.03f, -0.6f, z), new Vector3(0.02f, 0.18f, 0.5f), Color.Black);
         }
-        var signs = new GameObject("Chevrons");
-        signs.Transform.SetParent(zone.Transform, false);
+        var signs = GameObject.CreateChild(zone.Transform, "Chevrons");
         signs.AddComponent<MeshFilter>().SharedMesh = b.Build("Chevrons");
         signs.AddComponent<MeshRenderer>().SharedMaterial = shared;
         _ = net;
@@ -84,8 +77,7 @@ static class Hazards
     public static GameObject RockFall(RoadNetwork net, Transform parent, int index, RoadPath path, float s, float sign, Material shared)
     {
         var (p, _, right, yaw) = Frame(path, s, sign);
-        var fall = new GameObject($"RockFall_{index}");
-        fall.Transform.SetParent(parent, false);
+        var fall = GameObject.CreateChild(parent, $"RockFall_{index}");
         fall.Transform.Position = Ground(p);
         fall.Transform.Rotation = Rotations.Euler(0f, yaw, 0f);
         var box = fall.AddComponent<BoxCollider>();
@@ -96,15 +88,12 @@ static class Hazards
         var rock = CountryModels.RockMesh();
         var pile = new MeshBuilder();
         pile.AddEllipsoid(new Vector3(path.HalfWidth + 6f, 0.4f, 0f), new Vector3(3.5f, 2.2f, 5f), 8, 5, Palette.Rock * 0.9f, smooth: false);
-        var heap = new GameObject("Scree");
-        heap.Transform.SetParent(fall.Transform, false);
+        var heap = GameObject.CreateChild(fall.Transform, "Scree");
         heap.AddComponent<MeshFilter>().SharedMesh = pile.Build("Scree");
         heap.AddComponent<MeshRenderer>().SharedMaterial = shared;
         for (int i = 0; i < 4; i++)
         {
-            var stone = new GameObject($"Stone_{i}");
-            stone.Transform.SetParent(fall.Transform, false);
-            stone.Transform.LocalPosition = new Vector3(path.HalfWidth + 5f - (i % 2), 6f + i * 0.6f, -2f + i * 1.4f);
+            var stone = GameObject.CreateChild(fall.Transform, $"Stone_{i}", new Vector3(path.HalfWidth + 5f - (i % 2), 6f + i * 0.6f, -2f + i * 1.4f));
             stone.AddComponent<MeshFilter>().SharedMesh = rock;
             stone.AddComponent<MeshRenderer>().SharedMaterial = shared;
             stone.AddComponent<SphereCollider>().Radius = 0.8f;
@@ -120,8 +109,7 @@ static class Hazards
     public static GameObject Notice(Transform parent, int index, RoadPath path, float s, float sign)
     {
         var (p, _, _, yaw) = Frame(path, s, sign);
-        var notice = new GameObject($"Notice_{index}");
-        notice.Transform.SetParent(parent, false);
+        var notice = GameObject.CreateChild(parent, $"Notice_{index}");
         notice.Transform.Position = Ground(p);
         notice.Transform.Rotation = Rotations.Euler(0f, yaw, 0f);
         var box = notice.AddComponent<BoxCollider>();

@@ -18,8 +18,7 @@ static class LevelBuilder
     public static LevelLayout Build(RoadNetwork net, int index, Transform parent, Material shared, Material markings)
     {
         var plan = LevelCatalog.Levels[index];
-        var root = new GameObject($"Level_{index:00}");
-        root.Transform.SetParent(parent, false);
+        var root = GameObject.CreateChild(parent, $"Level_{index:00}");
 
         // The route's lane centre points, and the road under each for placing the stops.
         var route = new List<Vector3>();
@@ -55,8 +54,7 @@ static class LevelBuilder
             return samples[i];
         }
 
-        var start = new GameObject("PlayerPosition");
-        start.Transform.SetParent(root.Transform, false);
+        var start = GameObject.CreateChild(root.Transform, "PlayerPosition");
         {
             var (path, s, sign) = samples[0];
             var (p, d) = path.At(s);
@@ -71,8 +69,7 @@ static class LevelBuilder
         var last = samples[^1];
         var dropStop = BayBuilder.Build(net, "DropStop", root.Transform, last.Path, last.S, last.Sign, drop: true, shared, markings);
 
-        var characters = new GameObject("Characters");
-        characters.Transform.SetParent(root.Transform, false);
+        var characters = GameObject.CreateChild(root.Transform, "Characters");
         characters.Transform.Position = pickup.Position;
 
         var barriers = new List<GameObject>();

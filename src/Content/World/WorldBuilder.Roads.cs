@@ -22,12 +22,10 @@ public static partial class WorldBuilder
 
     static void SpawnRoads(WorldData data, Transform parent, Material shared)
     {
-        var holder = new GameObject("Roads");
-        holder.Transform.SetParent(parent, false);
+        var holder = GameObject.CreateChild(parent, "Roads");
         foreach (var road in data.Roads)
         {
-            var go = new GameObject(road.Name);
-            go.Transform.SetParent(holder.Transform, false);
+            var go = GameObject.CreateChild(holder.Transform, road.Name);
             go.AddComponent<MeshCollider>().SharedMesh = road.Collider;
             foreach (var piece in road.Surface) SpawnMesh(go.Transform, piece.Name, piece.Mesh, shared, shadows: false);
             foreach (var piece in road.Markings) SpawnMesh(go.Transform, piece.Name, piece.Mesh, shared, shadows: false);
@@ -38,9 +36,7 @@ public static partial class WorldBuilder
                 b.Transform.Rotation = Rotations.Euler(0f, bridge.Yaw, 0f);
                 foreach (var r in bridge.Railings)
                 {
-                    var rail = new GameObject("Railing");
-                    rail.Transform.SetParent(b.Transform, false);
-                    rail.Transform.LocalPosition = r.LocalPosition;
+                    var rail = GameObject.CreateChild(b.Transform, "Railing", r.LocalPosition);
                     rail.AddComponent<BoxCollider>().Size = r.Size;
                 }
             }

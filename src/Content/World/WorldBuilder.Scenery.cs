@@ -22,8 +22,7 @@ public static partial class WorldBuilder
 
     static void SpawnTown(WorldData data, Transform parent, Material shared, Material glow)
     {
-        var holder = new GameObject("Town");
-        holder.Transform.SetParent(parent, false);
+        var holder = GameObject.CreateChild(parent, "Town");
         SpawnBlocks(holder.Transform, data.TownBlocks);
         foreach (var p in data.Buildings) SpawnPiece(holder.Transform, p, shared);
         // Lamp heads' light panels are a few pixels from a cell away: they go with the props' draw distance.
@@ -32,8 +31,7 @@ public static partial class WorldBuilder
 
     static void SpawnCountry(WorldData data, Transform parent, Material shared)
     {
-        var holder = new GameObject("Countryside");
-        holder.Transform.SetParent(parent, false);
+        var holder = GameObject.CreateChild(parent, "Countryside");
         foreach (var p in data.Trees) SpawnPiece(holder.Transform, p, shared).Layer = PropsLayer;
         SpawnBlocks(holder.Transform, data.FarmBlocks);
         foreach (var p in data.Fences) SpawnPiece(holder.Transform, p, shared).Layer = PropsLayer;
@@ -115,8 +113,8 @@ public static partial class WorldBuilder
     {
         foreach (var run in runs)
         {
-            var go = new GameObject(FenceColliderName) { Layer = IgnoreRaycastLayer };
-            go.Transform.SetParent(parent, false);
+            var go = GameObject.CreateChild(parent, FenceColliderName);
+            go.Layer = IgnoreRaycastLayer;
             var rotation = Rotations.Euler(0f, run.Yaw, 0f);
             float mid = (FenceHeight - FenceDepth) / 2f;
             go.Transform.Position = run.Start + Vector3.Transform(new Vector3(0f, mid, run.Length / 2f), rotation);

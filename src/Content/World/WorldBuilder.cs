@@ -56,8 +56,7 @@ public static partial class WorldBuilder
         SpawnCountry(data, root.Transform, shared);
         yield return 0.8f;
 
-        var levelsRoot = new GameObject("Levels");
-        levelsRoot.Transform.SetParent(root.Transform, false);
+        var levelsRoot = GameObject.CreateChild(root.Transform, "Levels");
         var levels = new List<LevelLayout>();
         var markings = Material.Lit(Color.White, "Bay Markings", glossiness: 0.1f);
         for (int i = 0; i < LevelCatalog.Count; i++)
@@ -71,8 +70,7 @@ public static partial class WorldBuilder
     /// <summary>An object drawing <paramref name="mesh"/> under <paramref name="parent"/>.</summary>
     internal static GameObject SpawnMesh(Transform parent, string name, Mesh mesh, Material material, bool shadows = true)
     {
-        var go = new GameObject(name);
-        go.Transform.SetParent(parent, false);
+        var go = GameObject.CreateChild(parent, name);
         go.AddComponent<MeshFilter>().SharedMesh = mesh;
         var r = go.AddComponent<MeshRenderer>();
         r.SharedMaterial = material;
@@ -84,8 +82,7 @@ public static partial class WorldBuilder
     {
         foreach (var b in blocks)
         {
-            var go = new GameObject("Building Collider");
-            go.Transform.SetParent(parent, false);
+            var go = GameObject.CreateChild(parent, "Building Collider");
             go.Transform.Position = At(b.Centre, b.Size.Y / 2f);
             go.Transform.Rotation = Rotations.Euler(0f, b.Yaw, 0f);
             go.AddComponent<BoxCollider>().Size = b.Size;
@@ -96,8 +93,7 @@ public static partial class WorldBuilder
 
     static void SpawnTerrain(WorldData data, Transform parent)
     {
-        var holder = new GameObject("Terrain");
-        holder.Transform.SetParent(parent, false);
+        var holder = GameObject.CreateChild(parent, "Terrain");
         var material = new Material(Material.Lit(Color.White, "Terrain", 0.04f)) { RenderQueue = 2450 };
         foreach (var piece in data.Terrain)
         {

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Coachline.Engine;
 
 /// <summary>
@@ -44,6 +46,22 @@ public sealed class GameObject : EngineObject
         try { build(root); }
         finally { rt.Lifecycle.TemplateScopes--; }
         return root;
+    }
+
+    /// <summary>
+    /// A new object under <paramref name="parent"/> at a local pose; unset parts stay at rest (origin, no turn,
+    /// unit scale). A child of a template is a template too.
+    /// </summary>
+    public static GameObject CreateChild(Transform parent, string name, Vector3 localPosition = default,
+        Quaternion? localRotation = null, Vector3? localScale = null)
+    {
+        var go = new GameObject(name, parent.GameObject.IsTemplate, attach: true, Runtime.Current);
+        var t = go.Transform;
+        t.SetParent(parent, worldPositionStays: false);
+        t.LocalPosition = localPosition;
+        if (localRotation is { } r) t.LocalRotation = r;
+        if (localScale is { } s) t.LocalScale = s;
+        return go;
     }
 
     public Transform Transform { get; }

@@ -282,6 +282,24 @@ public static class UiFactory
         return sr;
     }
 
+    /// <summary>An element that lines its children up left to right, <paramref name="spacing"/> apart, centred.</summary>
+    public static HorizontalLayoutGroup Row(Transform parent, string name, Vector2 size, float spacing) =>
+        Line<HorizontalLayoutGroup>(parent, name, size, spacing);
+
+    /// <summary>An element that stacks its children top to bottom, <paramref name="spacing"/> apart, centred.</summary>
+    public static VerticalLayoutGroup Column(Transform parent, string name, Vector2 size, float spacing) =>
+        Line<VerticalLayoutGroup>(parent, name, size, spacing);
+
+    // Children keep the sizes they were made with; the group only moves them.
+    static T Line<T>(Transform parent, string name, Vector2 size, float spacing) where T : HorizontalOrVerticalLayoutGroup, new()
+    {
+        var group = Element(name, parent, size).AddComponent<T>();
+        group.Spacing = spacing;
+        group.ChildAlignment = TextAnchor.MiddleCenter;
+        group.ChildForceExpandWidth = group.ChildForceExpandHeight = false;
+        return group;
+    }
+
     /// <summary>Places an element by its centre, in canvas units from the parent's centre.</summary>
     public static T At<T>(this T c, float x, float y) where T : Component
     {

@@ -39,8 +39,8 @@ public sealed class CloudLayer : Component
         for (int i = 0; i < Count; i++)
         {
             // Clouds share the layer's own object layer, so a top-down view can leave them out.
-            var go = new GameObject("Cloud " + i) { Layer = GameObject.Layer };
-            go.Transform.SetParent(Transform, false);
+            var go = GameObject.CreateChild(Transform, "Cloud " + i);
+            go.Layer = GameObject.Layer;
             go.AddComponent<MeshFilter>().SharedMesh = shapes[i % shapes.Length];
             var r = go.AddComponent<MeshRenderer>();
             r.SharedMaterial = _material;

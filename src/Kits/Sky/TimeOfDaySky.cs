@@ -86,8 +86,7 @@ public sealed class TimeOfDaySky : Component
     {
         if (Sun == null)
         {
-            var go = new GameObject("Sky Light");
-            go.Transform.SetParent(Transform, false);
+            var go = GameObject.CreateChild(Transform, "Sky Light");
             Sun = go.AddComponent<Light>();
             Sun.Type = LightType.Directional;
             Sun.ShadowStrength = 0.8f;

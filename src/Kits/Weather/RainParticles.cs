@@ -55,8 +55,7 @@ public sealed class RainParticles : Component
         _rng = new Random(Seed);
         _material = new Material(ShaderKind.Unlit, "Rain") { Color = Color, RenderQueue = 3000 };
         _mesh = new Mesh("Rain Streaks");
-        var go = new GameObject("Rain Streaks");
-        go.Transform.SetParent(Transform, false);
+        var go = GameObject.CreateChild(Transform, "Rain Streaks");
         go.AddComponent<MeshFilter>().SharedMesh = _mesh;
         _renderer = go.AddComponent<MeshRenderer>();
         _renderer.SharedMaterial = _material;

@@ -11,13 +11,20 @@ public class TransformTests : IDisposable
     static void Near(Vector3 expected, Vector3 actual, float tol = 1e-4f) =>
         Assert.True(Vector3.Distance(expected, actual) < tol, $"expected {expected}, got {actual}");
 
-    [Fact]
-    public void Reparenting_keeps_the_world_pose_unless_asked_not_to()
+    // At (10, 0, 5), turned to face +X, at twice the size.
+    static Transform TurnedParent()
     {
         var parent = new GameObject("parent").Transform;
         parent.Position = new Vector3(10, 0, 5);
         parent.EulerAngles = new Vector3(0, 90, 0);
         parent.LocalScale = new Vector3(2, 2, 2);
+        return parent;
+    }
+
+    [Fact]
+    public void Reparenting_keeps_the_world_pose_unless_asked_not_to()
+    {
+        var parent = TurnedParent();
 
         var child = new GameObject("child").Transform;
         child.Position = new Vector3(1, 2, 3);
@@ -86,5 +93,44 @@ public class TransformTests : IDisposable
         var b = new GameObject("b").Transform;
         b.SetParent(a);
         Assert.Throws<InvalidOperationException>(() => a.SetParent(b));
+    }
+
+    [Fact]
+    public void A_child_is_made_at_its_pose_relative_to_the_parent()
+    {
+        var parent = TurnedParent();
+
+        var child = GameObject.CreateChild(parent, "child", new Vector3(0, 0, 1), Rotations.Euler(0, 45, 0),
+            new Vector3(3, 3, 3)).Transform;
+        Assert.Equal("child", child.Name);
+        Assert.Same(parent, child.Parent);
+        Near(new Vector3(0, 0, 1), child.LocalPosition);
+        Near(new Vector3(12, 0, 5), child.Position); // one metre ahead of a parent turned right, doubled
+        Assert.True(Rotations.Angle(Rotations.Euler(0, 135, 0), child.Rotation) < 0.01f);
+        Near(new Vector3(6, 6, 6), child.LossyScale);
+
+        // Left out, the pose is the parent's own.
+        var plain = GameObject.CreateChild(parent, "plain").Transform;
+        Near(Vector3.Zero, plain.LocalPosition);
+        Assert.True(Rotations.Angle(Quaternion.Identity, plain.LocalRotation) < 0.01f);
+        Near(Vector3.One, plain.LocalScale);
+        Near(parent.Position, plain.Position);
+    }
+
+    [Fact]
+    public void A_child_joins_its_parents_scene_or_template()
+    {
+        var parent = new GameObject("parent");
+        var child = GameObject.CreateChild(parent.Transform, "child");
+        Assert.False(child.IsTemplate);
+        Assert.Same(parent.Scene, child.Scene);
+        Assert.Same(child, GameObject.Find("parent/child"));
+
+        var template = GameObject.CreateTemplate("template");
+        var part = GameObject.CreateChild(template.Transform, "part", new Vector3(1, 0, 0));
+        Assert.True(part.IsTemplate);
+        Assert.Null(part.Scene);
+        var copy = EngineObject.Instantiate(template);
+        Near(new Vector3(1, 0, 0), copy.Transform.Find("part")!.LocalPosition);
     }
 }

@@ -112,4 +112,33 @@ public class RectTransformTests
         Assert.Equal(60, a.ScreenRect.width, 3);
         Assert.Equal(600, a.ScreenRect.xMin, 3);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Rows_and_columns_move_their_children_into_line_and_keep_their_sizes(bool column)
+    {
+        using var f = new UiFixture();
+        var line = column
+            ? (HorizontalOrVerticalLayoutGroup)UiFactory.Column(f.Root, "Line", new Vector2(120, 300), 10)
+            : UiFactory.Row(f.Root, "Line", new Vector2(300, 120), 10);
+        var sizes = new[] { new Vector2(60, 40), new Vector2(100, 100), new Vector2(40, 60) };
+        var kids = sizes.Select((s, i) => UiFactory.Element("Child " + i, line.Transform, s).GetComponent<RectTransform>()!).ToArray();
+        f.Rt.GetService<UiSystem>()!.UpdateLayout();
+
+        // 220 of 300 used with the spacing: 40 to spare at each end, every child centred across the line. A row runs
+        // left to right from x 490, a column down from y 510 (screen y points up).
+        float along = 40;
+        for (int i = 0; i < kids.Length; i++)
+        {
+            var r = kids[i].ScreenRect;
+            Assert.Equal(sizes[i], new Vector2(r.width, r.height));
+            var centre = new Vector2(r.xMin + r.width / 2, r.yMin + r.height / 2);
+            float main = column ? centre.Y : centre.X, across = column ? centre.X : centre.Y;
+            float size = column ? sizes[i].Y : sizes[i].X;
+            Assert.Equal(column ? 510 - along - size / 2 : 490 + along + size / 2, main, 3);
+            Assert.Equal(column ? 640 : 360, across, 3);
+            along += size + 10;
+        }
+    }
 }

@@ -218,12 +218,11 @@ internal static class CompanyProfilePanel
         body.RaycastTarget = false;
         UiFactory.Image(body.Transform, "Details", Vector2.Zero, MenuArt.CoachDetails()).RectTransform.Stretch();
         var name = UiFactory.Label(p, "Livery Name", Liveries[0].Name, new Vector2(400, 30), 20, TextAnchor.MiddleCenter, style: FontStyle.Bold).At(0, -46);
-        var row = UiFactory.Element("Swatches", p, new Vector2(400, 52)).GetComponent<RectTransform>()!;
-        row.AnchoredPosition = new Vector2(0, -110);
-        float w = 46, gap = 10, x0 = -(Liveries.Length * w + (Liveries.Length - 1) * gap) / 2 + w / 2;
+        const float w = 46;
+        var row = UiFactory.Row(p, "Swatches", new Vector2(400, 52), 10).At(0, -110);
         for (int i = 0; i < Liveries.Length; i++)
         {
-            var swatch = UiFactory.Panel(row.Transform, Liveries[i].Name, new Vector2(w, w), Liveries[i].Color, 23).At(x0 + i * (w + gap), 0);
+            var swatch = UiFactory.Panel(row.Transform, Liveries[i].Name, new Vector2(w, w), Liveries[i].Color, 23);
             var button = swatch.GameObject.AddComponent<Button>();
             button.TargetGraphic = swatch;
             var colors = ColorBlock.Default;

@@ -125,16 +125,15 @@ public static class SettingsDialogue
 
     static void QualityToggles(Transform card, SoundController? sounds)
     {
-        var row = UiFactory.Element("Quality Toggles", card, new Vector2(440, 52)).GetComponent<RectTransform>()!;
-        row.AnchoredPosition = new Vector2(105, -124);
+        const float w = 104, gap = 8;
+        var row = UiFactory.Row(card, "Quality Toggles", new Vector2(440, 52), gap).At(105, -124);
         var group = row.GameObject.AddComponent<ToggleGroup>();
         var quality = row.GameObject.AddComponent<QualitySettingsToggleGroup>();
         quality.toggleGroup = group;
         var names = QualitySettings.Names;
-        float w = 104, gap = 8, x0 = -(names.Length * w + (names.Length - 1) * gap) / 2 + w / 2;
         for (int i = 0; i < names.Length; i++)
         {
-            var t = QualityChip(row.Transform, "Quality" + names[i], names[i], new Vector2(w, 44)).At(x0 + i * (w + gap), 0);
+            var t = QualityChip(row.Transform, "Quality" + names[i], names[i], new Vector2(w, 44));
             // One chip on from the start, so the group never switches its first one on (and stores it) by itself.
             t.SetIsOnWithoutNotify(i == QualitySettingsToggleGroup.DefaultLevel);
             t.Group = group;

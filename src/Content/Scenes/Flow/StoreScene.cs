@@ -29,10 +29,11 @@ public static class StoreScene
         handler.DiamondsText = Balance(root, "Diamonds Balance", "DIAMONDS", -90);
         handler.Message = UiFactory.Label(root, "Store Message", "", new Vector2(900, 28), 18, TextAnchor.MiddleCenter,
             FlowStyle.Amber).At(0, -185);
+        var packs = UiFactory.Row(root, "Packs", new Vector2(Packs.Length * 340 - 40, 320), 40).At(0, 10);
         for (int i = 0; i < Packs.Length; i++)
         {
             var p = Packs[i];
-            var card = UiFactory.Panel(root, "Pack " + i, new Vector2(300, 320)).At(-340 + i * 340, 10);
+            var card = UiFactory.Panel(packs.Transform, "Pack " + i, new Vector2(300, 320));
             // The coin every other screen shows, a little larger for each bigger pack.
             float size = 80 + 16 * i;
             var coin = UiFactory.Image(card.Transform, "Coin", new Vector2(size, size), MenuArt.Coin()).At(0, 80);

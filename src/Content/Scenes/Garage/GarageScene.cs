@@ -62,8 +62,7 @@ public static class GarageScene
         // Everything is wired before anything wakes: lock records check themselves as they wake.
         var root = GarageUi.Holder(panel, "Garage");
         root.SetActive(false);
-        var controllers = new GameObject("GarageControllers");
-        controllers.Transform.SetParent(root.Transform, false);
+        var controllers = GameObject.CreateChild(root.Transform, "GarageControllers");
         var garage = controllers.AddComponent<VehiclesController>();
         var colors = controllers.AddComponent<VehiclesColorController>();
         var patterns = controllers.AddComponent<VehiclePatternController>();

@@ -25,8 +25,7 @@ internal static class GarageShowroom
         BuildRoom(root.Transform);
         BuildLights(root.Transform);
 
-        var table = new GameObject("Turntable");
-        table.Transform.SetParent(root.Transform, false);
+        var table = GameObject.CreateChild(root.Transform, "Turntable");
         table.AddComponent<MeshFilter>().SharedMesh = TurntableMesh();
         table.AddComponent<MeshRenderer>().SharedMaterial = Material.Lit(Color.White, "Turntable", glossiness: 0.8f);
 
@@ -97,8 +96,7 @@ internal static class GarageShowroom
 
     static void BuildLights(Transform root)
     {
-        var key = new GameObject("Showroom Key Light").AddComponent<Light>();
-        key.Transform.SetParent(root, false);
+        var key = GameObject.CreateChild(root, "Showroom Key Light").AddComponent<Light>();
         key.Type = LightType.Directional;
         key.Color = new Color(1f, 0.97f, 0.92f);
         key.Intensity = 0.9f;
@@ -114,9 +112,7 @@ internal static class GarageShowroom
         ];
         for (int i = 0; i < spots.Length; i++)
         {
-            var l = new GameObject($"Showroom Spot {i}").AddComponent<Light>();
-            l.Transform.SetParent(root, false);
-            l.Transform.LocalPosition = spots[i].At;
+            var l = GameObject.CreateChild(root, $"Showroom Spot {i}", spots[i].At).AddComponent<Light>();
             l.Type = LightType.Point;
             l.Color = spots[i].Color;
             l.Range = spots[i].Range;
@@ -152,8 +148,7 @@ internal static class GarageShowroom
                 b.AddBox(new Vector3(i * 6f, height / 2, side * (half - 0.25f)), new Vector3(0.12f, height, 0.1f), new Color(0.28f, 0.29f, 0.31f));
                 b.AddBox(new Vector3(side * (half - 0.25f), height / 2, i * 6f), new Vector3(0.1f, height, 0.12f), new Color(0.28f, 0.29f, 0.31f));
             }
-        var room = new GameObject("Showroom Room");
-        room.Transform.SetParent(root, false);
+        var room = GameObject.CreateChild(root, "Showroom Room");
         room.AddComponent<MeshFilter>().SharedMesh = b.Build("Showroom");
         room.AddComponent<MeshRenderer>().SharedMaterial = Material.Lit(Color.White, "Showroom", glossiness: 0.25f);
 
@@ -164,8 +159,7 @@ internal static class GarageShowroom
             glow.AddBox(new Vector3(0, 0.35f, side * (half - 0.3f)), new Vector3(2 * half - 1f, 0.12f, 0.1f), new Color(1f, 0.95f, 0.85f));
             glow.AddBox(new Vector3(side * (half - 0.3f), 0.35f, 0), new Vector3(0.1f, 0.12f, 2 * half - 1f), new Color(1f, 0.95f, 0.85f));
         }
-        var strips = new GameObject("Showroom Strips");
-        strips.Transform.SetParent(root, false);
+        var strips = GameObject.CreateChild(root, "Showroom Strips");
         strips.AddComponent<MeshFilter>().SharedMesh = glow.Build("Showroom Strips");
         var stripRenderer = strips.AddComponent<MeshRenderer>();
         stripRenderer.SharedMaterial = new Material(ShaderKind.Unlit, "Showroom Strips") { Color = Color.White };

@@ -97,11 +97,11 @@ internal static class GarageUi
             ("PaintButton", "Paint", 2), ("PatternButton", "Patterns", 0), ("WheelsButton", "Wheels", 1),
             ("SeatsButton", "Seats", 3), ("PlateButton", "Number Plate", 4),
         ];
-        for (int i = 0; i < entries.Length; i++)
-        {
-            int m = entries[i].Menu;
-            Button(column.Transform, entries[i].Name, entries[i].Label, new Vector2(180, 50), 0, 95 - i * 60, UiFactory.AccentColor, () => openMenu(m));
-        }
+        // Top button at 95, the rest one below the other.
+        var buttons = UiFactory.Column(column.Transform, "Customise Buttons", new Vector2(180, entries.Length * 60 - 10), 10)
+            .At(0, 95 + 25 - (entries.Length * 60 - 10) / 2f);
+        foreach (var (button, label, m) in entries)
+            Button(buttons.Transform, button, label, new Vector2(180, 50), 0, 0, UiFactory.AccentColor, () => openMenu(m));
 
         garage.OnVehicleShown.AddListener(v =>
         {

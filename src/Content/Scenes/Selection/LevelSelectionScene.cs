@@ -82,16 +82,14 @@ public static class LevelSelectionScene
         frame.AddComponent<RectMask2D>();
         float w = pad * 2 + Levels * size + (Levels - 1) * gap;
         // The row itself is the style group: its children are the level buttons, and it is what scrolls.
-        var group = UiFactory.Element("ScrollableButtons", frame.Transform, new Vector2(w, size + 40));
+        var line = UiFactory.Row(frame.Transform, "ScrollableButtons", new Vector2(w, size + 40), gap);
+        line.Padding = new RectOffset((int)pad, (int)pad, 0, 0);
+        var group = line.GameObject;
         var rt = RectTransform.Of(group);
         rt.AnchorMin = rt.AnchorMax = new Vector2(0, 0.5f);
         rt.Pivot = new Vector2(0, 0.5f);
         rt.AnchoredPosition = Vector2.Zero;
-        for (int i = 0; i < Levels; i++)
-        {
-            var tile = LevelTiles.Tile(group.Transform, i, size, panel);
-            RectTransform.Of(tile).AnchoredPosition = new Vector2(-w / 2 + pad + size / 2 + i * (size + gap), 0);
-        }
+        for (int i = 0; i < Levels; i++) LevelTiles.Tile(group.Transform, i, size, panel);
         LevelTiles.MarkDone(Children(group));
         var scroll = frame.AddComponent<ScrollRect>();
         scroll.Content = rt;

@@ -33,9 +33,9 @@ internal static class SelectionPreview
 
         // The shower: rain around the camera, drops on the screen and the flat light of a rainy day.
         var rain = new GameObject("Rain");
-        Child(rain, "Rain Particles").AddComponent<RainParticles>();
-        Child(rain, "Rain On Screen").AddComponent<RainOnScreen>();
-        Child(rain, "Rainy Light").AddComponent<RainLight>().Sky = sky;
+        GameObject.CreateChild(rain.Transform, "Rain Particles").AddComponent<RainParticles>();
+        GameObject.CreateChild(rain.Transform, "Rain On Screen").AddComponent<RainOnScreen>();
+        GameObject.CreateChild(rain.Transform, "Rainy Light").AddComponent<RainLight>().Sky = sky;
         var storm = new GameObject("Thunder Storm");
         storm.AddComponent<LightningFlash>();
 
@@ -65,12 +65,5 @@ internal static class SelectionPreview
         rt.AnchoredPosition = new Vector2(-115, y);
         dropdown.SetValueWithoutNotify(value);
         dropdown.OnValueChanged.AddPersistentCall(target, operation);
-    }
-
-    static GameObject Child(GameObject parent, string name)
-    {
-        var go = new GameObject(name);
-        go.Transform.SetParent(parent.Transform, false);
-        return go;
     }
 }

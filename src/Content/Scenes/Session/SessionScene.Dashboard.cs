@@ -36,8 +36,7 @@ public static partial class SessionScene
             var blueprint = i < CoachCatalog.Blueprints.Length ? CoachCatalog.Blueprints[i] : null;
             if (blueprint != null)
             {
-                var faces = GameObject.CreateTemplate("Instruments");
-                faces.Transform.SetParent(dash, false);
+                var faces = GameObject.CreateChild(dash, "Instruments");
                 faces.AddComponent<MeshFilter>().SharedMesh = CoachModels.Instruments(blueprint, eye.LocalPosition);
                 var facesRenderer = faces.AddComponent<MeshRenderer>();
                 facesRenderer.SharedMaterial = dials;
@@ -48,10 +47,8 @@ public static partial class SessionScene
 
             // The wheel sits in front of the driver, leaning back towards him, its axle along its local Y; its rim
             // passes just under the dials.
-            var wheel = GameObject.CreateTemplate("SteeringWheel");
-            wheel.Transform.SetParent(dash, false);
-            wheel.Transform.LocalPosition = eye.LocalPosition + new Vector3(0f, -0.56f, 0.66f);
-            wheel.Transform.LocalRotation = Rotations.Euler(-55f, 0f, 0f);
+            var wheel = GameObject.CreateChild(dash, "SteeringWheel", eye.LocalPosition + new Vector3(0f, -0.56f, 0.66f),
+                Rotations.Euler(-55f, 0f, 0f));
             wheel.AddComponent<MeshFilter>().SharedMesh = wheelMesh;
             wheel.AddComponent<MeshRenderer>().SharedMaterial = wheelMaterial;
             var turn = root.GameObject.AddComponent<SteeringWheelRotation>();
@@ -61,10 +58,9 @@ public static partial class SessionScene
             // The mirror's picture comes from the back of the roof, looking down the road behind.
             float back = blueprint != null ? -blueprint.HalfLength - 0.3f : -6f;
             float top = blueprint != null ? blueprint.Height - 0.2f : 3f;
-            var view = GameObject.CreateTemplate("RearView");
-            view.Transform.SetParent(mirror, false);
-            view.Transform.LocalPosition = mirror.InverseTransformPoint(visual.TransformPoint(new Vector3(0f, top, back)));
-            view.Transform.LocalRotation = Quaternion.Inverse(mirror.LocalRotation) * Rotations.Euler(9f, 180f, 0f);
+            var view = GameObject.CreateChild(mirror, "RearView",
+                mirror.InverseTransformPoint(visual.TransformPoint(new Vector3(0f, top, back))),
+                Quaternion.Inverse(mirror.LocalRotation) * Rotations.Euler(9f, 180f, 0f));
             // A small picture: past a hundred-odd metres behind, little would show but its cost.
             var rear = view.AddComponent<RearMirrorView>();
             rear.FarClip = 170f;
@@ -113,14 +109,9 @@ public static partial class SessionScene
     /// <summary>The pickup pointer floating over the roof, seen in the outside views; the cab view hides it.</summary>
     static GameObject PointerOver(Transform visual, float roof, Mesh arrowMesh, Material material)
     {
-        var pointer = GameObject.CreateTemplate("Pickup Pointer");
-        pointer.Transform.SetParent(visual, false);
-        pointer.Transform.LocalPosition = new Vector3(0f, roof + 1.1f, 0f);
-        var arrow = GameObject.CreateTemplate("Arrow");
-        arrow.Transform.SetParent(pointer.Transform, false);
-        arrow.Transform.LocalScale = new Vector3(1.7f);
+        var pointer = GameObject.CreateChild(visual, "Pickup Pointer", new Vector3(0f, roof + 1.1f, 0f));
         // Nose raised a little, so the chase camera just above the roof sees the arrow's face, not its edge.
-        arrow.Transform.LocalRotation = Rotations.Euler(-24f, 0f, 0f);
+        var arrow = GameObject.CreateChild(pointer.Transform, "Arrow", default, Rotations.Euler(-24f, 0f, 0f), new Vector3(1.7f));
         arrow.AddComponent<MeshFilter>().SharedMesh = arrowMesh;
         var r = arrow.AddComponent<MeshRenderer>();
         r.SharedMaterial = material;

@@ -62,8 +62,7 @@ public static partial class SessionScene
     static void WireHazards(WorldLayout world, IEnumerable<GameObject> coaches)
     {
         foreach (var coach in coaches) coach.AddComponent<VehicleCollisionDetection>();
-        var river = new GameObject("River Fail Zone");
-        river.Transform.SetParent(world.Root.Transform, false);
+        var river = GameObject.CreateChild(world.Root.Transform, "River Fail Zone");
         river.Transform.Position = new Vector3(RoadNetwork.RiverX, RoadNetwork.WaterLevel, 0f);
         var box = river.AddComponent<BoxCollider>();
         box.Size = new Vector3(RoadNetwork.RiverHalfWidth * 2f, 1.6f, RoadNetwork.Extent * 2f);

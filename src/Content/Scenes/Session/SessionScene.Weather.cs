@@ -30,19 +30,19 @@ public static partial class SessionScene
         var root = new GameObject(TimeLineName);
         // Made before it wakes, so the pool is built to size; then left on, so it is built while the scene loads,
         // and the timeline puts it away at the first frame.
-        var particles = WeatherChild(root, "Rain Particles");
+        var particles = GameObject.CreateChild(root.Transform, "Rain Particles");
         particles.SetActive(false);
         var rain = particles.AddComponent<RainParticles>();
         // A few hundred streaks read as a downpour; every one costs a little each frame.
         rain.Count = RainStreaks;
         rain.DropWidth = 0.022f;
         particles.SetActive(true);
-        var rainyLight = WeatherChild(root, "Rainy Light");
+        var rainyLight = GameObject.CreateChild(root.Transform, "Rainy Light");
         rainyLight.SetActive(false);
         var light = rainyLight.AddComponent<RainLight>();
         light.Sky = sky;
         // A storm now and then while it pours; under the HUD, so a flash never hides the controls.
-        var storm = WeatherChild(particles, "Thunder Storm").AddComponent<LightningFlash>();
+        var storm = GameObject.CreateChild(particles.Transform, "Thunder Storm").AddComponent<LightningFlash>();
         storm.MinInterval = 14f;
         storm.MaxInterval = 32f;
         storm.FirstDelay = 9f;
@@ -67,8 +67,7 @@ public static partial class SessionScene
         if (inner.RainWindow != null) return;
         var window = GameObject.CreateTemplate("RainWindow", w =>
         {
-            var drops = new GameObject("Windscreen Drops");
-            drops.Transform.SetParent(w.Transform, false);
+            var drops = GameObject.CreateChild(w.Transform, "Windscreen Drops");
             drops.SetActive(false);
             var rain = drops.AddComponent<RainOnScreen>();
             rain.SortingOrder = 5;
@@ -77,12 +76,5 @@ public static partial class SessionScene
         window.SetActive(false);
         window.Transform.SetParent(coach.Transform, false);
         inner.RainWindow = window;
-    }
-
-    static GameObject WeatherChild(GameObject parent, string name)
-    {
-        var go = new GameObject(name);
-        go.Transform.SetParent(parent.Transform, false);
-        return go;
     }
 }

@@ -47,13 +47,8 @@ public static partial class SessionScene
         FitCabs(templates);
         WireHazards(world, templates);
 
-        var camGo = new GameObject("Main Camera") { Tag = "MainCamera" };
-        var cam = camGo.AddComponent<Camera>();
-        cam.FieldOfView = 55f;
-        cam.NearClipPlane = 0.3f;
-        cam.FarClipPlane = 900f;
-        cam.LayerCullDistances[WorldBuilder.PropsLayer] = WorldBuilder.PropsCullDistance;
-        var rig = camGo.AddComponent<CoachCamera>();
+        var rig = DriveCamera.Create();
+        var camGo = rig.GameObject;
         FitCamera(camGo);
 
         var screens = new GameObject("GameplayScreensHandler").AddComponent<GameplayScreensHandler>();
@@ -124,17 +119,8 @@ public static partial class SessionScene
             CashReward = layout.CashReward,
             distance_kilometres = layout.DistanceKilometres,
             time = layout.Time,
-            PickLocation_Map = Marker(layout.Pickup, "Pickup Marker", new Color(0.25f, 0.75f, 0.95f)),
-            DropLocation_Map = Marker(layout.Drop, "Drop Marker", new Color(0.98f, 0.72f, 0.20f)),
+            PickLocation_Map = DriveAtmosphere.Mark(layout.Pickup.Root, "Pickup Marker", new Color(0.25f, 0.75f, 0.95f)),
+            DropLocation_Map = DriveAtmosphere.Mark(layout.Drop.Root, "Drop Marker", new Color(0.98f, 0.72f, 0.20f)),
         };
-    }
-
-    static MiniMapMarker Marker(StopLayout stop, string name, Color color)
-    {
-        var go = new GameObject(name);
-        go.Transform.SetParent(stop.Root.Transform, false);
-        var marker = go.AddComponent<MiniMapMarker>();
-        marker.Color = color;
-        return marker;
     }
 }
