@@ -24,7 +24,8 @@ public class DevScenesTests
     public void No_source_outside_the_dev_folder_names_a_dev_type()
     {
         var devTypes = typeof(GameContent).Assembly.GetTypes()
-            .Where(t => t.Namespace == DevNamespace && !t.Name.Contains('<'))
+            // A nested type is only reached through its outer one, and its name ("Built") may be a plain word.
+            .Where(t => t.Namespace == DevNamespace && !t.IsNested && !t.Name.Contains('<'))
             .Select(t => t.Name.Split('`')[0]).Distinct().ToList();
         Assert.Contains("ShowcaseScene", devTypes);
         var names = new Regex(@"\b(" + string.Join("|", devTypes.Select(Regex.Escape)) + @"|" + Regex.Escape(DevNamespace) + @")\b");
