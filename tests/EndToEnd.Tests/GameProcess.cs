@@ -40,10 +40,11 @@ internal static class GameProcess
         return (null, false, "no xvfb-run on PATH and no DISPLAY (install xvfb and xauth: see .ci/run)");
     }
 
+    /// <summary>Runs the game; <paramref name="programFolder"/> is where its Coachline.dll and files are (else beside the tests).</summary>
     public static Result Run(string? xvfbRun, IEnumerable<string> gameArgs, TimeSpan timeout, IEnumerable<string>? unsetEnvironment = null,
-        IReadOnlyDictionary<string, string>? environment = null)
+        IReadOnlyDictionary<string, string>? environment = null, string? programFolder = null)
     {
-        var game = Path.Combine(AppContext.BaseDirectory, "Coachline.dll");
+        var game = Path.Combine(programFolder ?? AppContext.BaseDirectory, "Coachline.dll");
         var dotnet = Environment.ProcessPath is { } p && Path.GetFileNameWithoutExtension(p) == "dotnet" ? p : "dotnet";
         var psi = new ProcessStartInfo
         {

@@ -17,6 +17,13 @@ public sealed class TempAppFolder : IDisposable
         return this;
     }
 
+    /// <summary>A copy of the shipped record <paramref name="name"/>, changed by <paramref name="edit"/> when given.</summary>
+    public TempAppFolder WithShippedResource(string name, Func<string, string>? edit = null)
+    {
+        var text = File.ReadAllText(System.IO.Path.Combine(AppContext.BaseDirectory, "Resources", name + ".json"));
+        return WithResource(name, edit == null ? text : edit(text));
+    }
+
     public Runtime NewRuntime() => new(new RuntimeOptions { ApplicationDirectory = Path });
 
     public void Dispose()

@@ -1,12 +1,14 @@
+using System.Globalization;
 using System.Numerics;
 using Coachline.Engine;
 
 namespace Coachline.Content.World;
 
 /// <summary>
-/// The roads of the region and the shape of the land around them: a small town of two blocks at the origin, a
-/// long straight north road that loops east over the river, an east road with a second bridge, a winding west
-/// road into the hills and a southern loop back to town. Every road is two lanes, driven on the right.
+/// The roads of the region and the shape of the land around them. The roads ship in Resources/Roads.json: a small
+/// town of two blocks at the origin, a long straight north road that loops east over the river, an east road with
+/// a second bridge, a winding west road into the hills and a southern loop back to town. Every road is two lanes,
+/// driven on the right.
 /// </summary>
 public sealed class RoadNetwork
 {
@@ -22,23 +24,52 @@ public sealed class RoadNetwork
     /// <summary>Half the side of the paved square at a junction (lanes, pavements and a little more).</summary>
     public const float JunctionHalfSize = LaneWidth + PavementWidth + 0.5f;
 
+    /// <summary>The resource the region's roads ship as (Resources/Roads.json).</summary>
+    public const string ResourceName = "Roads";
+
     public readonly List<RoadPath> Paths = new();
     /// <summary>Where roads meet: no markings or pavement there, and an asphalt patch over the crossing.</summary>
     public readonly List<Vector2> Junctions = new();
 
-    public RoadNetwork()
+    public RoadNetwork(IEnumerable<RoadPath> paths, IEnumerable<Vector2> junctions)
     {
-        Paths.Add(new RoadPath("High Street", true, (-150, 0, 0), (150, 0, 0)));
-        Paths.Add(new RoadPath("Market Street", true, (-150, -80, 0), (150, -80, 0)));
-        Paths.Add(new RoadPath("Church Lane", true, (-150, -80, 0), (-150, 0, 0)));
-        Paths.Add(new RoadPath("Station Road", true, (0, -80, 0), (0, 0, 0)));
-        Paths.Add(new RoadPath("Mill Lane", true, (150, -80, 0), (150, 0, 0)));
-        Paths.Add(new RoadPath("North Road", false, (0, 0, 0), (0, 430, 80), (180, 560, 90), (470, 560, 70), (600, 440, 60), (600, 0, 0)));
-        Paths.Add(new RoadPath("East Road", false, (150, 0, 0), (600, 0, 0)));
-        Paths.Add(new RoadPath("West Road", false, (-150, 0, 0), (-300, 0, 40), (-360, 120, 28), (-290, 220, 22), (-420, 300, 26), (-560, 300, 0)));
-        Paths.Add(new RoadPath("South Road", false, (0, -80, 0), (0, -240, 55), (-230, -240, 45), (-230, 0, 0)));
-        Junctions.AddRange([new(0, 0), new(-150, 0), new(150, 0), new(0, -80), new(-150, -80), new(150, -80), new(600, 0), new(-230, 0)]);
+        Paths.AddRange(paths);
+        Junctions.AddRange(junctions);
         _segments = new SegmentGrid(Paths);
+    }
+
+    /// <summary>The network a data file describes; an <see cref="InvalidDataException"/> names the first thing wrong with it.</summary>
+    public static RoadNetwork FromData(RoadData? data)
+    {
+        static InvalidDataException Fault(string problem) => RecordFile.Fault(ResourceName, problem);
+        if (data?.Roads is not { Count: > 0 } roads) throw Fault("no road list");
+        var paths = new List<RoadPath>();
+        for (int i = 0; i < roads.Count; i++)
+        {
+            var road = roads[i];
+            string at = "road " + i.ToString(CultureInfo.InvariantCulture);
+            if (road == null) throw Fault(at + " is empty");
+            if (string.IsNullOrWhiteSpace(road.Name)) throw Fault(at + " has no name");
+            if (paths.Any(p => p.Name == road.Name)) throw Fault($"two roads are called {road.Name}");
+            if (road.Corners is not { Count: >= 2 } given) throw Fault($"{road.Name} needs at least two corners");
+            var corners = new (float X, float Z, float R)[given.Count];
+            for (int k = 0; k < corners.Length; k++)
+            {
+                if (given[k] is not { Length: 3 } c || !c.All(float.IsFinite) || c[2] < 0f) throw Fault($"{road.Name} has a corner that is not [x, z, radius]");
+                corners[k] = (c[0], c[1], c[2]);
+                // The corner's rounding needs a direction in and out.
+                if (k > 0 && corners[k].X == corners[k - 1].X && corners[k].Z == corners[k - 1].Z) throw Fault($"{road.Name} has two corners in the same place");
+            }
+            paths.Add(new RoadPath(road.Name, road.Pavements, corners));
+        }
+        if (data.Junctions == null) throw Fault("no junction list");
+        var junctions = new List<Vector2>();
+        for (int j = 0; j < data.Junctions.Count; j++)
+        {
+            if (data.Junctions[j] is not { Length: 2 } p || !p.All(float.IsFinite)) throw Fault($"junction {j.ToString(CultureInfo.InvariantCulture)} is not [x, z]");
+            junctions.Add(new Vector2(p[0], p[1]));
+        }
+        return new RoadNetwork(paths, junctions);
     }
 
     readonly SegmentGrid _segments;

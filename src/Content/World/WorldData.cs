@@ -44,10 +44,9 @@ public sealed partial class WorldData
     public required IReadOnlyList<Piece> Farms { get; init; }
     public required IReadOnlyList<Block> FarmBlocks { get; init; }
 
-    /// <summary>Makes the region's data now, its parts in parallel; <paramref name="partDone"/> hears of each of the four.</summary>
-    public static WorldData Create(Action? partDone = null)
+    /// <summary>Makes the region's data on <paramref name="net"/> now, its parts in parallel; <paramref name="partDone"/> hears of each of the four.</summary>
+    public static WorldData Create(RoadNetwork net, Action? partDone = null)
     {
-        var net = new RoadNetwork();
         Task<T> Part<T>(Func<T> make) => Task.Run(() =>
         {
             var result = make();
@@ -110,7 +109,9 @@ public sealed partial class WorldData
         if (kept == null || kept.Data.IsFaulted || kept.Data.IsCanceled)
         {
             var fresh = new Kept();
-            fresh.Data = Task.Run(() => Create(() => Interlocked.Increment(ref fresh.PartsDone)));
+            // The records are read here, on the runtime's thread: the worker has no runtime of its own.
+            var net = RegionRecords.For(runtime).Roads;
+            fresh.Data = Task.Run(() => Create(net, () => Interlocked.Increment(ref fresh.PartsDone)));
             runtime.SetService(kept = fresh);
         }
         return kept;

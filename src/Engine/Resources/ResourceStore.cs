@@ -26,7 +26,10 @@ public sealed class ResourceStore
         Converters = { new JsonStringEnumConverter() },
     };
 
-    public string Folder => Path.Combine(_rt.ApplicationDirectory, "Resources");
+    public string Folder => FolderIn(_rt.ApplicationDirectory);
+
+    /// <summary>Where the records of a program in <paramref name="applicationDirectory"/> are kept.</summary>
+    public static string FolderIn(string applicationDirectory) => Path.Combine(applicationDirectory, "Resources");
 
     /// <summary>Registers an asset made on first load; a later registration of the same name replaces it.</summary>
     public void Register(string name, Func<object?> factory)

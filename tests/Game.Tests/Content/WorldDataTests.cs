@@ -15,7 +15,8 @@ public class WorldDataTests
     [Fact]
     public void Distance_to_the_road_is_the_same_as_checking_every_segment()
     {
-        var net = new RoadNetwork();
+        using var rt = new Runtime();
+        var net = RegionRecords.Current.Roads;
         var points = new List<Vector2>();
         // A grid over the region and past its edge, points along every road and its edges, and random ones.
         for (float x = -900f; x <= 900f; x += 37f)

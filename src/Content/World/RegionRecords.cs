@@ -1,0 +1,43 @@
+using Coachline.Engine;
+
+namespace Coachline.Content.World;
+
+/// <summary>
+/// The region's shipped records, its roads (Resources/Roads.json) and its levels (Resources/Levels.json), read and
+/// checked together because the levels name the roads. There is no other copy: a file that is missing or wrong is
+/// an <see cref="InvalidDataException"/> whose message names the file and the fault.
+/// </summary>
+public sealed record RegionRecords(RoadNetwork Roads, LevelPlan[] Levels)
+{
+    /// <summary>This run's records.</summary>
+    public static RegionRecords Current => For(Runtime.Current);
+
+    /// <summary><paramref name="runtime"/>'s records, read from its resources on first use.</summary>
+    public static RegionRecords For(Runtime runtime) => runtime.GetOrAdd(() =>
+    {
+        var read = Read(runtime.Resources.Folder);
+        Log.Info($"Levels read from {RecordFile.Shown(LevelCatalog.ResourceName)}");
+        return read;
+    });
+
+    public static RegionRecords Read(string folder)
+    {
+        var roads = RoadNetwork.FromData(RecordFile.Read<RoadData>(folder, RoadNetwork.ResourceName));
+        var levels = LevelCatalog.FromData(RecordFile.Read<LevelData>(folder, LevelCatalog.ResourceName), roads);
+        return new RegionRecords(roads, levels);
+    }
+
+    /// <summary>The first thing wrong with the records in <paramref name="folder"/>, as one line; null when they are usable.</summary>
+    public static string? Problem(string folder)
+    {
+        try
+        {
+            Read(folder);
+            return null;
+        }
+        catch (InvalidDataException e)
+        {
+            return e.Message;
+        }
+    }
+}
