@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Coachline.Engine;
 
 namespace Coachline.Game;
@@ -7,10 +8,10 @@ public static class KELPApplication
 {
     public const string LoadingSceneName = "KELPInGameLoadingAnimated";
 
-    static KELPApplication() => Runtime.RegisterStaticReset(() => MainMenuDisplayCount = 0);
+    static readonly RuntimeLocal<StrongBox<int>> MainMenuShown = new(() => new(0));
 
     /// <summary>How many times the main menu has been shown in this run (the rate-us prompt counts it).</summary>
-    public static int MainMenuDisplayCount;
+    public static int MainMenuDisplayCount { get => MainMenuShown.Value.Value; set => MainMenuShown.Value.Value = value; }
 
     public static void LoadLevel(string sceneName)
     {
