@@ -31,6 +31,18 @@ public static class RenderSettings
     /// <summary>Puts this run's look back to the defaults.</summary>
     public static void Reset() => Run.Reset();
 
+    /// <summary>How much of a surface's colour survives fog at a distance (1 = none of the fog).</summary>
+    public static float FogFactor(float distance)
+    {
+        if (!Fog) return 1f;
+        return FogMode switch
+        {
+            FogMode.Linear => Mathf.Clamp01((FogEndDistance - distance) / MathF.Max(1e-4f, FogEndDistance - FogStartDistance)),
+            FogMode.Exponential => Mathf.Clamp01(MathF.Exp(-FogDensity * distance)),
+            _ => Mathf.Clamp01(MathF.Exp(-(FogDensity * distance) * (FogDensity * distance))),
+        };
+    }
+
     sealed class Look
     {
         public AmbientMode AmbientMode = AmbientMode.Flat;
@@ -46,17 +58,5 @@ public static class RenderSettings
         public float FogDensity = 0.01f;
         public Material? Skybox;
         public Light? Sun;
-    }
-
-    /// <summary>How much of a surface's colour survives fog at a distance (1 = none of the fog).</summary>
-    public static float FogFactor(float distance)
-    {
-        if (!Fog) return 1f;
-        return FogMode switch
-        {
-            FogMode.Linear => Mathf.Clamp01((FogEndDistance - distance) / MathF.Max(1e-4f, FogEndDistance - FogStartDistance)),
-            FogMode.Exponential => Mathf.Clamp01(MathF.Exp(-FogDensity * distance)),
-            _ => Mathf.Clamp01(MathF.Exp(-(FogDensity * distance) * (FogDensity * distance))),
-        };
     }
 }
