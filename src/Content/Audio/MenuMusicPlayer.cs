@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Coachline.Engine;
 using Coachline.Engine.Audio;
 using Coachline.Game;
@@ -17,20 +18,19 @@ public sealed class MenuMusicPlayer : Component
         SceneNames.LevelSelection, SceneNames.Loading,
     };
 
-    static MenuMusicPlayer? _current;
-    static MenuMusicPlayer() => Runtime.RegisterStaticReset(() => _current = null);
+    static readonly RuntimeLocal<StrongBox<MenuMusicPlayer?>> Playing = new(() => new());
 
     AudioSource? _source;
     bool _leaving;
 
-    public static MenuMusicPlayer? Current => _current;
+    public static MenuMusicPlayer? Current { get => Playing.Value.Value; private set => Playing.Value.Value = value; }
 
     public AudioSource? Source => _source;
 
     /// <summary>Starts the menu music unless it is already playing. Call it from a running scene, not while one builds.</summary>
     public static MenuMusicPlayer? Ensure()
     {
-        if (_current != null && !_current._leaving) return _current;
+        if (Current != null && !Current._leaving) return Current;
         var clip = MenuAudio.Music;
         if (clip == null) return null;
         var go = new GameObject("Menu Music");
@@ -44,7 +44,7 @@ public sealed class MenuMusicPlayer : Component
         source.Clip = clip;
         source.Play();
         player._source = source;
-        _current = player;
+        Current = player;
         return player;
     }
 
@@ -53,7 +53,7 @@ public sealed class MenuMusicPlayer : Component
         if (!_leaving && !MenuScenes.Contains(SceneManager.GetActiveScene().Name))
         {
             _leaving = true;
-            if (_current == this) _current = null;
+            if (Current == this) Current = null;
         }
         if (!_leaving || _source == null) return;
         _source.Volume -= 0.8f * Time.UnscaledDeltaTime / FadeSeconds;

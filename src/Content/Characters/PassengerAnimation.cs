@@ -16,11 +16,9 @@ public static class PassengerAnimation
     public const float StrideLength = 1.3f;
     public const float WalkThreshold = 0.1f;
 
-    static AnimatorController? _controller;
+    static readonly RuntimeLocal<AnimatorController> Shared = new(Build);
 
-    static PassengerAnimation() => Runtime.RegisterStaticReset(() => _controller = null);
-
-    public static AnimatorController Controller => _controller ??= Build();
+    public static AnimatorController Controller => Shared.Value;
 
     static AnimatorController Build()
     {

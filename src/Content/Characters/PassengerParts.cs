@@ -19,24 +19,20 @@ public static class PassengerParts
     static readonly Color Eye = new(0.06f, 0.05f, 0.05f);
     static readonly Color Shade = new(0.86f, 0.86f, 0.86f);
 
-    static readonly Dictionary<string, Mesh> Meshes = new();
-    static Material? _cloth;
-
-    static PassengerParts() => Runtime.RegisterStaticReset(() =>
-    {
-        Meshes.Clear();
-        _cloth = null;
-    });
+    // A run's passengers share one set of meshes and one material.
+    static readonly RuntimeLocal<Dictionary<string, Mesh>> Made = new(() => new());
+    static readonly RuntimeLocal<Material> ClothMaterial = new(() => Material.Lit(Color.White, "Passenger Cloth", glossiness: 0.08f));
 
     /// <summary>The one material every part shares; colours come from the parts' tints.</summary>
-    public static Material Cloth => _cloth ??= Material.Lit(Color.White, "Passenger Cloth", glossiness: 0.08f);
+    public static Material Cloth => ClothMaterial.Value;
 
     static Mesh Cached(string key, Func<Mesh> build)
     {
-        if (!Meshes.TryGetValue(key, out var mesh))
+        var meshes = Made.Value;
+        if (!meshes.TryGetValue(key, out var mesh))
         {
             mesh = build();
-            Meshes[key] = mesh;
+            meshes[key] = mesh;
         }
         return mesh;
     }

@@ -16,15 +16,13 @@ static class CoachPassengers
 {
     public const float DoorSwingDegrees = 92f, DoorSeconds = 0.9f;
 
-    static AnimatorController? _door;
-    static Material? _figures;
-
-    static CoachPassengers() => Runtime.RegisterStaticReset(() => (_door, _figures) = (null, null));
+    static readonly RuntimeLocal<AnimatorController> Door = new(() => AnimatorControllers.OpenClose("CoachDoor",
+        new PoseMotion().Rotate("Leaf_Front", Vector3Y, -DoorSwingDegrees).Rotate("Leaf_Rear", Vector3Y, DoorSwingDegrees),
+        PassengersSitPositions.OpenParameter, PassengersSitPositions.CloseParameter, DoorSeconds, triggers: false));
+    static readonly RuntimeLocal<Material> Figures = new(() => Material.Lit(Color.White, "Seated Passengers", glossiness: 0.35f));
 
     /// <summary>Both leaves of a door: the front one hinged at the front of the opening, the rear one at the rear, both swinging out.</summary>
-    public static AnimatorController DoorController => _door ??= AnimatorControllers.OpenClose("CoachDoor",
-        new PoseMotion().Rotate("Leaf_Front", Vector3Y, -DoorSwingDegrees).Rotate("Leaf_Rear", Vector3Y, DoorSwingDegrees),
-        PassengersSitPositions.OpenParameter, PassengersSitPositions.CloseParameter, DoorSeconds, triggers: false);
+    public static AnimatorController DoorController => Door.Value;
 
     static System.Numerics.Vector3 Vector3Y => System.Numerics.Vector3.UnitY;
 
@@ -44,7 +42,7 @@ static class CoachPassengers
         var model = GameObject.CreateChild(visual, "SitCharacter");
         model.AddComponent<MeshFilter>();
         var r = model.AddComponent<MeshRenderer>();
-        r.SharedMaterial = _figures ??= Material.Lit(Color.White, "Seated Passengers", glossiness: 0.35f);
+        r.SharedMaterial = Figures.Value;
         r.ShadowCastingMode = ShadowCastingMode.Off;
         var seated = model.AddComponent<SeatedPassengers>();
         seated.HalfWidth = c.HalfWidth;

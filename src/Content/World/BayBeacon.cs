@@ -17,18 +17,16 @@ public static class BayBeacon
     static readonly Color Arrow = new(1f, 0.78f, 0.16f);
     static readonly Color ArrowShade = new(0.95f, 0.55f, 0.08f);
 
-    static Mesh? _frame, _arrow;
-    static Material? _material;
-
-    static BayBeacon() => Runtime.RegisterStaticReset(() => (_frame, _arrow, _material) = (null, null, null));
+    static readonly RuntimeLocal<Mesh> Frame = new(FrameMesh);
+    static readonly RuntimeLocal<Mesh> ArrowShape = new(ArrowMesh);
+    static readonly RuntimeLocal<Material> Look = new(() => new Material(ShaderKind.Unlit, "Bay Beacon") { Color = Color.White });
 
     /// <summary>The beacon, hidden until a bay comes into play.</summary>
     public static ActiveBayBeacon Build(GameplayController session)
     {
-        _material ??= new Material(ShaderKind.Unlit, "Bay Beacon") { Color = Color.White };
         var root = new GameObject("Bay Beacon");
-        var frame = Part(root.Transform, "Bay Outline", _frame ??= FrameMesh());
-        var arrow = Part(root.Transform, "Bay Arrow", _arrow ??= ArrowMesh());
+        var frame = Part(root.Transform, "Bay Outline", Frame.Value);
+        var arrow = Part(root.Transform, "Bay Arrow", ArrowShape.Value);
         arrow.Transform.LocalPosition = new Vector3(0f, ArrowHeight, BayBuilder.MarkerRows[1]);
         var spin = arrow.AddComponent<RotateLoop>();
         spin.RotateY = true;
@@ -50,7 +48,7 @@ public static class BayBeacon
         var go = GameObject.CreateChild(parent, name);
         go.AddComponent<MeshFilter>().SharedMesh = mesh;
         var r = go.AddComponent<MeshRenderer>();
-        r.SharedMaterial = _material;
+        r.SharedMaterial = Look.Value;
         r.ShadowCastingMode = ShadowCastingMode.Off;
         return go;
     }

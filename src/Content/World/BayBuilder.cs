@@ -24,7 +24,10 @@ public static class BayBuilder
     public static readonly float[] MarkerRows = [5.0f, 0.6f, -3.8f];
     const float MarkerHalf = 0.25f;
 
-    static Mesh? _shelter, _sign, _letters;
+    // Every stop of a run shares these meshes.
+    static readonly RuntimeLocal<Mesh> Shelter = new(CountryModels.ShelterMesh);
+    static readonly RuntimeLocal<Mesh> Sign = new(SignMesh);
+    static readonly RuntimeLocal<Mesh> Letters = new(BuildMarkingsMesh);
 
     /// <summary>
     /// How far ahead of the bay's middle a coach of this length stops: in the middle of the stretch where it covers
@@ -36,8 +39,6 @@ public static class BayBuilder
         bool coversAll = length > front - rear + 0.6f;
         return coversAll ? (front + rear) / 2f : (front + middle) / 2f;
     }
-
-    static BayBuilder() => Runtime.RegisterStaticReset(() => (_shelter, _sign, _letters) = (null, null, null));
 
     internal static StopLayout Build(RoadNetwork net, string name, Transform parent, RoadPath path, float s, float sign, bool drop,
         Material shared, Material markings)
@@ -120,11 +121,11 @@ public static class BayBuilder
         var shelter = Child("Shelter").GameObject;
         shelter.Transform.LocalPosition = new Vector3(kerbX + 2.4f, kerbTop, 3f);
         shelter.Transform.LocalRotation = Rotations.Euler(0f, 90f, 0f); // open side to the road
-        shelter.AddComponent<MeshFilter>().SharedMesh = _shelter ??= CountryModels.ShelterMesh();
+        shelter.AddComponent<MeshFilter>().SharedMesh = Shelter.Value;
         shelter.AddComponent<MeshRenderer>().SharedMaterial = shared;
         var signPost = Child("Sign").GameObject;
         signPost.Transform.LocalPosition = new Vector3(kerbX + 0.6f, kerbTop, 7.2f);
-        signPost.AddComponent<MeshFilter>().SharedMesh = _sign ??= SignMesh();
+        signPost.AddComponent<MeshFilter>().SharedMesh = Sign.Value;
         signPost.AddComponent<MeshRenderer>().SharedMaterial = shared;
 
         var kerb = Child("Kerb").GameObject;
@@ -156,9 +157,10 @@ public static class BayBuilder
     }
 
     /// <summary>The bay's paint in its own frame: red surface, yellow box, "BUS" read by the approaching driver.</summary>
-    static Mesh MarkingsMesh()
+    static Mesh MarkingsMesh() => Letters.Value;
+
+    static Mesh BuildMarkingsMesh()
     {
-        if (_letters != null) return _letters;
         var b = new MeshBuilder();
         float hw = BayWidth / 2f, hl = BayLength / 2f;
         b.AddBox(new Vector3(0, 0.004f, 0), new Vector3(BayWidth, 0.008f, BayLength), Palette.BayRed);
@@ -185,7 +187,7 @@ public static class BayBuilder
                     if (glyphs[g][row][col] == '#')
                         b.AddBox(new Vector3((col - 1) * cw, y, baseZ + (4 - row) * ch), new Vector3(cw, 0.008f, ch), Palette.Line);
         }
-        return _letters = b.Build("Bay Markings");
+        return b.Build("Bay Markings");
     }
 
     static Mesh SignMesh()

@@ -3,22 +3,20 @@ namespace Coachline.Engine;
 /// <summary>Names of the 32 object layers and masks built from them.</summary>
 public readonly record struct LayerMask(int Value)
 {
-    static readonly string?[] Names = new string?[32];
+    // Each run names its own layers, starting from the built-in ones.
+    static readonly RuntimeLocal<string?[]> Defined = new(BuiltInNames);
 
-    static LayerMask()
-    {
-        ResetNames();
-        Runtime.RegisterStaticReset(ResetNames);
-    }
+    static string?[] Names => Defined.Value;
 
-    static void ResetNames()
+    static string?[] BuiltInNames()
     {
-        Array.Clear(Names);
-        Names[0] = "Default";
-        Names[1] = "TransparentFX";
-        Names[2] = "Ignore Raycast";
-        Names[4] = "Water";
-        Names[5] = "UI";
+        var names = new string?[32];
+        names[0] = "Default";
+        names[1] = "TransparentFX";
+        names[2] = "Ignore Raycast";
+        names[4] = "Water";
+        names[5] = "UI";
+        return names;
     }
 
     public static LayerMask Everything => new(~0);

@@ -14,7 +14,6 @@ namespace Coachline.Engine;
 public sealed class Runtime : IDisposable
 {
     [ThreadStatic] static Runtime? _current;
-    static readonly List<Action> StaticResets = new();
 
     readonly List<IRuntimeSystem> _systems = new();
     readonly ConcurrentQueue<Action> _mainThreadQueue = new();
@@ -46,22 +45,12 @@ public sealed class Runtime : IDisposable
         Resources = new ResourceStore(this);
         App = new ApplicationState();
         Random = new Random(options.RandomSeed ?? System.Random.Shared.Next());
-        lock (StaticResets)
-            foreach (var reset in StaticResets) reset();
     }
 
     public static Runtime Current => _current
         ?? throw new InvalidOperationException("no engine runtime on this thread: create a Runtime first");
 
     public static Runtime? CurrentOrNull => _current;
-
-    /// <summary>
-    /// Class-level state of the game registers how to clear itself, so every new runtime starts as a fresh process.
-    /// </summary>
-    public static void RegisterStaticReset(Action reset)
-    {
-        lock (StaticResets) StaticResets.Add(reset);
-    }
 
     public RuntimeOptions Options { get; }
     /// <summary>What files the runtime makes are named after: the application's name in lower case.</summary>

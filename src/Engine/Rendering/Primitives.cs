@@ -8,17 +8,13 @@ public enum PrimitiveType { Cube, Plane, Sphere, Cylinder, Capsule, Cone, Quad }
 /// <summary>Makes the built-in meshes; each shape is built once per runtime and shared.</summary>
 public static class Primitives
 {
-    static readonly Dictionary<PrimitiveType, Mesh> Cache = new();
-
-    static Primitives() => Runtime.RegisterStaticReset(() => { lock (Cache) Cache.Clear(); });
+    static readonly RuntimeLocal<Dictionary<PrimitiveType, Mesh>> Cache = new(() => new());
 
     public static Mesh Get(PrimitiveType type)
     {
-        lock (Cache)
-        {
-            if (!Cache.TryGetValue(type, out var mesh)) Cache[type] = mesh = Create(type);
-            return mesh;
-        }
+        var cache = Cache.Value;
+        if (!cache.TryGetValue(type, out var mesh)) cache[type] = mesh = Create(type);
+        return mesh;
     }
 
     public static Mesh Create(PrimitiveType type) => type switch

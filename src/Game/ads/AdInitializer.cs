@@ -8,53 +8,6 @@ namespace Coachline.Game;
 /// </summary>
 public partial class AdInitializer : Component
 {
-    static AdInitializer() => Runtime.RegisterStaticReset(ResetShared);
-
-    public static AdInitializer? intance;
-
-    public static bool DailyRewardCheck;
-    public static bool ShouldShowUpdateDialogue;
-    public static bool ShouldShowPrivacyDialogue;
-    public static bool ShouldShowInformationDialogue;
-    public static bool WillShowInformationDialogue;
-    public static string InformationDialogueText = "";
-    public static string InformationDialogueHeading = "";
-    public static float InformationDialogueVersion;
-    public static bool WillShowPrivacyDialogue;
-    public static float UpdateDialogueVersion;
-    public static string UpdateDialogueText = "";
-    public static string PrivacyDialogueText = "";
-    public static string PrivacyDialogueURL = "";
-    public static int UpdateDialogueSkipCount;
-    public static bool WillShowUpdateDialogueOnMainMenu;
-    public static int TotalFailuresToTest = 10;
-    public static int CurrentFailureIndex;
-    public static int TotalBannerFailuresToTest = 10;
-    public static int CurrentBannerFailureIndex;
-    public static float AD_SHOW_DELAY;
-    public static bool initialized;
-    public static float LastTime = -1f;
-    public static IconAd[] Icons = [];
-    public static float DelayPerIconAd;
-    public static ApplicationBrand? SelectedBrand;
-
-    static void ResetShared()
-    {
-        intance = null;
-        DailyRewardCheck = ShouldShowUpdateDialogue = ShouldShowPrivacyDialogue = ShouldShowInformationDialogue = false;
-        WillShowInformationDialogue = WillShowPrivacyDialogue = WillShowUpdateDialogueOnMainMenu = false;
-        InformationDialogueText = InformationDialogueHeading = UpdateDialogueText = PrivacyDialogueText = PrivacyDialogueURL = "";
-        InformationDialogueVersion = UpdateDialogueVersion = 0f;
-        UpdateDialogueSkipCount = CurrentFailureIndex = CurrentBannerFailureIndex = 0;
-        TotalFailuresToTest = TotalBannerFailuresToTest = 10;
-        AD_SHOW_DELAY = 0f;
-        initialized = false;
-        LastTime = -1f;
-        Icons = [];
-        DelayPerIconAd = 0f;
-        SelectedBrand = null;
-    }
-
     protected override void Awake()
     {
         Log.Info("****************** Advertisement Start ******************");

@@ -11,15 +11,18 @@ public static class AdServerSettings
 {
     public const string EnvironmentVariable = "COACHLINE_AD_SERVER";
 
-    static AdServerSettings() => Runtime.RegisterStaticReset(Reset);
+    // Each run reads the server's address from the environment afresh.
+    static readonly RuntimeLocal<Server> Run = new(() => new Server());
+
+    static Server S => Run.Value;
 
     /// <summary>Base address ending in "/", or empty for none.</summary>
-    public static string BaseAddress { get; set; } = "";
-    public static TimeSpan RequestTimeout { get; set; } = TimeSpan.FromSeconds(8);
+    public static string BaseAddress { get => S.BaseAddress; set => S.BaseAddress = value; }
+    public static TimeSpan RequestTimeout { get => S.RequestTimeout; set => S.RequestTimeout = value; }
     /// <summary>The largest document accepted from the server, in bytes.</summary>
-    public static int MaxDocumentBytes { get; set; } = 512 * 1024;
+    public static int MaxDocumentBytes { get => S.MaxDocumentBytes; set => S.MaxDocumentBytes = value; }
     /// <summary>Hosts besides the server's own that its redirects may lead to; none unless set.</summary>
-    public static IReadOnlyCollection<string> RedirectHosts { get; set; } = [];
+    public static IReadOnlyCollection<string> RedirectHosts { get => S.RedirectHosts; set => S.RedirectHosts = value; }
 
     public static WebRequestOptions RequestOptions => new()
     {
@@ -28,12 +31,12 @@ public static class AdServerSettings
         RedirectHosts = RedirectHosts,
     };
 
-    static void Reset()
+    sealed class Server
     {
-        BaseAddress = Normalise(Environment.GetEnvironmentVariable(EnvironmentVariable));
-        RequestTimeout = TimeSpan.FromSeconds(8);
-        MaxDocumentBytes = 512 * 1024;
-        RedirectHosts = [];
+        public string BaseAddress = Normalise(Environment.GetEnvironmentVariable(EnvironmentVariable));
+        public TimeSpan RequestTimeout = TimeSpan.FromSeconds(8);
+        public int MaxDocumentBytes = 512 * 1024;
+        public IReadOnlyCollection<string> RedirectHosts = [];
     }
 
     public static string Normalise(string? address)

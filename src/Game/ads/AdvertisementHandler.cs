@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Xml;
 using Coachline.Engine;
 using Coachline.Engine.Xml;
@@ -10,9 +11,8 @@ namespace Coachline.Game;
 /// </summary>
 public sealed partial class AdvertisementHandler
 {
-    static AdvertisementHandler? instance;
-
-    static AdvertisementHandler() => Runtime.RegisterStaticReset(() => instance = null);
+    // Made on first use in each run; kept even when its device copy is rejected.
+    static readonly RuntimeLocal<StrongBox<AdvertisementHandler?>> Run = new(() => new());
 
     public string PersistanceStoragePath;
     public AdvertisementEvent[] AdEvents = [];
@@ -31,14 +31,15 @@ public sealed partial class AdvertisementHandler
     /// </summary>
     public static AdvertisementHandler GetInstance()
     {
-        if (instance == null)
+        var kept = Run.Value;
+        if (kept.Value == null)
         {
             Log.Info("Creating Ads Handler Instance");
-            instance = new AdvertisementHandler();
-            instance.LoadOfflineSettings();
+            kept.Value = new AdvertisementHandler();
+            kept.Value.LoadOfflineSettings();
         }
         Log.Info("returning instance");
-        return instance;
+        return kept.Value;
     }
 
     static string PackageName => KELPSettings.getANDROID_PACKAGE();

@@ -4,7 +4,7 @@ namespace Coachline.Game;
 
 /// <summary>
 /// The application's identity and every ad and analytics identifier, shipped as the resource "KELP Ids".
-/// One shared instance per process; the ad settings document overwrites some identifiers for the run,
+/// One shared instance per run; the ad settings document overwrites some identifiers for the run,
 /// nothing is written back.
 /// </summary>
 [Serializable]
@@ -14,27 +14,22 @@ public sealed class KELPSettings
     public const string cbSettingsAssetName = "KELP Ids";
     public const string cbSettingsAssetExtension = ".asset";
 
-    static KELPSettings? _instance;
-
-    static KELPSettings() => Runtime.RegisterStaticReset(() => _instance = null);
+    // Each run loads the resource afresh.
+    static readonly RuntimeLocal<KELPSettings> Loaded = new(Load);
 
     /// <summary>The shared instance: the shipped resource, or fresh placeholders when it is missing.</summary>
-    public static KELPSettings Instance
+    public static KELPSettings Instance => Loaded.Value;
+
+    static KELPSettings Load()
     {
-        get
+        var settings = Resources.Load<KELPSettings>(cbSettingsAssetName);
+        if (settings == null)
         {
-            if (_instance == null)
-            {
-                _instance = Resources.Load<KELPSettings>(cbSettingsAssetName);
-                if (_instance == null)
-                {
-                    Log.Warning("No " + cbSettingsAssetName + " resource; using placeholder identifiers");
-                    _instance = new KELPSettings();
-                }
-                _instance.Brand ??= new ApplicationBrand();
-            }
-            return _instance;
+            Log.Warning("No " + cbSettingsAssetName + " resource; using placeholder identifiers");
+            settings = new KELPSettings();
         }
+        settings.Brand ??= new ApplicationBrand();
+        return settings;
     }
 
     public ApplicationBrand Brand = new();

@@ -25,8 +25,8 @@ public class RG_RotateAround : Component
     public float xx, yy;
     public Vector3 position;
     public Quaternion rotation = Quaternion.Identity;
-    public static bool isDrag;
-    public static bool isMousePressed;
+    public static bool isDrag { get => Shared.Value.Drag; set => Shared.Value.Drag = value; }
+    public static bool isMousePressed { get => Shared.Value.Pressed; set => Shared.Value.Pressed = value; }
     public float counter;
     public Vector3 mouseUpPosition, mouseDownPosition;
     public float xMouseMoved, yMouseMoved;
@@ -35,7 +35,7 @@ public class RG_RotateAround : Component
     /// <summary>Below this many pixels of travel on either axis a release counts as a tap.</summary>
     public const float TapPixels = 5f;
 
-    static RG_RotateAround() => Runtime.RegisterStaticReset(() => { isDrag = false; isMousePressed = false; });
+    static readonly RuntimeLocal<PointerState> Shared = new(() => new PointerState());
 
     protected override void Start()
     {
@@ -124,6 +124,12 @@ public class RG_RotateAround : Component
             if (xMouseMoved >= TapPixels && yMouseMoved >= TapPixels) InvokeRepeating(nameof(ReleaseTimer), 0.02f, 0.02f);
             else isDrag = false;
         }
+    }
+
+    sealed class PointerState
+    {
+        public bool Drag;
+        public bool Pressed;
     }
 
     static bool Inside(Rect r, Vector2 p) => p.X >= r.x && p.X < r.x + r.width && p.Y >= r.y && p.Y < r.y + r.height;

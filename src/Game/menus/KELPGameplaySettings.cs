@@ -25,16 +25,11 @@ public sealed class KELPGameplaySettings : Asset
     /// <summary>Scene the gameplay exit dialogue returns to.</summary>
     public string MAIN_MENU_NAME = SceneNames.MainMenu;
 
-    static KELPGameplaySettings? _instance;
-
-    static KELPGameplaySettings()
-    {
-        // A new runtime is a new run: it loads the record afresh.
-        Runtime.RegisterStaticReset(() => _instance = null);
-    }
+    // Each run loads the record afresh.
+    static readonly RuntimeLocal<KELPGameplaySettings> Loaded = new(Load);
 
     /// <summary>The shared record, loaded on first use.</summary>
-    public static KELPGameplaySettings Instance => _instance ??= Load();
+    public static KELPGameplaySettings Instance => Loaded.Value;
 
     static KELPGameplaySettings Load()
     {

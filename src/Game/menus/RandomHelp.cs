@@ -15,8 +15,6 @@ public class RandomHelp : Component
     public int HelpIndex = -1;
     public bool DontAnimateIfSingleObject = true;
 
-    static readonly Random Random = new();
-
     protected override void Start()
     {
         Checked = texts.Select(_ => false).ToList();
@@ -40,10 +38,11 @@ public class RandomHelp : Component
 
     int PickIndex()
     {
-        int r = Random.Next(texts.Count);
+        var random = Runtime.Current.Random;
+        int r = random.Next(texts.Count);
         if (Enumerable.Range(0, texts.Count).All(Seen)) FreeBit = !FreeBit;
         if (texts.Count == 1) return 0;
-        while (Seen(r) || r == HelpIndex) r = Random.Next(texts.Count);
+        while (Seen(r) || r == HelpIndex) r = random.Next(texts.Count);
         return r;
     }
 

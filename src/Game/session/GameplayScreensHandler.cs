@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Coachline.Engine;
 
 namespace Coachline.Game;
@@ -18,9 +19,9 @@ public class GameplayScreensHandler : Component
     public bool GiveCardOnLevelComplete;
 
     /// <summary>The handler of the running scene; each scene's handler takes over when it starts.</summary>
-    public static GameplayScreensHandler? Instance { get; private set; }
+    public static GameplayScreensHandler? Instance { get => Running.Value.Value; private set => Running.Value.Value = value; }
 
-    static GameplayScreensHandler() => Runtime.RegisterStaticReset(() => Instance = null);
+    static readonly RuntimeLocal<StrongBox<GameplayScreensHandler?>> Running = new(() => new());
 
     protected override void Start()
     {

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Coachline.Engine;
 using Coachline.Engine.Physics;
 
@@ -18,12 +19,12 @@ public class PerfectParking : Component
     /// One more than the tagged overlaps counted since the last completed parking (1 when the program starts, 0
     /// after a parking completes); shared by every marker and kept across scene loads.
     /// </summary>
-    public static int counter = 1;
+    public static int counter { get => Count.Value.Value; set => Count.Value.Value = value; }
+
+    static readonly RuntimeLocal<StrongBox<int>> Count = new(() => new(1));
 
     // This marker's own live overlaps, so a marker torn down while covered takes them off the shared count.
     int _overlaps;
-
-    static PerfectParking() => Runtime.RegisterStaticReset(() => counter = 1);
 
     protected override void OnTriggerEnter(Collider other)
     {

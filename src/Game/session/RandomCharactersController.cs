@@ -21,10 +21,6 @@ public class RandomCharactersController : Component
     /// <summary>Where slot i waits on the kerb; left empty, characters stay where the scene put them.</summary>
     public List<Transform> WaitingSpots = new();
 
-    static System.Random _draws = new();
-
-    static RandomCharactersController() => Runtime.RegisterStaticReset(() => _draws = new System.Random());
-
     protected override void Awake() => gpCpntroller ??= FindObjectOfType<GameplayController>();
 
     protected override void Start() => ChoosePassengers();
@@ -38,7 +34,7 @@ public class RandomCharactersController : Component
             list.AddRange(array);
             if (list.Count == 0) return -1;
         }
-        int at = _draws.Next(list.Count);
+        int at = Runtime.Current.Random.Next(list.Count);
         int value = list[at];
         list.RemoveAt(at);
         return value;

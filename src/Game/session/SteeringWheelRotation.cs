@@ -28,7 +28,6 @@ public class SteeringWheelRotation : Component
     public bool controlled = true;
     public Rigidbody? RB;
 
-    readonly System.Random _random = new();
     CoachController? _coach;
 
     protected override void Start()
@@ -65,5 +64,5 @@ public class SteeringWheelRotation : Component
         angleChangeTimer -= dt;
     }
 
-    float Range(float min, float max) => min + (float)_random.NextDouble() * (max - min);
+    float Range(float min, float max) => min + (float)Runtime.Current.Random.NextDouble() * (max - min);
 }

@@ -31,7 +31,6 @@ public class TimeLineController : Component
     // The shadow distance the quality level (or the game) had before the rain took the shadows away.
     float? _dryShadowDistance;
 
-    static readonly System.Random Pick = new();
 
     protected override void Start()
     {
@@ -94,7 +93,7 @@ public class TimeLineController : Component
     public void ChangeRoadMaterial()
     {
         if (RoadMat.Count == 0) return;
-        var look = RoadMat[Pick.Next(RoadMat.Count)];
+        var look = RoadMat[Runtime.Current.Random.Next(RoadMat.Count)];
         foreach (var r in road)
             if (r != null) r.SharedMaterial = look;
     }

@@ -14,9 +14,9 @@ public sealed class CoachCamera : Component
 {
     public const int ViewCount = 3;
 
-    static readonly List<CoachCamera> Live = new();
+    static readonly RuntimeLocal<List<CoachCamera>> LiveRigs = new(() => new());
 
-    static CoachCamera() => Runtime.RegisterStaticReset(() => Live.Clear());
+    static List<CoachCamera> Live => LiveRigs.Value;
 
     [SerializeField] Transform? _target;
     [SerializeField] int _mode;
@@ -105,7 +105,7 @@ public sealed class CoachCamera : Component
         _snap = true;
     }
 
-    protected override void OnDisable() => Live.Remove(this);
+    protected override void OnDisable() => LiveRigs.ValueOrNull?.Remove(this);
 
     protected override void LateUpdate()
     {

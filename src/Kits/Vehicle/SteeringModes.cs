@@ -8,14 +8,14 @@ namespace Coachline.Kits.Vehicle;
 /// </summary>
 public static class SteeringModes
 {
-    static SteeringModes() => Runtime.RegisterStaticReset(Reset);
+    static readonly RuntimeLocal<Choice> Run = new(() => new Choice());
 
-    public static bool UseAccelerometerForSteering { get; set; }
-    public static bool UseSteeringWheelForSteering { get; set; }
+    public static bool UseAccelerometerForSteering { get => Run.Value.Tilt; set => Run.Value.Tilt = value; }
+    public static bool UseSteeringWheelForSteering { get => Run.Value.Wheel; set => Run.Value.Wheel = value; }
 
-    static void Reset()
+    sealed class Choice
     {
-        UseAccelerometerForSteering = false;
-        UseSteeringWheelForSteering = false;
+        public bool Tilt;
+        public bool Wheel;
     }
 }

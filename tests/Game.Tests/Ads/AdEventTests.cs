@@ -56,6 +56,22 @@ public class AdEventTests : IDisposable
     }
 
     [Fact]
+    public void A_seeded_run_picks_the_same_ads_in_the_same_order()
+    {
+        static AdvertisementType[] Picks(int seed)
+        {
+            using var rt = new Runtime(new RuntimeOptions { RandomSeed = seed });
+            var ev = Make(AdvertisementEventType.GameComplete, 0, (AdvertisementType.UnityAd, 50), (AdvertisementType.Admob, 50));
+            return Enumerable.Range(0, 12).Select(_ => ev.GetRandomAdTypeShownThisTime()).ToArray();
+        }
+        var first = Picks(7);
+        Assert.Equal(first, Picks(7));
+        Assert.NotEqual(first, Picks(8));
+        Assert.Contains(AdvertisementType.UnityAd, first);
+        Assert.Contains(AdvertisementType.Admob, first);
+    }
+
+    [Fact]
     public void Weights_need_not_add_up_to_a_hundred()
     {
         var ev = Make(AdvertisementEventType.GameFail, 0, (AdvertisementType.Vungle, 30), (AdvertisementType.AppLovin, 90), (AdvertisementType.UnityAd, 0));

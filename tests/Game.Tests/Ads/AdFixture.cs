@@ -11,8 +11,7 @@ public sealed class AdFixture : IDisposable
 
     public AdFixture(bool logToFile = false)
     {
-        Runtime = new Runtime(new RuntimeOptions { ApplicationDirectory = App.Path, DataDirectory = Data.FullName, LogToFile = logToFile });
-        AdRandom.Seed(1234);
+        Runtime = new Runtime(new RuntimeOptions { ApplicationDirectory = App.Path, DataDirectory = Data.FullName, LogToFile = logToFile, RandomSeed = 1234 });
     }
 
     public string Package => KELPSettings.getANDROID_PACKAGE();

@@ -5,6 +5,7 @@ using static Coachline.Game.Tests.Ads.AdFixture;
 namespace Coachline.Game.Tests.Ads;
 
 /// <summary>The start-up chain against a real server on the loopback address.</summary>
+[Collection(LoopbackServerCollection.Name)]
 public class AdSettingsRefreshTests : IDisposable
 {
     readonly AdFixture _f = new(logToFile: true);

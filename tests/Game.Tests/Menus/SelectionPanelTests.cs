@@ -53,10 +53,13 @@ public class SelectionPanelTests : IDisposable
 
     static bool Chosen(int level) => GameObject.Find("LevelButton" + level)!.Transform.Find("Chosen")!.GameObject.ActiveSelf;
 
-    List<string> RunUntil(string scene, int frames = 300)
+    List<string> RunUntil(string scene)
     {
         var seen = new List<string> { Active };
-        for (int i = 0; i < frames && Active != scene; i++)
+        // The region is made on worker threads, so reaching the drive takes wall time, more of it on a busy machine:
+        // a guard against hanging, not a timing check.
+        var until = DateTime.UtcNow.AddSeconds(60);
+        while (Active != scene && DateTime.UtcNow < until)
         {
             _rt.Step();
             if (seen[^1] != Active) seen.Add(Active);

@@ -9,7 +9,7 @@ namespace Coachline.Game.Tests.Session;
 /// </summary>
 sealed class BareStop : IDisposable
 {
-    public readonly Runtime Rt = new();
+    public readonly Runtime Rt;
     public readonly GameplayController C;
     public readonly LevelInfo Level;
     public readonly GameObject Coach, Kerb;
@@ -18,8 +18,9 @@ sealed class BareStop : IDisposable
     public readonly PassengersPickHandler Pick;
     public readonly PassengersDropHandler Drop;
 
-    public BareStop(int characters, int slots, int seats = 10, int dropPlaces = 10)
+    public BareStop(int characters, int slots, int seats = 10, int dropPlaces = 10, int? seed = null)
     {
+        Rt = new Runtime(new RuntimeOptions { RandomSeed = seed });
         Kerb = new GameObject("Characters");
         Pick = new GameObject("Pickup").AddComponent<PassengersPickHandler>();
         Drop = new GameObject("Drop").AddComponent<PassengersDropHandler>();
@@ -123,6 +124,19 @@ public class PassengersPoolTests
         }
         Assert.All(stop.Pool.Characters.Except(riders), p => Assert.False(p.ActiveSelf));
         Assert.Equal(riding < slots, stop.Rt.Log.Contains($"Characters: {slots} passengers but room for {riding}"));
+    }
+
+    [Fact]
+    public void The_same_seed_picks_the_same_passengers_in_the_same_slots()
+    {
+        static string[] Picked(int seed)
+        {
+            using var stop = new BareStop(characters: 10, slots: 6, seed: seed);
+            return stop.Riders.Select(p => p.Name).ToArray();
+        }
+        var first = Picked(2024);
+        Assert.Equal(first, Picked(2024));
+        Assert.NotEqual(first, Picked(2025));
     }
 
     [Fact]
