@@ -4,7 +4,8 @@ namespace Coachline.Engine.Tween;
 
 /// <summary>
 /// Interpolates "from" to "to" (numbers, Vector2, Vector3 or colours; the kind of "from" decides) and hands
-/// the value to "onupdate" every frame. Nothing on the object is touched.
+/// the value to "onupdate" every frame. Nothing on the object is touched. An "onupdate" given as an
+/// <c>Action</c> of the value's own type is called directly, so a running value tween allocates nothing.
 /// </summary>
 internal sealed class ValueTrack : TweenTrack
 {
@@ -12,6 +13,7 @@ internal sealed class ValueTrack : TweenTrack
 
     ValueKind _kind;
     Vector4 _start, _end;
+    object? _handler;
 
     public override string? Validate()
     {
@@ -20,6 +22,7 @@ internal sealed class ValueTrack : TweenTrack
         if (!Read("to", out var toKind, out _end)) return "needs a \"to\" number, vector or colour";
         bool vectors = _kind is ValueKind.Vector2 or ValueKind.Vector3 && toKind is ValueKind.Vector2 or ValueKind.Vector3;
         if (toKind != _kind && !vectors) return $"\"from\" is a {_kind} but \"to\" is a {toKind}";
+        _handler = Args["onupdate"];
         return null;
     }
 
@@ -42,6 +45,13 @@ internal sealed class ValueTrack : TweenTrack
     public override void Apply(float eased, float raw)
     {
         var v = _start + (_end - _start) * eased;
+        switch (_kind, _handler)
+        {
+            case (ValueKind.Number, Action<float> f): Call(f, v.X); return;
+            case (ValueKind.Vector2, Action<Vector2> v2): Call(v2, new Vector2(v.X, v.Y)); return;
+            case (ValueKind.Vector3, Action<Vector3> v3): Call(v3, new Vector3(v.X, v.Y, v.Z)); return;
+            case (ValueKind.Color, Action<Color> c): Call(c, new Color(v.X, v.Y, v.Z, v.W)); return;
+        }
         object value = _kind switch
         {
             ValueKind.Vector3 => new Vector3(v.X, v.Y, v.Z),
@@ -50,5 +60,11 @@ internal sealed class ValueTrack : TweenTrack
             _ => v.X,
         };
         TweenCallbacks.InvokeUpdate(Args, value, Owner.GameObject);
+    }
+
+    static void Call<T>(Action<T> handler, T value)
+    {
+        try { handler(value); }
+        catch (Exception e) { Log.Exception(e); }
     }
 }

@@ -35,9 +35,9 @@ public class VehiclesController : Component
     public int CoinsShort;
 
     /// <summary>Called by Select on an owned coach, after the selection is stored: the menu opens its level panel here.</summary>
-    public UIEvent OnVehicleSelected = new();
+    public UiCallbackList OnVehicleSelected = new();
     /// <summary>Called whenever another coach is shown (its number), for captions outside the garage's own fields.</summary>
-    public UIEvent<int> OnVehicleShown = new();
+    public UiCallbackList<int> OnVehicleShown = new();
 
     protected override void Awake()
     {

@@ -15,10 +15,10 @@ public class CollisionAndTriggerHandler : Component
     public string comparingTag = "Player";
     public bool isCollisionToBeCalled;
     public bool isDestroyAfterCollision;
-    public UIEvent collisionCallBack = new();
+    public UiCallbackList collisionCallBack = new();
     public bool isTriggerToBeCalled;
     public bool isDestroyAfterTrigger;
-    public UIEvent triggerCallBack = new();
+    public UiCallbackList triggerCallBack = new();
 
     protected override void OnTriggerEnter(Collider other)
     {

@@ -6,8 +6,8 @@ namespace Coachline.Game;
 /// <summary>An on-screen control held down (a pedal, a steering arrow): pressed while the pointer holds it.</summary>
 public class HoldButton : Component, IPointerDownHandler, IPointerUpHandler
 {
-    public UIEvent Pressed = new();
-    public UIEvent Released = new();
+    public UiCallbackList Pressed = new();
+    public UiCallbackList Released = new();
     /// <summary>Shown brighter while held.</summary>
     public Graphic? Face;
 

@@ -127,7 +127,7 @@ public class ScrollRectTests
     }
 }
 
-public class UIEventTests
+public class UiCallbackListTests
 {
     public sealed class Counter : Component
     {
@@ -165,7 +165,7 @@ public class UIEventTests
         using var f = new UiFixture();
         var go = new GameObject("Target");
         var counter = go.AddComponent<Counter>();
-        var e = new UIEvent<float>();
+        var e = new UiCallbackList<float>();
         e.AddPersistentCall(counter, nameof(Counter.Take));
         e.PersistentCalls.Add(new PersistentCall(go, nameof(Counter.Take), PersistentArgument.Float) { FloatArgument = 9 });
         e.Invoke(3);

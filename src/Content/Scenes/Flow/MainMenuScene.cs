@@ -136,6 +136,7 @@ public static class MainMenuScene
         UiFactory.Label(m, "Tagline", "Run your own coach company.", new Vector2(460, 28), 20, TextAnchor.MiddleCenter,
             UiFactory.MutedTextColor).At(lx, 116);
         var drive = UiFactory.Button(m, "StartButton", "DRIVE", new Vector2(380, 84), FlowStyle.Amber).At(lx, 22);
+        PanelMotion.Pulse(drive);
         var driveText = drive.GetComponentInChildren<Text>(true)!;
         driveText.Color = Ink;
         driveText.FontSize = 32;

@@ -19,6 +19,7 @@ internal static class GarageMenus
     {
         var menu = GarageUi.Holder(root, name);
         var card = UiFactory.Panel(menu.Transform, name + "Card", new Vector2(440, 560), GarageUi.Card, 14).Pinned(0, 0.5f, 250, 0);
+        PanelMotion.Pop(card);
         GarageUi.Label(card.Transform, name + "Title", title, new Vector2(400, 44), 0, 238, 30, style: FontStyle.Bold);
         GarageUi.Label(card.Transform, name + "Hint", hint, new Vector2(400, 26), 0, 204, 16, color: GarageUi.Muted);
         var grid = UiFactory.Element(name + "Grid", card.Transform, new Vector2(400, 340)).GetComponent<RectTransform>()!.At(0, 6);
@@ -131,6 +132,7 @@ internal static class GarageMenus
         // 4: number plate
         var plate = GarageUi.Holder(root, "PlateMenu");
         var card = UiFactory.Panel(plate.Transform, "PlateMenuCard", new Vector2(440, 300), GarageUi.Card, 14).Pinned(0, 0.5f, 250, 60);
+        PanelMotion.Pop(card);
         GarageUi.Label(card.Transform, "PlateTitle", "Number Plate", new Vector2(400, 44), 0, 108, 30, style: FontStyle.Bold);
         GarageUi.Label(card.Transform, "PlateHint", "On the front and back of every coach", new Vector2(400, 26), 0, 74, 16, color: GarageUi.Muted);
         var field = UiFactory.InputField(card.Transform, "PlateInput", "Leave empty for no plate", new Vector2(380, 56)).At(0, 10);

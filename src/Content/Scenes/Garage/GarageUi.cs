@@ -134,6 +134,7 @@ internal static class GarageUi
         var dim = UiFactory.Image(root, "NotEnoughCoinsDialog", Vector2.Zero, null, new Color(0, 0, 0, 0.6f));
         dim.RectTransform.Stretch();
         var card = UiFactory.Panel(dim.Transform, "NotEnoughCoinsCard", new Vector2(480, 250), UiFactory.PanelColor, 16);
+        PanelMotion.Pop(card);
         UiFactory.Image(card.Transform, "Coin", new Vector2(54, 54), GarageSprites.Coin()).At(0, 80).RaycastTarget = false;
         Label(card.Transform, "NotEnoughCoinsTitle", "Not enough coins", new Vector2(440, 40), 0, 34, 28, TextAnchor.MiddleCenter, style: FontStyle.Bold);
         var shortBy = Label(card.Transform, "NotEnoughCoinsShort", "", new Vector2(440, 28), 0, 2, 20, TextAnchor.MiddleCenter, Amber, FontStyle.Bold);

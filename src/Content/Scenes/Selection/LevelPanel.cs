@@ -31,6 +31,7 @@ public static class LevelPanel
         float gridW = Columns * TileSize + (Columns - 1) * Gap;
         float gridH = 3 * TileSize + 2 * Gap;
         var card = UiFactory.Panel(r, "Level Card", new Vector2(gridW + 64, gridH + 104), null, 18).At(0, -4);
+        PanelMotion.Pop(card);
         var selection = root.AddComponent<LevelSelection>();
         var toast = LockedToast(r);
         for (int i = 0; i < LevelProgression.LevelSelectionTotalLevels; i++)

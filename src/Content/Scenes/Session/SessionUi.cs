@@ -121,6 +121,7 @@ internal static partial class SessionUi
         // A slim amber strip along the top edge, as on the menu cards.
         var strip = UiFactory.Panel(card.Transform, "Strip", new Vector2(size.X - 36, 6), FlowStyle.Amber, 3).At(0, size.Y / 2 - 14);
         strip.RaycastTarget = false;
+        PanelMotion.Pop(card);
         panel = card.Transform;
         return dim.GameObject;
     }

@@ -3,7 +3,7 @@ namespace Coachline.Engine.UI;
 /// <summary>A push button: a press and a release over it, while interactable, raises <see cref="OnClick"/>.</summary>
 public sealed class Button : Selectable, IPointerClickHandler
 {
-    public UIEvent OnClick = new();
+    public UiCallbackList OnClick = new();
 
     public void OnPointerClick(PointerEventData e) => Press();
 

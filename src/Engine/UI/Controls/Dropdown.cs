@@ -25,7 +25,7 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
     public Text? ItemText;
     public Image? ItemImage;
     public List<OptionData> Options = new();
-    public UIEvent<int> OnValueChanged = new();
+    public UiCallbackList<int> OnValueChanged = new();
 
     GameObject? _list, _blocker;
 

@@ -27,8 +27,8 @@ public sealed class InputField : Selectable, IPointerClickHandler, IUpdateSelect
     public bool HideMobileInput;
     public bool ReadOnly;
     public char AsteriskChar = '*';
-    public UIEvent<string> OnValueChanged = new();
-    public UIEvent<string> OnEndEdit = new();
+    public UiCallbackList<string> OnValueChanged = new();
+    public UiCallbackList<string> OnEndEdit = new();
 
     string _originalText = "";
     InputCaret? _caret;

@@ -31,7 +31,7 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
     public ScrollbarVisibility VerticalScrollbarVisibility = ScrollbarVisibility.AutoHideAndExpandViewport;
     public float HorizontalScrollbarSpacing = -3;
     public float VerticalScrollbarSpacing = -3;
-    public UIEvent<Vector2> OnValueChanged = new();
+    public UiCallbackList<Vector2> OnValueChanged = new();
 
     Vector2 _velocity;
     bool _dragging;

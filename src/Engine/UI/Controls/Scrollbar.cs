@@ -14,7 +14,7 @@ public sealed class Scrollbar : Selectable, IInitializePotentialDragHandler, IBe
     [SerializeField] int _numberOfSteps;
     [SerializeField] SliderDirection _direction;
     public RectTransform? HandleRect;
-    public UIEvent<float> OnValueChanged = new();
+    public UiCallbackList<float> OnValueChanged = new();
 
     Vector2 _grabOffset;
 

@@ -18,7 +18,7 @@ public sealed class Slider : Selectable, IInitializePotentialDragHandler, IDragH
     [SerializeField] SliderDirection _direction;
     public RectTransform? FillRect;
     public RectTransform? HandleRect;
-    public UIEvent<float> OnValueChanged = new();
+    public UiCallbackList<float> OnValueChanged = new();
 
     Vector2 _grabOffset;
 

@@ -12,7 +12,7 @@ public sealed class Toggle : Selectable, IPointerClickHandler
     [SerializeField] ToggleGroup? _group;
     public ToggleTransition ToggleTransition = ToggleTransition.Fade;
     public Graphic? Graphic;
-    public UIEvent<bool> OnValueChanged = new();
+    public UiCallbackList<bool> OnValueChanged = new();
 
     public bool IsOn
     {

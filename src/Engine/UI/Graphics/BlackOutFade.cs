@@ -7,7 +7,7 @@ namespace Coachline.Engine.UI;
 public sealed class BlackOutFade : Component
 {
     public float Seconds = 0.6f;
-    public UIEvent Faded = new();
+    public UiCallbackList Faded = new();
     CanvasGroup? _group;
     float _left;
 
