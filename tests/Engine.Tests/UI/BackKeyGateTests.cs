@@ -10,27 +10,24 @@ public class BackKeyGateTests
     public void The_handler_is_off_while_any_panel_is_open_and_on_once_all_are_shut()
     {
         using var rt = new Runtime();
-        var screen = new GameObject("Screen");
-        var handler = screen.AddComponent<Handler>();
-        var levels = new GameObject("Levels");
-        var settings = new GameObject("Settings");
+        var (levels, settings, dialogue) = (new GameObject("Levels"), new GameObject("Settings"), new GameObject("Dialogue"));
         // A panel inside a closed parent counts as shut.
-        var dialogue = new GameObject("Dialogue");
         dialogue.Transform.SetParent(settings.Transform, false);
         settings.SetActive(false);
+        var screen = new GameObject("Screen");
         var gate = screen.AddComponent<BackKeyGate>();
+        gate.Handler = screen.AddComponent<Handler>();
         gate.Panels.AddRange([levels, null, settings, dialogue]);
-        gate.Handler = handler;
 
         rt.Step();
-        Assert.False(handler.Enabled);
+        Assert.False(gate.Handler.Enabled);
 
         levels.SetActive(false);
         rt.Step();
-        Assert.True(handler.Enabled);
+        Assert.True(gate.Handler.Enabled);
 
         settings.SetActive(true);
         rt.Step();
-        Assert.False(handler.Enabled);
+        Assert.False(gate.Handler.Enabled);
     }
 }
