@@ -290,6 +290,20 @@ public static class UiFactory
     public static VerticalLayoutGroup Column(Transform parent, string name, Vector2 size, float spacing) =>
         Line<VerticalLayoutGroup>(parent, name, size, spacing);
 
+    /// <summary>
+    /// An element that lays its children out in <paramref name="columns"/> columns of <paramref name="cell"/>-sized
+    /// cells, <paramref name="spacing"/> apart, the block centred.
+    /// </summary>
+    public static GridLayoutGroup Grid(Transform parent, string name, Vector2 size, Vector2 cell, Vector2 spacing, int columns)
+    {
+        var grid = Element(name, parent, size).AddComponent<GridLayoutGroup>();
+        grid.CellSize = cell;
+        grid.Spacing = spacing;
+        grid.Columns = columns;
+        grid.ChildAlignment = TextAnchor.MiddleCenter;
+        return grid;
+    }
+
     // Children keep the sizes they were made with; the group only moves them.
     static T Line<T>(Transform parent, string name, Vector2 size, float spacing) where T : HorizontalOrVerticalLayoutGroup, new()
     {

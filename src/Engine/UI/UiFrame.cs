@@ -57,7 +57,7 @@ public sealed class UiFrame
         }
         foreach (var c in go.AllComponents)
         {
-            if (c is HorizontalOrVerticalLayoutGroup { Enabled: true } g) g.SetLayout();
+            if (c is LayoutGroup { Enabled: true } g) g.SetLayout();
         }
         foreach (var child in go.Transform.Children) Layout(child.GameObject);
     }

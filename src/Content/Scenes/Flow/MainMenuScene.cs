@@ -84,7 +84,7 @@ public static class MainMenuScene
         var ring = MenuFocusRing.Add(canvas.GameObject, menu, garage.Root, profile.Root, settings.Root, buttons.RateusDialogue!, levels.GameObject);
         ring.Ignore = go => go.GetComponent<LevelSelectionButton>() != null;
 
-        var gate = canvas.GameObject.AddComponent<MenuBackKeyGate>();
+        var gate = canvas.GameObject.AddComponent<BackKeyGate>();
         gate.Panels.AddRange([levels.GameObject, settings.Root, garage.Root, profile.Root, buttons.RateusDialogue]);
         gate.Handler = back;
         if (open == SceneNames.MainMenuLevels)

@@ -15,30 +15,38 @@ internal static class GarageMenus
 {
     sealed record Card(GameObject Menu, Transform Grid, GameObject Buy, Text BuyCaption, GameObject Select);
 
-    static Card MenuCard(Transform root, string name, string title, string hint, Action back, Action buy, Action select, string prefix)
+    /// <summary>The card of a swatch menu; its swatches go into a grid of <paramref name="columns"/> columns of <paramref name="cell"/>-sized cells.</summary>
+    static Card MenuCard(Transform root, string name, string title, string hint, Action back, Action buy, Action select, string prefix,
+        Vector2 cell, float gap, int columns)
     {
         var menu = GarageUi.Holder(root, name);
         var card = UiFactory.Panel(menu.Transform, name + "Card", new Vector2(440, 560), GarageUi.Card, 14).Pinned(0, 0.5f, 250, 0);
         PanelMotion.Pop(card);
         GarageUi.Label(card.Transform, name + "Title", title, new Vector2(400, 44), 0, 238, 30, style: FontStyle.Bold);
         GarageUi.Label(card.Transform, name + "Hint", hint, new Vector2(400, 26), 0, 204, 16, color: GarageUi.Muted);
-        var grid = UiFactory.Element(name + "Grid", card.Transform, new Vector2(400, 340)).GetComponent<RectTransform>()!.At(0, 6);
-        GarageUi.Button(card.Transform, prefix + "Back", "Back", new Vector2(140, 56), -120, -230, UiFactory.FieldColor, back);
-        var buyButton = GarageUi.Button(card.Transform, prefix + "Buy", "", new Vector2(220, 56), 80, -230, GarageUi.Amber, buy);
+        // The swatches hang from the top of the grid's area, however many rows a menu has.
+        var grid = UiFactory.Grid(card.Transform, name + "Grid", new Vector2(400, 340), cell, new Vector2(gap, gap), columns).At(0, 6);
+        grid.ChildAlignment = TextAnchor.UpperCenter;
+        grid.Padding.Top = 20;
+        // Back, then Buy or Select: the two share one place, and only one of them shows at a time.
+        var actions = UiFactory.Row(card.Transform, name + "Actions", new Vector2(380, 56), 20).At(0, -230);
+        GarageUi.Button(actions.Transform, prefix + "Back", "Back", new Vector2(140, 56), 0, 0, UiFactory.FieldColor, back);
+        var choice = UiFactory.Element(name + "Choice", actions.Transform, new Vector2(220, 56)).Transform;
+        var buyButton = GarageUi.Button(choice, prefix + "Buy", "", new Vector2(220, 56), 0, 0, GarageUi.Amber, buy);
         var caption = buyButton.Transform.Find("Text")!.GameObject.GetComponent<Text>()!;
         var coin = UiFactory.Image(buyButton.Transform, "Coin", new Vector2(26, 26), GarageSprites.Coin());
         coin.RaycastTarget = false;
         var tag = buyButton.GameObject.AddComponent<CoinPriceTag>();
         (tag.Coin, tag.Price) = (coin, caption);
-        var selectButton = GarageUi.Button(card.Transform, prefix + "Select", "Select", new Vector2(220, 56), 80, -230, GarageUi.Green, select);
+        var selectButton = GarageUi.Button(choice, prefix + "Select", "Select", new Vector2(220, 56), 0, 0, GarageUi.Green, select);
         menu.SetActive(false);
         return new Card(menu, grid.Transform, buyButton.GameObject, caption, selectButton.GameObject);
     }
 
     /// <summary>One swatch: a button with its picture, a hover ring, and a lock badge with the price while locked.</summary>
-    static GameObject Swatch(Card card, string prefix, int id, int price, Vector2 size, Vector2 at, Action<Image> picture, string? caption, Action onClick)
+    static GameObject Swatch(Card card, string prefix, int id, int price, Vector2 size, Action<Image> picture, string? caption, Action onClick)
     {
-        var bg = UiFactory.Panel(card.Grid, prefix + id, size, UiFactory.FieldColor, 10).At(at.X, at.Y);
+        var bg = UiFactory.Panel(card.Grid, prefix + id, size, UiFactory.FieldColor, 10);
         var button = bg.GameObject.AddComponent<Button>();
         button.TargetGraphic = bg;
         button.OnClick.AddListener(onClick);
@@ -69,48 +77,43 @@ internal static class GarageMenus
         return bg.GameObject;
     }
 
-    static Vector2 Cell(int i, int columns, Vector2 size, float gap)
-    {
-        int col = i % columns, row = i / columns;
-        float x = (col - (columns - 1) / 2f) * (size.X + gap);
-        return new Vector2(x, 150 - size.Y / 2 - row * (size.Y + gap));
-    }
-
     public static List<GameObject?> Build(Transform root, VehiclesController garage, VehiclesColorController colors,
         VehiclePatternController patterns, WheelSelectionManager wheels)
     {
         var sounds = () => garage.sounds?.ButtonClick();
 
         // 0: patterns
-        var pc = MenuCard(root, "PatternsMenu", "Patterns", "Each pattern comes with its own colours", patterns.BackFromSkinDesigns, patterns.Buy, patterns.SelectPattern, "Pattern");
         var patternSize = new Vector2(180, 130);
+        var pc = MenuCard(root, "PatternsMenu", "Patterns", "Each pattern comes with its own colours", patterns.BackFromSkinDesigns, patterns.Buy, patterns.SelectPattern, "Pattern",
+            patternSize, 16, 2);
         for (int i = 0; i < CoachTemplates.PatternNames.Length; i++)
         {
             int p = i;
-            patterns.Patterns_Button.Add(Swatch(pc, "Pattern", p, CoachFinishes.PatternPrices[p], patternSize, Cell(p, 2, patternSize, 16),
+            patterns.Patterns_Button.Add(Swatch(pc, "Pattern", p, CoachFinishes.PatternPrices[p], patternSize,
                 img => { img.RectTransform.SizeDelta = new Vector2(150, 80); img.RectTransform.AnchoredPosition = new Vector2(0, 12); img.Sprite = PatternPicture(p, garage); },
                 CoachTemplates.PatternNames[p], () => { sounds(); patterns.SetSkinDesign(p); }));
         }
 
         // 1: wheel sets
-        var wc = MenuCard(root, "WheelsMenu", "Wheels", "Fitted to every axle of this coach", wheels.BackFromWheelSelection, wheels.Buy, wheels.Select, "Wheel");
         var wheelSize = new Vector2(180, 130);
+        var wc = MenuCard(root, "WheelsMenu", "Wheels", "Fitted to every axle of this coach", wheels.BackFromWheelSelection, wheels.Buy, wheels.Select, "Wheel",
+            wheelSize, 16, 2);
         for (int i = 0; i < WheelSets.Count; i++)
         {
             int w = i;
-            wheels.WheelButtons.Add(Swatch(wc, "Wheel", w, CoachFinishes.WheelPrices[w], wheelSize, Cell(w, 2, wheelSize, 16),
+            wheels.WheelButtons.Add(Swatch(wc, "Wheel", w, CoachFinishes.WheelPrices[w], wheelSize,
                 img => { img.RectTransform.SizeDelta = new Vector2(76, 76); img.RectTransform.AnchoredPosition = new Vector2(0, 10); img.Sprite = GarageSprites.Wheel(w); },
                 WheelSets.Names[w], () => { sounds(); wheels.WheelSelectionButtonPressed(w); }));
         }
 
         // 2: colours
-        var cc = MenuCard(root, "ColorsMenu", "Paint", "Body colour of this coach", colors.Back, colors.Buy, colors.Select, "Color");
         var colorSize = new Vector2(70, 92);
+        var cc = MenuCard(root, "ColorsMenu", "Paint", "Body colour of this coach", colors.Back, colors.Buy, colors.Select, "Color", colorSize, 10, 5);
         for (int i = 0; i < CoachFinishes.Colors.Length; i++)
         {
             int c = i;
             var (name, color, price) = CoachFinishes.Colors[c];
-            colors.colorButtons.Add(Swatch(cc, "Color", c, price, colorSize, Cell(c, 5, colorSize, 10),
+            colors.colorButtons.Add(Swatch(cc, "Color", c, price, colorSize,
                 img => { img.RectTransform.SizeDelta = new Vector2(52, 52); img.RectTransform.AnchoredPosition = new Vector2(0, -6); img.Sprite = UiSprites.Circle(); img.Color = color; },
                 null, () => { sounds(); colors.SetColor(c); }));
         }
@@ -118,12 +121,13 @@ internal static class GarageMenus
         colorName.GameObject.AddComponent<GarageColorCaption>().Colors = colors;
 
         // 3: seat covers
-        var sc = MenuCard(root, "SeatsMenu", "Seats", "Seen from the driver's seat", patterns.BackFromSeatTextures, patterns.Buy_Seat, patterns.SelectSeat, "Seat");
         var seatSize = new Vector2(120, 120);
+        var sc = MenuCard(root, "SeatsMenu", "Seats", "Seen from the driver's seat", patterns.BackFromSeatTextures, patterns.Buy_Seat, patterns.SelectSeat, "Seat",
+            seatSize, 12, 3);
         for (int i = 0; i < CoachFinishes.SeatNames.Length; i++)
         {
             int s = i;
-            patterns.Seat_Buttons.Add(Swatch(sc, "Seat", s, CoachFinishes.SeatPrices[s], seatSize, Cell(s, 3, seatSize, 12),
+            patterns.Seat_Buttons.Add(Swatch(sc, "Seat", s, CoachFinishes.SeatPrices[s], seatSize,
                 img => { img.RectTransform.SizeDelta = new Vector2(84, 70); img.RectTransform.AnchoredPosition = new Vector2(0, 8); img.Sprite = GarageSprites.Seat(s); },
                 CoachFinishes.SeatNames[s], () => { sounds(); patterns.SelectSeatTextureAndCheck(s); }));
         }

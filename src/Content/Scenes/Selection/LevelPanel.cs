@@ -34,12 +34,14 @@ public static class LevelPanel
         PanelMotion.Pop(card);
         var selection = root.AddComponent<LevelSelection>();
         var toast = LockedToast(r);
+        var grid = UiFactory.Grid(card.Transform, "Level Grid", new Vector2(gridW, gridH), new Vector2(TileSize, TileSize),
+            new Vector2(Gap, Gap), Columns).At(0, 26);
         for (int i = 0; i < LevelProgression.LevelSelectionTotalLevels; i++)
         {
-            int col = i % Columns, row = i / Columns;
-            var tile = LevelTiles.Tile(card.Transform, i, TileSize, selection);
-            RectTransform.Of(tile).AnchoredPosition = new Vector2(-gridW / 2 + TileSize / 2 + col * (TileSize + Gap),
-                gridH / 2 - TileSize / 2 + row * -(TileSize + Gap) + 26);
+            // Each tile sits in a cell of its own: the grid keeps the cell in place, and a locked tile's shake
+            // moves the tile inside it.
+            var cell = UiFactory.Element("Level Cell " + i, grid.Transform, Vector2.Zero);
+            var tile = LevelTiles.Tile(cell.Transform, i, TileSize, selection);
             selection.LevelButtons.Add(tile);
             var nudge = tile.AddComponent<LockedLevelNudge>();
             (nudge.Tile, nudge.Toast) = (tile.GetComponent<LevelSelectionButton>(), toast);

@@ -7,11 +7,9 @@ namespace Coachline.Engine.UI;
 /// sizes (their preferred size, plus a share of the spare room when force expand is on, plus their flexible share);
 /// without it the children keep their sizes and only move.
 /// </summary>
-public abstract class HorizontalOrVerticalLayoutGroup : Component
+public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
 {
-    public RectOffset Padding = new();
     public float Spacing;
-    public TextAnchor ChildAlignment = TextAnchor.UpperLeft;
     public bool ChildControlWidth;
     public bool ChildControlHeight;
     public bool ChildForceExpandWidth = true;
@@ -20,18 +18,11 @@ public abstract class HorizontalOrVerticalLayoutGroup : Component
 
     protected abstract bool IsVertical { get; }
 
-    readonly List<RectTransform> _children = new();
-
     List<RectTransform> Children()
     {
-        _children.Clear();
-        foreach (var t in Transform.Children)
-        {
-            var rt = t.GameObject.GetComponent<RectTransform>();
-            if (rt != null && !LayoutUtility.Ignored(rt)) _children.Add(rt);
-        }
-        if (ReverseArrangement) _children.Reverse();
-        return _children;
+        var kids = LayoutChildren();
+        if (ReverseArrangement) kids.Reverse();
+        return kids;
     }
 
     /// <summary>What the children ask for along an axis, plus padding and spacing.</summary>
@@ -49,8 +40,7 @@ public abstract class HorizontalOrVerticalLayoutGroup : Component
         return total + (axis == RectAxis.Horizontal ? Padding.Horizontal : Padding.Vertical);
     }
 
-    /// <summary>Places the children inside the element's current rectangle.</summary>
-    public void SetLayout()
+    public override void SetLayout()
     {
         var self = RectTransform.Of(GameObject);
         var size = self.Size;
@@ -68,8 +58,7 @@ public abstract class HorizontalOrVerticalLayoutGroup : Component
         bool expand = horizontal ? ChildForceExpandWidth : ChildForceExpandHeight;
         float padStart = horizontal ? Padding.Left : Padding.Top;
         float inner = available - (horizontal ? Padding.Horizontal : Padding.Vertical);
-        int col = (int)ChildAlignment % 3, row = (int)ChildAlignment / 3;
-        float align = horizontal ? col * 0.5f : row * 0.5f;
+        float align = AlignmentAlong(axis);
 
         if (!main)
         {
@@ -116,23 +105,4 @@ public abstract class HorizontalOrVerticalLayoutGroup : Component
     }
 
     static float Current(RectTransform c, RectAxis axis) => axis == RectAxis.Horizontal ? c.Size.X : c.Size.Y;
-
-    /// <summary>Sets the child's edge at <paramref name="inset"/> from the parent's left (or top) edge.</summary>
-    static void Place(RectTransform c, RectAxis axis, float inset, float size)
-    {
-        var amin = c.AnchorMin; var amax = c.AnchorMax; var pos = c.AnchoredPosition; var sd = c.SizeDelta;
-        if (axis == RectAxis.Horizontal)
-        {
-            amin.X = amax.X = 0;
-            sd.X = size;
-            pos.X = inset + size * c.Pivot.X;
-        }
-        else
-        {
-            amin.Y = amax.Y = 1;
-            sd.Y = size;
-            pos.Y = -inset - size * (1 - c.Pivot.Y);
-        }
-        c.AnchorMin = amin; c.AnchorMax = amax; c.AnchoredPosition = pos; c.SizeDelta = sd;
-    }
 }
