@@ -96,6 +96,7 @@ public static partial class SessionScene
     {
         var sounds = SoundManagers.Create();
         sounds.GameObject.AddComponent<StoredSoundChoice>();
+        sounds.GameObject.AddComponent<ClickOutlivesScene>();
         sounds.GameObject.AddComponent<EffectsVolume>().Mixer = Resources.Load<Engine.Audio.AudioMixer>(KELPUtility.AudioMixerName);
         return sounds;
     }
