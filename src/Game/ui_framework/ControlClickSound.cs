@@ -16,7 +16,13 @@ public abstract class ControlClickSound : Component
     public AudioMixerGroup? Mixer;
     public AudioSource? Audio;
 
-    public void ProduceSound() => Audio?.Play();
+    public void ProduceSound()
+    {
+        if (Audio == null || Audio.IsDestroyed) return;
+        // A press whose own operation has already hidden the control (OK closing its panel) still clicks.
+        if (Audio.IsActiveAndEnabled) Audio.Play();
+        else if (Audio.Clip != null) ClickTail.PlayOn(Audio);
+    }
 
     /// <summary>For a control's value change; the value itself does not matter.</summary>
     public void ProduceSound(float _) => ProduceSound();
@@ -31,9 +37,9 @@ public abstract class ControlClickSound : Component
             button.OnClick.AddListener(Action.Invoke);
         }
         // The listeners read Audio as they fire, so the source made below is the one they play.
-        GetComponent<Dropdown>()?.OnValueChanged.AddListener(_ => Audio?.Play());
-        GetComponent<Slider>()?.OnValueChanged.AddListener(_ => Audio?.Play());
-        GetComponent<Toggle>()?.OnValueChanged.AddListener(_ => Audio?.Play());
+        GetComponent<Dropdown>()?.OnValueChanged.AddListener(ProduceSound);
+        GetComponent<Slider>()?.OnValueChanged.AddListener(ProduceSound);
+        GetComponent<Toggle>()?.OnValueChanged.AddListener(_ => ProduceSound());
 
         var source = GameObject.AddComponent<AudioSource>();
         source.PlayOnAwake = false;
@@ -41,5 +47,11 @@ public abstract class ControlClickSound : Component
         source.SpatialBlend = 0f;
         source.OutputAudioMixerGroup = Mixer;
         Audio = source;
+    }
+
+    // Runs before the source's own OnDisable (it was added after this component), while the click still plays.
+    protected override void OnDisable()
+    {
+        if (Audio is { IsPlaying: true, Clip: not null } cut) ClickTail.PlayOn(cut);
     }
 }

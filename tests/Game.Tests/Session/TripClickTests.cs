@@ -33,7 +33,8 @@ public class TripClickTests : IDisposable
     {
         SceneManager.LoadScene("Gameplay");
         RunSeconds(2);
-        _ui.Click("ObjectiveOkButton");
+        // OK hides its own panel as it is pressed; the click is heard out all the same.
+        Assert.Single(ClicksOf("ObjectiveOkButton"));
         RunSeconds(0.5);
     }
 

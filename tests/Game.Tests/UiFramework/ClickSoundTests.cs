@@ -107,6 +107,26 @@ public class ClickSoundTests : IDisposable
         Assert.Equal(lastLine, _rt.Log.Tail.LastOrDefault());
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_button_that_hides_itself_as_it_is_pressed_still_clicks_and_the_leftover_sound_object_goes(bool hiddenBeforeTheSound)
+    {
+        var go = Element("button");
+        var button = go.GetComponent<Button>()!;
+        if (hiddenBeforeTheSound) button.OnClick.AddListener(() => go.SetActive(false));
+        var sound = go.AddComponent<ButtonClickSound>();
+        (sound.Clip, sound.Mixer) = (_tick, _effects);
+        _rt.Step();
+        if (!hiddenBeforeTheSound) button.OnClick.AddListener(() => go.SetActive(false));
+        button.Press();
+        _rt.Step();
+        Assert.Equal(1, Heard);
+        Assert.Equal("Master/Effects", AudioSystem.For(_rt).History.Single().Group);
+        for (int i = 0; i < 30; i++) _rt.Step();
+        Assert.Empty(EngineObject.FindObjectsOfType<ClickTail>(includeInactive: true));
+    }
+
     [Fact]
     public void A_second_click_restarts_the_sound_from_the_beginning()
     {
