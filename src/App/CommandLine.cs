@@ -21,6 +21,7 @@ public sealed class CommandLine
     public string? AdServer { get; private set; }
     public float? RenderScale { get; private set; }
     public (int Width, int Height)? Window { get; private set; }
+    public bool LogSounds { get; private set; }
 
     /// <summary>The smallest window the menus are laid out for.</summary>
     public static readonly (int Width, int Height) MinWindow = (320, 240);
@@ -35,6 +36,7 @@ public sealed class CommandLine
     static readonly Option<string?> ScreenshotOption = Valued("--screenshot", "FILE", "save the last frame as a PNG",
         "--screenshot needs a file name", Text);
     static readonly Option<bool> StatsOption = new("--stats") { Description = "print frame-time percentiles at exit" };
+    static readonly Option<bool> LogSoundsOption = new("--log-sounds") { Description = "log each sound as it starts: clip, mixer group and level" };
     static readonly Option<bool> DemoOption = new("--demo")
     {
         Description = "let the game play a level by itself (with --headless or --frames the run ends with the level: exit code 0 completed, 1 failed)",
@@ -79,6 +81,7 @@ public sealed class CommandLine
             AdServer = result.GetValue(AdServerOption),
             RenderScale = result.GetValue(RenderScaleOption),
             Window = result.GetValue(WindowOption),
+            LogSounds = result.GetValue(LogSoundsOption),
         };
     }
 
@@ -95,7 +98,7 @@ public sealed class CommandLine
         var root = new RootCommand("Coachline, a coach-driving game.")
         {
             HeadlessOption, FramesOption, SceneOption, DataDirOption, ScreenshotOption, StatsOption, DemoOption,
-            LevelOption, AdServerOption, RenderScaleOption, WindowOption,
+            LevelOption, AdServerOption, RenderScaleOption, WindowOption, LogSoundsOption,
         };
         // The game has no version switch or directives: those words stay mistakes, as before.
         foreach (var version in root.Options.OfType<VersionOption>().ToList()) root.Options.Remove(version);

@@ -93,6 +93,9 @@ using (runtime)
     }
 
     GameContent.Register(runtime);
+    if (cl.LogSounds)
+        Coachline.Engine.Audio.AudioSystem.For(runtime).Played += e => Log.Info(string.Create(CultureInfo.InvariantCulture,
+            $"Sound started: {e.Clip} on {e.Group ?? "no group"} at {e.Gain:0.00}"));
     if (cl.RenderScale is { } renderScale) QualitySettings.FixedRenderScale = renderScale;
     if (cl.AdServer != null) Coachline.Game.AdServerSettings.BaseAddress = Coachline.Game.AdServerSettings.Normalise(cl.AdServer);
     string scene = cl.Scene ?? GameContent.FirstScene;

@@ -1,5 +1,6 @@
 using Coachline.Engine;
 using Coachline.Engine.Audio;
+using Coachline.Game;
 
 namespace Coachline.Content.Audio;
 
@@ -9,9 +10,9 @@ namespace Coachline.Content.Audio;
 /// </summary>
 public static class MenuAudio
 {
-    public const string ClickSoundName = "Sounds/Effects/Clicks/ClickSound";
-    public const string BackgroundMusicName = "Sounds/Music/Background Music";
-    public const string MixerName = "Sounds/AudioMixer/Music";
+    public const string ClickSoundName = KELPUtility.ButtonClickSoundName;
+    public const string BackgroundMusicName = KELPUtility.BackgroundMusicName;
+    public const string MixerName = KELPUtility.AudioMixerName;
 
     public static void Register(Runtime rt)
     {
@@ -23,10 +24,10 @@ public static class MenuAudio
     static AudioMixer MakeMixer()
     {
         var mixer = new AudioMixer("Music");
-        var music = mixer.AddGroup("Music");
-        var effects = mixer.AddGroup("Effects");
-        mixer.ExposeParameter(Game.BackgroundMusicVolume.MixerParameter, music);
-        mixer.ExposeParameter(Game.EffectsVolume.MixerParameter, effects);
+        var music = mixer.AddGroup(KELPUtility.MusicGroupName);
+        var effects = mixer.AddGroup(KELPUtility.EffectsGroupName);
+        mixer.ExposeParameter(BackgroundMusicVolume.MixerParameter, music);
+        mixer.ExposeParameter(EffectsVolume.MixerParameter, effects);
         return mixer;
     }
 

@@ -19,7 +19,7 @@ public class GameplayController : Component
     /// <summary>The engine button only shows while the coach is (almost) standing.</summary>
     public const float EngineButtonMaxKmh = 5f;
 
-    public AudioSource? sounds;
+    public SoundController? sounds;
     public List<GameObject> Vehicles = new();
     public List<GameObject> Tyres = new();
     public List<Sprite> Company_Logo = new();
@@ -277,7 +277,7 @@ public class GameplayController : Component
         GameplayScreensHandler.LevelDidFailed();
     }
 
-    void Click() => sounds?.Play();
+    void Click() => sounds?.ButtonClick();
 
     public void NextButtonPressed()
     {

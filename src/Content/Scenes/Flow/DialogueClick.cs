@@ -14,12 +14,7 @@ public sealed class DialogueClick : Component
 
     public static SoundController SceneSounds()
     {
-        var manager = GameObject.Find("SoundManager");
-        if (manager?.GetComponent<SoundController>() is { } existing) return existing;
-        var go = manager ?? new GameObject("SoundManager");
-        var sounds = go.AddComponent<SoundController>();
-        sounds.ButtonAudioClip = MenuAudio.Click;
-        sounds.ButtonAudioOutput = MenuAudio.Group("Effects");
-        return sounds;
+        var manager = KELPUtility.GetSoundManagerObject();
+        return manager.GetComponent<SoundController>() ?? SoundManagers.AddTo(manager);
     }
 }

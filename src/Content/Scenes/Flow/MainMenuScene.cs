@@ -40,26 +40,21 @@ public static class MainMenuScene
         var back = canvas.GameObject.AddComponent<MainMenuBackHandler>();
         back.ExitDialogue = ExitDialogue.Template("Main Menu Exit Dialogue", "Leave the depot?", "Quit", main: true);
 
-        // Buttons whose operation plays the click itself; every other button gets the click added below.
-        var clicksItself = new HashSet<Button>();
-        var menu = BuildMenu(root, handler, buttons, back, clicksItself);
+        // Buttons whose operation plays the click itself are marked; every other control gets its own when the scene loads.
+        var menu = BuildMenu(root, handler, buttons, back);
 
         var levels = LevelPanel.Build(root, handler.BackToMainMenu);
-        clicksItself.Add(levels.BackButton!.GetComponent<Button>()!);
+        OwnClicks.Mark(levels.BackButton!.GetComponent<Button>()!);
 
         // The profile, the settings and the rate-us prompt sit on canvases of their own, so arrow keys stay inside
         // them while open.
         var profileCanvas = UiFactory.Canvas("Company Profile Canvas", sortingOrder: 5);
         var profile = CompanyProfilePanel.Build(profileCanvas.Transform, null);
         profile.Back.OnClick.AddPersistentCall(handler, nameof(MainMenuSceneHandler.CloseCompanyProfile));
-        clicksItself.Add(profile.Back);
+        OwnClicks.Mark(profile.Back);
         profile.Info.Profile!.AddComponent<BackKeyButton>().Target = profile.Back;
 
-        // Every button so far clicks (the settings dialogue's buttons click through their own operations).
-        foreach (var b in canvas.GetComponentsInChildren<Button>(includeInactive: true).Concat(profileCanvas.GetComponentsInChildren<Button>(includeInactive: true)))
-            if (!clicksItself.Contains(b)) b.OnClick.AddListener(sounds.ButtonClick);
-
-        // The garage's buttons click through its own operations.
+        // The garage's buttons and the settings dialogue's controls click through their own operations.
         var garage = GaragePanelSlot.Build(root, handler, sounds, root.Find("Backdrop")!.GameObject);
         garage.Root.Transform.SetSiblingIndex(menu.Transform.GetSiblingIndex() + 1);
         profile.Info.vehiclesController = new GarageCompany(garage.Garage.Garage);
@@ -68,7 +63,7 @@ public static class MainMenuScene
         var settingsFocus = settings.Root.AddComponent<SelectOnEnable>();
         (settingsFocus.Target, settingsFocus.RestoreOnDisable) = (settings.SoundButton, true);
         settings.Back.OnClick.AddPersistentCall(handler, nameof(MainMenuSceneHandler.closeSettings));
-        buttons.RateusDialogue = RateUsDialogue.Build(UiFactory.Canvas("Rate Us Canvas", sortingOrder: 40).Transform, buttons, sounds);
+        buttons.RateusDialogue = RateUsDialogue.Build(UiFactory.Canvas("Rate Us Canvas", sortingOrder: 40).Transform, buttons);
 
         handler.MainMenu = menu;
         handler.VehicleSelection = garage.Root;
@@ -104,8 +99,7 @@ public static class MainMenuScene
         FlowStyle.BlackCover(root, 3f).FadeOut();
     }
 
-    static GameObject BuildMenu(Transform root, MainMenuSceneHandler handler, MainMenuButtons buttons, MainMenuBackHandler back,
-        HashSet<Button> clicksItself)
+    static GameObject BuildMenu(Transform root, MainMenuSceneHandler handler, MainMenuButtons buttons, MainMenuBackHandler back)
     {
         var menu = UiFactory.Element("Main Menu Panel", root, Vector2.Zero);
         RectTransform.Of(menu).Stretch();
@@ -141,7 +135,7 @@ public static class MainMenuScene
         driveText.Color = Ink;
         driveText.FontSize = 32;
         drive.OnClick.AddPersistentCall(handler, nameof(MainMenuSceneHandler.StartGamePlay));
-        clicksItself.Add(drive);
+        OwnClicks.Mark(drive);
 
         var garage = Secondary2(m, "GarageButton", "Garage", lx - 96, -72);
         garage.OnClick.AddPersistentCall(handler, nameof(MainMenuSceneHandler.GarageButtonPressed));
@@ -149,7 +143,7 @@ public static class MainMenuScene
         profile.OnClick.AddPersistentCall(handler, nameof(MainMenuSceneHandler.CompanyProfileButtonPressed));
         var settings = Secondary2(m, "SettingsButton", "Settings", lx - 96, -138);
         settings.OnClick.AddPersistentCall(handler, nameof(MainMenuSceneHandler.SettingsBtnPressed));
-        clicksItself.Add(settings);
+        OwnClicks.Mark(settings);
         var store = Secondary2(m, "StoreButton", "Store", lx + 96, -138);
         store.OnClick.AddPersistentCall(buttons, nameof(MainMenuButtons.StoreButtonPressed));
         // Exit sits in the corner, out of the column, so Down from DRIVE lands on the buttons under it.
@@ -215,11 +209,8 @@ public static class MainMenuScene
     /// <summary>The scene's "SoundManager": the click source, routed through the mixer's effects group, and F5.</summary>
     static SoundController SoundManager()
     {
-        var go = new GameObject("SoundManager");
-        var sounds = go.AddComponent<SoundController>();
-        sounds.ButtonAudioClip = MenuAudio.Click;
-        sounds.ButtonAudioOutput = MenuAudio.Group("Effects");
-        go.AddComponent<FullScreenOption>();
+        var sounds = SoundManagers.Create();
+        sounds.GameObject.AddComponent<FullScreenOption>();
         return sounds;
     }
 }

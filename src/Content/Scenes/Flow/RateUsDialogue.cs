@@ -8,7 +8,7 @@ namespace Coachline.Content.Scenes.Flow;
 /// <summary>The rate-us prompt of the main menu: "RateUsDialogue", hidden until the menu's buttons show it.</summary>
 internal static class RateUsDialogue
 {
-    public static GameObject Build(Transform parent, MainMenuButtons buttons, SoundController sounds)
+    public static GameObject Build(Transform parent, MainMenuButtons buttons)
     {
         var dim = UiFactory.Image(parent, MainMenuButtons.RateUsDialogueName, Vector2.Zero, null, new Color(0, 0, 0, 0.6f));
         dim.RectTransform.Stretch();
@@ -24,7 +24,6 @@ internal static class RateUsDialogue
         var later = UiFactory.Button(c, "RateUsLaterButton", "Later", new Vector2(180, 52), new Color(0.30f, 0.36f, 0.46f)).At(-100, -80);
         var rate = UiFactory.Button(c, "RateUsButton", "Rate now", new Vector2(180, 52), FlowStyle.Amber).At(100, -80);
         rate.GetComponentInChildren<Text>(true)!.Color = new Color(0.16f, 0.10f, 0.02f);
-        foreach (var b in new[] { later, rate }) b.OnClick.AddListener(sounds.ButtonClick);
         later.OnClick.AddPersistentCall(buttons, nameof(MainMenuButtons.CloseRateUs));
         rate.OnClick.AddPersistentCall(buttons, nameof(MainMenuButtons.RateUsButtonClick));
         var focus = dim.GameObject.AddComponent<SelectOnEnable>();

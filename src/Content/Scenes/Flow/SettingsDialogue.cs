@@ -39,6 +39,8 @@ public static class SettingsDialogue
         var underline = UiFactory.Panel(c, "Title Underline", new Vector2(56, 5), FlowStyle.Amber, 2).At(-292, 192);
         underline.RaycastTarget = false;
 
+        // Every control here clicks through its operation or a listener of its own.
+        root.AddComponent<OwnClicks>();
         var controller = root.AddComponent<SettingsController>();
         controller.sounds = sounds;
         controller.SoundOn = SoundIcons.On();
@@ -62,20 +64,14 @@ public static class SettingsDialogue
         musicVolume.Slide = music;
         musicVolume.Mixer = mixer;
         music.OnValueChanged.AddListener(musicVolume.SetValue);
+        TapWhileMoving(music, sounds);
         RowLabel(c, "Effects Label", "Effects", 14);
         var effects = VolumeSlider(c, "EffectsSlider", 14);
         var effectsVolume = effects.GameObject.AddComponent<EffectsVolume>();
         effectsVolume.Slide = effects;
         effectsVolume.Mixer = mixer;
         effects.OnValueChanged.AddListener(effectsVolume.SetValue);
-        // Taps while the effects level moves, so the player hears it; spaced out so a drag does not rattle.
-        float lastTap = float.NegativeInfinity;
-        effects.OnValueChanged.AddListener(_ =>
-        {
-            if (Time.UnscaledElapsed - lastTap < 0.15f) return;
-            lastTap = Time.UnscaledElapsed;
-            sounds?.ButtonClick();
-        });
+        TapWhileMoving(effects, sounds);
 
         // Steering
         RowLabel(c, "Steering Label", "Steering", -54);
@@ -108,6 +104,18 @@ public static class SettingsDialogue
         var backKey = root.AddComponent<BackKeyButton>();
         backKey.Target = back;
         return new Parts(root, controller, back, soundButton, modes, music, effects);
+    }
+
+    /// <summary>Taps while a level moves, so the player hears it; spaced out so a drag does not rattle.</summary>
+    static void TapWhileMoving(Slider slider, SoundController? sounds)
+    {
+        float lastTap = float.NegativeInfinity;
+        slider.OnValueChanged.AddListener(_ =>
+        {
+            if (Time.UnscaledElapsed - lastTap < 0.15f) return;
+            lastTap = Time.UnscaledElapsed;
+            sounds?.ButtonClick();
+        });
     }
 
     static void RowLabel(Transform card, string name, string text, float y) =>

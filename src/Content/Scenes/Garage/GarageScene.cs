@@ -62,6 +62,8 @@ public static class GarageScene
         // Everything is wired before anything wakes: lock records check themselves as they wake.
         var root = GarageUi.Holder(panel, "Garage");
         root.SetActive(false);
+        // Its buttons click through the garage's operations.
+        root.AddComponent<OwnClicks>();
         var controllers = GameObject.CreateChild(root.Transform, "GarageControllers");
         var garage = controllers.AddComponent<VehiclesController>();
         var colors = controllers.AddComponent<VehiclesColorController>();
@@ -72,7 +74,7 @@ public static class GarageScene
         garage.Cam = room.Orbit;
         garage.MainCam = room.CameraObject;
         garage.ColorController = colors;
-        garage.sounds = options.Sounds ?? Sounds(controllers);
+        garage.sounds = options.Sounds ?? SoundManagers.AddTo(controllers);
         colors.vehicleController = garage;
         patterns.vehicleController = garage;
         patterns.vehicleMaterials = colors;
@@ -107,14 +109,6 @@ public static class GarageScene
             room.CameraObject.SetActive(false);
         }
         return new Built(root, garage, colors, patterns, wheels, room.Orbit, showroom);
-    }
-
-    static SoundController Sounds(GameObject host)
-    {
-        var sounds = host.AddComponent<SoundController>();
-        sounds.ButtonAudioClip = MenuAudio.Click;
-        sounds.ButtonAudioOutput = MenuAudio.Group("Effects");
-        return sounds;
     }
 
     /// <summary>

@@ -1,3 +1,4 @@
+using Coachline.Content.Audio;
 using Coachline.Content.Coaches;
 using Coachline.Content.World;
 using Coachline.Engine;
@@ -62,6 +63,7 @@ public static partial class SessionScene
         c.Levels = levels;
         c.MainCam = camGo;
         c.gpScreensHandler = screens;
+        c.sounds = SessionSounds();
         c.inputs = controllerGo.AddComponent<CoachDashboard>();
         var timer = controllerGo.AddComponent<Timer>();
         timer.gController = controllerGo;
@@ -84,6 +86,19 @@ public static partial class SessionScene
         var back = new GameObject("Back Key").AddComponent<GamePlaySceneBackHandler>();
         back.ExitDialogue = Flow.ExitDialogue.Template("Gameplay Exit Dialogue", "Leave this trip?", "Leave", main: false);
         return new Built(world, c, screens, timer, rig);
+    }
+
+    /// <summary>
+    /// The trip's "SoundManager": the click of the screens' buttons, with the stored sound choice and effects level
+    /// put into effect, as a trip can be entered without passing the menu that does it.
+    /// </summary>
+    static SoundController SessionSounds()
+    {
+        var sounds = SoundManagers.Create();
+        sounds.GameObject.AddComponent<StoredSoundChoice>();
+        sounds.GameObject.AddComponent<ClickOutlivesScene>();
+        sounds.GameObject.AddComponent<EffectsVolume>().Mixer = Resources.Load<Engine.Audio.AudioMixer>(KELPUtility.AudioMixerName);
+        return sounds;
     }
 
     /// <summary>The trip panel counts the road still to go along the level's route, not the crow's flight.</summary>

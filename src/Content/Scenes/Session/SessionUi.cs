@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Coachline.Content.Audio;
 using Coachline.Content.Scenes.Flow;
 using Coachline.Engine;
 using Coachline.Engine.UI;
@@ -71,7 +72,8 @@ internal static partial class SessionUi
         UiFactory.Label(hurry.Transform, "Text", "<b>HURRY UP!</b>", new Vector2(200, 34), 18, TextAnchor.MiddleCenter);
         timer.HurryText = hurry.GameObject;
 
-        Anchor(HudButton(root, "PauseButton", "II", new Vector2(60, 60), c.PauseButtonPressed), 0f, 1f, 50, -46);
+        // Pause clicks through the controller's sounds; the other HUD buttons get a click of their own.
+        OwnClicks.Mark(Anchor(HudButton(root, "PauseButton", "II", new Vector2(60, 60), c.PauseButtonPressed), 0f, 1f, 50, -46));
 
         // The view and help buttons down the left edge.
         // The dashboards follow the view however it changes (this button or the view key).
@@ -176,9 +178,9 @@ internal static partial class SessionUi
         var screen = Modal(root, "PauseScreen", new Vector2(460, 330), out var p);
         UiFactory.Label(p, "Title", "<b>Paused</b>", new Vector2(400, 50), 38, TextAnchor.MiddleCenter).At(0, 100);
         UiFactory.Label(p, "Subtitle", "The passengers will wait.", new Vector2(400, 24), 17, TextAnchor.MiddleCenter, UiFactory.MutedTextColor).At(0, 62);
-        ScreenButton(p, "ResumeButton", "Resume", 0, 4, c.ResumeButtonPressed, primary: true);
-        ScreenButton(p, "PauseRestartButton", "Restart", -95, -80, c.RestartButtonPressed);
-        ScreenButton(p, "PauseHomeButton", "Home", 95, -80, c.HomeButtonPressed);
+        OwnClicks.Mark(ScreenButton(p, "ResumeButton", "Resume", 0, 4, c.ResumeButtonPressed, primary: true),
+            ScreenButton(p, "PauseRestartButton", "Restart", -95, -80, c.RestartButtonPressed),
+            ScreenButton(p, "PauseHomeButton", "Home", 95, -80, c.HomeButtonPressed));
         return screen;
     }
 
@@ -207,9 +209,9 @@ internal static partial class SessionUi
         UiFactory.Label(reward.Transform, "Caption", "REWARD", new Vector2(100, 20), 13, TextAnchor.MiddleLeft, FlowStyle.Amber, FontStyle.Bold).At(-80, 0);
         Coin(reward.Transform, 12, 0, 32);
         c.CashReward = UiFactory.Label(reward.Transform, "CashReward", "0", new Vector2(130, 44), 30, TextAnchor.MiddleLeft, style: FontStyle.Bold).At(100, 0);
-        ScreenButton(p, "CompleteHomeButton", "Home", -190, -150, c.HomeButtonPressed);
-        ScreenButton(p, "CompleteRestartButton", "Restart", 0, -150, c.RestartButtonPressed);
-        ScreenButton(p, "NextButton", "Next level", 190, -150, c.NextButtonPressed, primary: true);
+        OwnClicks.Mark(ScreenButton(p, "CompleteHomeButton", "Home", -190, -150, c.HomeButtonPressed),
+            ScreenButton(p, "CompleteRestartButton", "Restart", 0, -150, c.RestartButtonPressed),
+            ScreenButton(p, "NextButton", "Next level", 190, -150, c.NextButtonPressed, primary: true));
         return screen;
     }
 
@@ -223,8 +225,8 @@ internal static partial class SessionUi
         reason.Reason = UiFactory.Label(p, "Title", "<b>Level failed</b>", new Vector2(440, 52), 40, TextAnchor.MiddleCenter).At(0, 72);
         UiFactory.Label(p, "Subtitle", "The passengers are still waiting. Give it another go.", new Vector2(440, 48), 17,
             TextAnchor.MiddleCenter, UiFactory.MutedTextColor).At(0, 28);
-        ScreenButton(p, "FailRestartButton", "Try again", -100, -70, c.RestartButtonPressed, primary: true);
-        ScreenButton(p, "FailHomeButton", "Home", 100, -70, c.HomeButtonPressed);
+        OwnClicks.Mark(ScreenButton(p, "FailRestartButton", "Try again", -100, -70, c.RestartButtonPressed, primary: true),
+            ScreenButton(p, "FailHomeButton", "Home", 100, -70, c.HomeButtonPressed));
         return screen;
     }
 
