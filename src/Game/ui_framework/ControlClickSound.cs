@@ -12,7 +12,7 @@ public abstract class ControlClickSound : Component
 {
     public AudioClip? Clip;
     /// <summary>The click callbacks registered with the button.</summary>
-    public UIEvent Action = new();
+    public UiCallbackList Action = new();
     public AudioMixerGroup? Mixer;
     public AudioSource? Audio;
 
