@@ -22,6 +22,7 @@ public static class GameContent
     public static void Register(Runtime runtime)
     {
         MenuAudio.Register(runtime);
+        Styles.UiStyles.Register(runtime);
         runtime.Scenes.Register(SceneNames.Empty, _ => { });
         runtime.Scenes.Register(SceneNames.Start, StartScene.Build);
         runtime.Scenes.Register(SceneNames.Loading, LoadingScene.Build);
