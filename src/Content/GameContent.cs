@@ -23,6 +23,7 @@ public static class GameContent
     {
         MenuAudio.Register(runtime);
         ControlClicks.Install(runtime);
+        Styles.UiStyles.Register(runtime);
         runtime.Scenes.Register(SceneNames.Empty, _ => { });
         runtime.Scenes.Register(SceneNames.Start, StartScene.Build);
         runtime.Scenes.Register(SceneNames.Loading, LoadingScene.Build);

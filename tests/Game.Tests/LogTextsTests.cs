@@ -40,6 +40,11 @@ public class LogTextsTests
         { "Error Reading Brand File Online", "src/Game/ads/AdvertisementHandler.Online.cs" },
         { "Using Ads From XML", "src/Game/ads/AdSettingsReader.cs" },
         { "Brand Name ", "src/Game/ads/AdSettingsReader.cs" },
+        { "Creating Arrays 2", "src/Game/ui_framework/KELPUIStyle.cs" },
+        { "Creating Arrays 2", "src/Game/ui_framework/KELPUIStyleDatabase.cs" },
+        { "Loading Style Asset ", "src/Game/ui_framework/KELPUIStyleDatabase.cs" },
+        { "Not Null KELP UI Styling Database", "src/Game/ui_framework/KELPUIStyleDatabase.cs" },
+        { "Clip ", "src/Game/ui_framework/KELPUISoundEffectSelectable.cs" },
     };
 
     static string RepositoryRoot()

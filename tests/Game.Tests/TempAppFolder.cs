@@ -11,9 +11,9 @@ public sealed class TempAppFolder : IDisposable
 
     public TempAppFolder WithResource(string name, string json)
     {
-        var folder = System.IO.Path.Combine(Path, "Resources");
-        Directory.CreateDirectory(folder);
-        File.WriteAllText(System.IO.Path.Combine(folder, name + ".json"), json);
+        var file = System.IO.Path.Combine(Path, "Resources", name + ".json");
+        Directory.CreateDirectory(System.IO.Path.GetDirectoryName(file)!);
+        File.WriteAllText(file, json);
         return this;
     }
 

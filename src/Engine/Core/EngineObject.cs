@@ -8,9 +8,12 @@ public abstract class EngineObject
 {
     string _name = "";
 
+    // Records name their assets by resource name, not by a stored field.
+    [System.Text.Json.Serialization.JsonIgnore]
     public virtual string Name { get => _name; set => _name = value ?? ""; }
 
     /// <summary>True once the object has been destroyed (after the end of the frame of the destroy call).</summary>
+    [System.Text.Json.Serialization.JsonIgnore]
     public bool IsDestroyed { get; internal set; }
 
     internal bool DestroyPending;

@@ -1,9 +1,10 @@
 namespace Coachline.Game;
 
-/// <summary>The base of the style effects: present on the control only when enabled.</summary>
+/// <summary>Base of the effect and sound records: the effect is on the control only while <see cref="enabled"/> is set.</summary>
 [Serializable]
 public class KELPUIStyleEffect
 {
     public bool enabled;
+    /// <summary>Authoring display state.</summary>
     public bool foldOut;
 }

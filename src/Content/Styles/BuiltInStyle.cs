@@ -1,0 +1,134 @@
+using Coachline.Content.Scenes.Flow;
+using Coachline.Engine;
+using Coachline.Engine.UI;
+using Coachline.Game;
+
+namespace Coachline.Content.Styles;
+
+/// <summary>
+/// The game's evening look as a style made in code: the colours, fonts and sizes of the menu and store screens.
+/// The game falls back on it when its style files cannot be used; "Coachline Evening" ships the same records.
+/// </summary>
+public static class BuiltInStyle
+{
+    /// <summary>The secondary button colour of the menus and dialogues.</summary>
+    public static readonly Color Secondary = new(0.30f, 0.36f, 0.46f);
+    /// <summary>Label colour on amber buttons.</summary>
+    public static readonly Color OnAmber = new(0.16f, 0.10f, 0.02f);
+    public static readonly Color Dim = new(0.02f, 0.03f, 0.06f, 0.72f);
+
+    public static KELPUIStyle Make()
+    {
+        var s = new KELPUIStyle
+        {
+            RectTransformStyles = [],
+            ImageStyles =
+            [
+                Image("Backdrop", UiStyleAssets.Gradient, FlowStyle.Dusk, ImageType.Simple, raycast: false),
+                Image("Panel", UiStyleAssets.Rounded(10), UiFactory.PanelColor),
+                Image("Field", UiStyleAssets.Rounded(6), UiFactory.FieldColor),
+                Image("Popup", UiStyleAssets.Rounded(6), UiFactory.PopupColor),
+                Image("Accent Button", UiStyleAssets.Rounded(8), UiFactory.AccentColor),
+                Image("Secondary Button", UiStyleAssets.Rounded(8), Secondary),
+                Image("Amber Button", UiStyleAssets.Rounded(8), FlowStyle.Amber),
+                Image("Check Mark", UiStyleAssets.Checkmark, UiFactory.AccentColor, ImageType.Simple, raycast: false),
+                Image("Slider Fill", UiStyleAssets.Rounded(5), UiFactory.AccentColor, raycast: false),
+                Image("Slider Handle", UiStyleAssets.Circle, Color.White, ImageType.Simple),
+                Image("Dim", null, Dim, ImageType.Simple),
+                Image("Black Cover", null, Color.Black, ImageType.Simple, raycast: false),
+            ],
+            TextStyles =
+            [
+                Text("Wordmark", 64, TextAnchor.MiddleCenter, Color.White, FontStyle.Bold),
+                Text("Heading", 34, TextAnchor.MiddleLeft, UiFactory.TextColor, FontStyle.Bold),
+                Text("Subheading", 24, TextAnchor.MiddleCenter, UiFactory.TextColor, FontStyle.Bold),
+                Text("Caption", 15, TextAnchor.MiddleLeft, FlowStyle.Amber, FontStyle.Bold),
+                Text("Small Caption", 13, TextAnchor.MiddleCenter, UiFactory.MutedTextColor, FontStyle.Bold),
+                Text("Body", 18, TextAnchor.MiddleLeft, UiFactory.TextColor, FontStyle.Normal),
+                Text("Muted", 17, TextAnchor.MiddleLeft, UiFactory.MutedTextColor, FontStyle.Normal),
+                Text("Button Label", 18, TextAnchor.MiddleCenter, UiFactory.TextColor, FontStyle.Bold),
+                Text("Amber Button Label", 18, TextAnchor.MiddleCenter, OnAmber, FontStyle.Bold),
+                Text("Placeholder", 18, TextAnchor.MiddleLeft, UiFactory.MutedTextColor, FontStyle.Italic),
+            ],
+            ButtonStyles = [Button("Standard")],
+            ToggleStyles = [Toggle("Check Box")],
+            SliderStyles = [Slider("Volume")],
+            ScrollBarStyles = [ScrollBar("Vertical")],
+            DropDownStyles = [DropDown("Field")],
+            InputFieldStyles = [InputField("Name", UiFactory.TextColor, UiFactory.AccentColor.WithAlpha(0.45f))],
+            ScrollRectFieldStyles = [ScrollRect("List")],
+        };
+        return s;
+    }
+
+    static KELPUIStyleComponentImage Image(string name, string? sprite, Color color, ImageType type = ImageType.Sliced, bool raycast = true) =>
+        new(name)
+        {
+            sourceImage = sprite == null ? null : UiStyleAssets.Sprite(sprite),
+            color = color,
+            type = type,
+            RayCastTarget = raycast,
+        };
+
+    static KELPUIStyleComponentText Text(string name, int size, TextAnchor alignment, Color color, FontStyle style) =>
+        new(name)
+        {
+            font = Resources.Load<Font>(UiStyleAssets.Font),
+            FontSize = size,
+            Alignment = alignment,
+            color = color,
+            fontStyle = style,
+            RayCastTarget = false,
+        };
+
+    // The button tints of the menus: a brighter highlight and a bluish press, multiplied with the image colour.
+    static T Tinted<T>(T record) where T : KELPUIStyleComponentSelectable
+    {
+        record.colorBlock.HighlightedColor = new Color(1.12f, 1.12f, 1.12f);
+        record.colorBlock.PressedColor = new Color(0.78f, 0.78f, 0.82f);
+        return Audible(record);
+    }
+
+    static T Audible<T>(T record) where T : KELPUIStyleComponentSelectable
+    {
+        record.Sound.LoadFiles();
+        record.Sound.eventSoundSource.enabled = true;
+        return record;
+    }
+
+    static KELPUIStyleComponentButton Button(string name) => Tinted(new KELPUIStyleComponentButton(name));
+
+    static KELPUIStyleComponentToggle Toggle(string name)
+    {
+        var t = Audible(new KELPUIStyleComponentToggle(name));
+        t.colorBlock.HighlightedColor = ColorBlock.Default.HighlightedColor;
+        return t;
+    }
+
+    static KELPUIStyleComponentSlider Slider(string name) => Tinted(new KELPUIStyleComponentSlider(name));
+
+    static KELPUIStyleComponentScrollBar ScrollBar(string name) =>
+        new(name) { direction = SliderDirection.BottomToTop, value = 1 };
+
+    static KELPUIStyleComponentDropDown DropDown(string name) => Tinted(new KELPUIStyleComponentDropDown(name));
+
+    static KELPUIStyleComponentInputField InputField(string name, Color caret, Color selection)
+    {
+        var f = Audible(new KELPUIStyleComponentInputField(name)
+        {
+            CustomCaretColor = true,
+            CaretColor = caret,
+            CaretWidth = 2,
+            SelectionColor = selection,
+            inputType = InputType.Standard,
+        });
+        f.LoadFiles();
+        return f;
+    }
+
+    static KELPUIStyleComponentScrollRect ScrollRect(string name) => new(name)
+    {
+        Horizontal = false,
+        VerticalScrollbarVisibility = ScrollbarVisibility.Permanent,
+    };
+}

@@ -1,0 +1,5 @@
+namespace Coachline.Game;
+
+/// <summary>A drop shadow under the graphic.</summary>
+[Serializable]
+public class KELPUIStyleEffectShadow : KELPUIStyleEffectOffset;
