@@ -1,3 +1,4 @@
+using System.Numerics;
 using Coachline.Engine;
 using Coachline.Engine.UI;
 using Coachline.Game;
@@ -32,14 +33,24 @@ public static class Themed
     }
 
     /// <summary>
-    /// A button in the main colour with its label in the text colour. The fill's own colour turns white, so the
-    /// button's state tint is the colour shown.
+    /// A button in the main colour with its label in the text colour. The theme paints a fill under the label and
+    /// the button tints that fill by state, so hover, focus and press still show in every theme; the button's own
+    /// graphic turns clear and only takes the pointer.
     /// </summary>
     public static Button Accent(Button button)
     {
-        if (button.TargetGraphic is { } fill) fill.Color = Color.White;
-        Apply(button.GameObject, Game.ContentType.Main);
-        if (button.GetComponentInChildren<Text>(true) is { } label) Apply(label.GameObject, Game.ContentType.Main);
+        if (button.TargetGraphic is Image face)
+        {
+            var fill = UiFactory.Image(button.Transform, "Fill", Vector2.Zero, face.Sprite, Color.White);
+            fill.Type = face.Type;
+            fill.RectTransform.Stretch();
+            fill.RaycastTarget = false;
+            fill.Transform.SetAsFirstSibling();
+            face.Color = Color.Clear;
+            button.TargetGraphic = fill;
+            Fill(fill);
+        }
+        if (button.GetComponentInChildren<Text>(true) is { } label) Ink(label);
         return button;
     }
 
