@@ -1,6 +1,7 @@
 using System.Text.Json.Serialization;
 using Coachline.Engine;
 using Coachline.Engine.UI;
+using InputContentType = Coachline.Engine.UI.ContentType;
 
 namespace Coachline.Game;
 
@@ -13,7 +14,7 @@ public class KELPUIStyleComponentInputField : KELPUIStyleComponentSelectable
     public bool characterLimit_sync = true;
     public int characterLimit;
     public bool contentType_sync = true;
-    public ContentType contentType = ContentType.Standard;
+    public InputContentType contentType = InputContentType.Standard;
     public bool lineType_sync = true;
     public LineType lineType = LineType.SingleLine;
     public bool inputType_sync = true;

@@ -2,6 +2,7 @@ using Coachline.Engine;
 
 namespace Coachline.Engine.Tests.Core;
 
+[Collection(ProbeJournalCollection.Name)]
 public class LifecycleTests : IDisposable
 {
     readonly Runtime _rt = new();

@@ -3,6 +3,7 @@ using Coachline.Engine;
 
 namespace Coachline.Engine.Tests.Core;
 
+[Collection(ProbeJournalCollection.Name)]
 public class SchedulingTests : IDisposable
 {
     readonly Runtime _rt = new();

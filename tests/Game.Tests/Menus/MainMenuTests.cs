@@ -110,14 +110,15 @@ public class MainMenuTests : IDisposable
         }
 
         Expect();
-        for (int i = 0; i < 12; i++)
+        for (int i = 0; i < 15; i++)
         {
             _ui.PressKey(UiKey.Tab);
             Expect();
         }
-        // Tab reaches the sliders, the steering modes and Back, not only buttons; Shift+Tab and the arrows step too.
+        // Tab reaches the sliders, the steering modes, the themes and Back, not only buttons; Shift+Tab and the arrows step too.
         Assert.Contains("MusicSlider", visited);
         Assert.Contains("TiltButton", visited);
+        Assert.Contains("ThemeCrimsonButton", visited);
         Assert.Contains("SettingsBackButton", visited);
         var before = EventSystem.Current!.CurrentSelectedGameObject;
         _ui.PressKey(UiKey.Tab, shift: true);

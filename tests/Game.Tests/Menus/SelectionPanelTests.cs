@@ -29,14 +29,7 @@ public class SelectionPanelTests : IDisposable
 
     static string Active => SceneManager.GetActiveScene().Name;
 
-    void OpenMenu()
-    {
-        // A returning player (DRIVE goes straight to the levels); the rate-us prompt of a later menu display is dismissed.
-        PlayerPrefs.SetInt(PrefsKeys.FirstTime, 1);
-        SceneManager.LoadScene("MainMenu");
-        _ui.Frame(2);
-        if (GameObject.Find("RateUsDialogue") != null) _ui.Click("RateUsLaterButton");
-    }
+    void OpenMenu() => ReturningPlayer.OpenMenu(_ui);
 
     void OpenPanel()
     {

@@ -1,3 +1,4 @@
+using Coachline.Content.Theme;
 using System.Numerics;
 using Coachline.Content.Audio;
 using Coachline.Content.Branding;
@@ -134,6 +135,7 @@ public static class MainMenuScene
         var driveText = drive.GetComponentInChildren<Text>(true)!;
         driveText.Color = Ink;
         driveText.FontSize = 32;
+        Themed.Accent(drive);
         drive.OnClick.AddPersistentCall(handler, nameof(MainMenuSceneHandler.StartGamePlay));
         OwnClicks.Mark(drive);
 
@@ -180,12 +182,12 @@ public static class MainMenuScene
         var card = UiFactory.Panel(m, "Next Trip", new Vector2(420, 74), FlowStyle.Night.WithAlpha(0.7f), 14).At(300, -136);
         card.RaycastTarget = false;
         int level = PlayerPrefs.GetInt(PrefsKeys.SelectedLevel);
-        UiFactory.Label(card.Transform, "Coach Caption", "TODAY'S COACH", new Vector2(180, 18), 13, TextAnchor.MiddleLeft, FlowStyle.Amber,
-            FontStyle.Bold).At(-100, 14);
+        Themed.Caption(UiFactory.Label(card.Transform, "Coach Caption", "TODAY'S COACH", new Vector2(180, 18), 13, TextAnchor.MiddleLeft, FlowStyle.Amber,
+            FontStyle.Bold).At(-100, 14));
         var coachName = UiFactory.Label(card.Transform, "Coach Name", coach.Name, new Vector2(180, 30), 21, TextAnchor.MiddleLeft, style: FontStyle.Bold)
             .At(-100, -12);
-        UiFactory.Label(card.Transform, "Level Caption", "NEXT TRIP", new Vector2(160, 18), 13, TextAnchor.MiddleLeft, FlowStyle.Amber,
-            FontStyle.Bold).At(110, 14);
+        Themed.Caption(UiFactory.Label(card.Transform, "Level Caption", "NEXT TRIP", new Vector2(160, 18), 13, TextAnchor.MiddleLeft, FlowStyle.Amber,
+            FontStyle.Bold).At(110, 14));
         var levelName = UiFactory.Label(card.Transform, "Level Name", $"Level {level + 1}", new Vector2(160, 30), 21, TextAnchor.MiddleLeft,
             style: FontStyle.Bold).At(110, -12);
         // Kept on the stored choices: the garage and the level panel change them while the menu is up.

@@ -1,3 +1,4 @@
+using Coachline.Content.Theme;
 using System.Numerics;
 using Coachline.Content.Audio;
 using Coachline.Engine;
@@ -8,7 +9,7 @@ using Coachline.Game;
 namespace Coachline.Content.Scenes.Flow;
 
 /// <summary>
-/// The settings dialogue: sound on/off, music and effects levels, steering mode, graphics quality and Back.
+/// The settings dialogue: sound on/off, music and effects levels, steering mode, graphics quality, colour theme and Back.
 /// Its buttons drive a <see cref="SettingsController"/>; the main menu rebinds the sound and steering buttons to
 /// its own handler, which keeps the same settings.
 /// </summary>
@@ -32,12 +33,13 @@ public static class SettingsDialogue
         RectTransform.Of(root).Stretch();
         var dim = UiFactory.Image(root.Transform, "Dim", Vector2.Zero, null, new Color(0.02f, 0.03f, 0.06f, 0.72f));
         dim.RectTransform.Stretch();
-        var card = UiFactory.Panel(root.Transform, "Settings Card", new Vector2(720, 540), UiFactory.PanelColor.WithAlpha(1f), 18);
+        var card = UiFactory.Panel(root.Transform, "Settings Card", new Vector2(720, 620), UiFactory.PanelColor.WithAlpha(1f), 18);
         PanelMotion.Pop(card);
         var c = card.Transform;
-        UiFactory.Label(c, "Title", "<b>Settings</b>", new Vector2(640, 52), 34, TextAnchor.MiddleLeft).At(0, 222);
-        var underline = UiFactory.Panel(c, "Title Underline", new Vector2(56, 5), FlowStyle.Amber, 2).At(-292, 192);
+        UiFactory.Label(c, "Title", "<b>Settings</b>", new Vector2(640, 52), 34, TextAnchor.MiddleLeft).At(0, 262);
+        var underline = UiFactory.Panel(c, "Title Underline", new Vector2(56, 5), FlowStyle.Amber, 2).At(-292, 232);
         underline.RaycastTarget = false;
+        Themed.Fill(underline);
 
         // Every control here clicks through its operation or a listener of its own.
         root.AddComponent<OwnClicks>();
@@ -87,6 +89,7 @@ public static class SettingsDialogue
             mark.RaycastTarget = false;
             mark.Transform.SetAsFirstSibling();
             mark.GameObject.SetActive(false);
+            Themed.Fill(mark);
             b.OnClick.AddPersistentCall(controller, ops[i]);
             controller.controls.Add(b.GameObject);
             modes[i] = b;
@@ -97,10 +100,15 @@ public static class SettingsDialogue
         if (qualityDropDown) QualityDropDown(c, sounds);
         else QualityToggles(c, sounds);
 
+        // Colour theme
+        RowLabel(c, "Theme Label", "Theme", -190);
+        ThemeRow.Build(c, root, -190, Secondary, sounds);
+
         UiFactory.Label(c, "Keys Hint", "F5 full screen  ·  Esc closes", new Vector2(360, 24), 15, TextAnchor.MiddleLeft,
-            UiFactory.MutedTextColor.WithAlpha(0.85f)).At(-140, -214);
-        var back = UiFactory.Button(c, "SettingsBackButton", "Back", new Vector2(200, 56), FlowStyle.Amber).At(230, -214);
+            UiFactory.MutedTextColor.WithAlpha(0.85f)).At(-140, -264);
+        var back = UiFactory.Button(c, "SettingsBackButton", "Back", new Vector2(200, 56), FlowStyle.Amber).At(230, -264);
         back.GetComponentInChildren<Text>(true)!.Color = new Color(0.16f, 0.10f, 0.02f);
+        Themed.Accent(back);
         var backKey = root.AddComponent<BackKeyButton>();
         backKey.Target = back;
         return new Parts(root, controller, back, soundButton, modes, music, effects);

@@ -1,3 +1,4 @@
+using Coachline.Content.Theme;
 using System.Globalization;
 using System.Numerics;
 using Coachline.Content.Scenes.Flow;
@@ -40,7 +41,7 @@ internal static partial class SessionUi
     }
 
     static Text Caption(Transform parent, string name, string text, float x, float y, float width, TextAnchor align = TextAnchor.MiddleCenter) =>
-        UiFactory.Label(parent, name, text, new Vector2(width, 16), 11, align, Lit, FontStyle.Bold).At(x, y);
+        Themed.Caption(UiFactory.Label(parent, name, text, new Vector2(width, 16), 11, align, Lit, FontStyle.Bold).At(x, y));
 
     // ---- mood and coins, top left beside the pause button
 
@@ -72,7 +73,7 @@ internal static partial class SessionUi
         Caption(purse.Transform, "Caption", "COINS", 20, 13, 90);
         var coins = purse.GameObject.AddComponent<CoinsController>();
         coins.CoinsText = UiFactory.Label(purse.Transform, "CoinsText", "0", new Vector2(96, 28), 22, TextAnchor.MiddleCenter, style: FontStyle.Bold).At(20, -8);
-        var add = UiFactory.Label(purse.Transform, "CoinsIncrementAnim", "+", new Vector2(90, 24), 18, TextAnchor.MiddleCenter, Lit, FontStyle.Bold).At(20, -46);
+        var add = Themed.Caption(UiFactory.Label(purse.Transform, "CoinsIncrementAnim", "+", new Vector2(90, 24), 18, TextAnchor.MiddleCenter, Lit, FontStyle.Bold).At(20, -46));
         add.GameObject.AddComponent<HudPopup>();
         coins.CoinsIncrementAnim = add.GameObject;
         coins.CoinsAdd_Text = add;
@@ -87,7 +88,7 @@ internal static partial class SessionUi
         var nav = trip.GameObject.AddComponent<NavigationController>();
         nav.gpController = c;
         nav.SystemDate = UiFactory.Label(trip.Transform, "SystemDate", "", new Vector2(100, 20), 14, TextAnchor.MiddleLeft, UiFactory.MutedTextColor, FontStyle.Bold).At(-51, 30);
-        nav.ETA_Text = UiFactory.Label(trip.Transform, "ETA_Text", "", new Vector2(100, 20), 14, TextAnchor.MiddleRight, Lit, FontStyle.Bold).At(51, 30);
+        nav.ETA_Text = Themed.Caption(UiFactory.Label(trip.Transform, "ETA_Text", "", new Vector2(100, 20), 14, TextAnchor.MiddleRight, Lit, FontStyle.Bold).At(51, 30));
         UiFactory.Image(trip.Transform, "Rule", new Vector2(206, 1), null, DashEdge).At(0, 17).RaycastTarget = false;
         UiFactory.Image(trip.Transform, "Pin", new Vector2(30, 30), DashboardSprites.Pin(), new Color(0.98f, 0.72f, 0.2f)).At(-88, -14).RaycastTarget = false;
         nav.distanceText = UiFactory.Label(trip.Transform, "distanceText", "0 m", new Vector2(150, 34), 28, TextAnchor.MiddleLeft, style: FontStyle.Bold).At(2, -8);
@@ -121,8 +122,8 @@ internal static partial class SessionUi
         var speed = UiFactory.Label(dash.Transform, "speedText", "0 km/h", new Vector2(170, 36), 28, TextAnchor.MiddleCenter, style: FontStyle.Bold).At(0, 36);
         if (nav != null) nav.speedText = speed;
         Caption(dash.Transform, "Speed Caption", "SPEED", 0, 12, 120);
-        var gearBox = UiFactory.Panel(dash.Transform, "Gear Box", new Vector2(58, 50), Lit, 12).At(0, -32);
-        var gear = UiFactory.Label(gearBox.Transform, "Gear", "P", new Vector2(58, 50), 30, TextAnchor.MiddleCenter, FlowStyle.Night, FontStyle.Bold);
+        var gearBox = Themed.Fill(UiFactory.Panel(dash.Transform, "Gear Box", new Vector2(58, 50), Lit, 12).At(0, -32));
+        var gear = Themed.Ink(UiFactory.Label(gearBox.Transform, "Gear", "P", new Vector2(58, 50), 30, TextAnchor.MiddleCenter, FlowStyle.Night, FontStyle.Bold));
         var readout = dash.GameObject.AddComponent<HudReadout>();
         readout.Session = c;
         readout.Gear = gear;
@@ -178,8 +179,8 @@ internal static partial class SessionUi
         var strip = Anchor(GlassPanel(cab.Transform, "Cab Strip", new Vector2(240, 60), 16), 0.5f, 1f, -350, -152);
         var speed = UiFactory.Label(strip.Transform, "Speed", "0", new Vector2(100, 44), 34, TextAnchor.MiddleRight, style: FontStyle.Bold).At(-50, 2);
         UiFactory.Label(strip.Transform, "Unit", "km/h", new Vector2(50, 18), 13, TextAnchor.MiddleLeft, UiFactory.MutedTextColor).At(28, -8);
-        var gearBox = UiFactory.Panel(strip.Transform, "Gear Box", new Vector2(46, 42), Lit, 10).At(86, 0);
-        var gear = UiFactory.Label(gearBox.Transform, "Gear", "P", new Vector2(46, 42), 24, TextAnchor.MiddleCenter, FlowStyle.Night, FontStyle.Bold);
+        var gearBox = Themed.Fill(UiFactory.Panel(strip.Transform, "Gear Box", new Vector2(46, 42), Lit, 10).At(86, 0));
+        var gear = Themed.Ink(UiFactory.Label(gearBox.Transform, "Gear", "P", new Vector2(46, 42), 24, TextAnchor.MiddleCenter, FlowStyle.Night, FontStyle.Bold));
         var readout = cab.AddComponent<HudReadout>();
         readout.Session = c;
         readout.Speed = speed;
@@ -220,13 +221,13 @@ internal static partial class SessionUi
         bar.NumberOfSteps = 3;
         bar.GetComponent<Image>()!.Color = new Color(0.02f, 0.03f, 0.05f, 0.9f);
         var knob = bar.HandleRect!.GameObject.GetComponent<Image>()!;
-        knob.Color = Lit;
+        Themed.Fill(knob);
         var gears = bar.GameObject.AddComponent<GearSettings>();
         gears.gpController = c;
         foreach (var (letter, y) in new[] { ("R", 44f), ("P", 0f), ("D", -44f) })
         {
             UiFactory.Label(holder.Transform, "Slot " + letter, letter, new Vector2(30, 30), 20, TextAnchor.MiddleCenter, Unlit, FontStyle.Bold).At(-22, y);
-            var lit = UiFactory.Label(holder.Transform, letter, letter, new Vector2(30, 30), 22, TextAnchor.MiddleCenter, Lit, FontStyle.Bold).At(-22, y);
+            var lit = Themed.Caption(UiFactory.Label(holder.Transform, letter, letter, new Vector2(30, 30), 22, TextAnchor.MiddleCenter, Lit, FontStyle.Bold).At(-22, y));
             lit.GameObject.SetActive(letter == "P");
             if (letter == "R") gears.R = lit.GameObject;
             else if (letter == "P") gears.P = lit.GameObject;
@@ -263,7 +264,7 @@ internal static partial class SessionUi
         Caption(tilt.Transform, "Caption", "TILT TO STEER", 0, 34, 200);
         var horizon = UiFactory.Image(tilt.Transform, "Horizon", new Vector2(200, 2), null, Unlit).At(0, -4);
         horizon.RaycastTarget = false;
-        var bar = UiFactory.Panel(tilt.Transform, "Tilt Bar", new Vector2(150, 10), Lit, 5).At(0, -4);
+        var bar = Themed.Fill(UiFactory.Panel(tilt.Transform, "Tilt Bar", new Vector2(150, 10), Lit, 5).At(0, -4));
         bar.RaycastTarget = false;
         drive.TiltNeedle = bar.RectTransform;
         UiFactory.Label(tilt.Transform, "Hint", "mouse left / right", new Vector2(200, 16), 12, TextAnchor.MiddleCenter, UiFactory.MutedTextColor).At(0, -32);
@@ -276,8 +277,8 @@ internal static partial class SessionUi
     {
         var img = UiFactory.Image(parent, name, size, DashboardSprites.Pedal());
         Anchor(img, 1f, 0f, x, y);
-        UiFactory.Label(img.Transform, "Label", label, new Vector2(size.X, 16), 12, TextAnchor.MiddleCenter, Lit, FontStyle.Bold).At(0, size.Y / 2 + 10)
-            .GameObject.AddComponent<Shadow>().EffectColor = new Color(0, 0, 0, 0.7f);
+        Themed.Caption(UiFactory.Label(img.Transform, "Label", label, new Vector2(size.X, 16), 12, TextAnchor.MiddleCenter, Lit, FontStyle.Bold)
+            .At(0, size.Y / 2 + 10)).GameObject.AddComponent<Shadow>().EffectColor = new Color(0, 0, 0, 0.7f);
         var hold = img.GameObject.AddComponent<HoldButton>();
         hold.Face = img;
         return hold;

@@ -1,3 +1,4 @@
+using Coachline.Content.Theme;
 using System.Numerics;
 using Coachline.Content.Scenes.Flow;
 using Coachline.Engine;
@@ -31,7 +32,7 @@ internal static partial class SessionUi
         track.Transform.SetSiblingIndex(ring.Transform.GetSiblingIndex());
         var hole = UiFactory.Image(group, "Parking Hole", new Vector2(76, 76), UiSprites.Circle(128), FlowStyle.Night);
         hole.RaycastTarget = false;
-        UiFactory.Label(hole.Transform, "Parking Letter", "<b>P</b>", new Vector2(76, 76), 40, TextAnchor.MiddleCenter, FlowStyle.Amber);
+        Themed.Caption(UiFactory.Label(hole.Transform, "Parking Letter", "<b>P</b>", new Vector2(76, 76), 40, TextAnchor.MiddleCenter, FlowStyle.Amber));
         BuildParkingGuide(hud, c);
 
         // The group is built hidden, so its button's label is looked up among inactive children.
@@ -41,6 +42,7 @@ internal static partial class SessionUi
         var label = gear.GetComponentInChildren<Text>(true)!;
         label.FontSize = 16;
         label.Color = FlowStyle.Night;
+        Themed.Accent(gear);
         var prompt = group.GameObject.AddComponent<ParkGearPrompt>();
         (prompt.Session, prompt.Button) = (c, gear.GameObject);
 
@@ -78,11 +80,11 @@ internal static partial class SessionUi
         panel.RaycastTarget = false;
         var prompt = UiFactory.Label(panel.Transform, "Parking Prompt", "", new Vector2(360, 30), 24, TextAnchor.MiddleCenter,
             Color.White, FontStyle.Bold).At(0, 17);
-        var cue = UiFactory.Label(panel.Transform, "Parking Cue", "", new Vector2(360, 20), 15, TextAnchor.MiddleCenter, FlowStyle.Amber).At(0, -6);
+        var cue = Themed.Caption(UiFactory.Label(panel.Transform, "Parking Cue", "", new Vector2(360, 20), 15, TextAnchor.MiddleCenter, FlowStyle.Amber).At(0, -6));
         var bar = UiFactory.Image(panel.Transform, "Alignment Bar", new Vector2(200, 6), UiSprites.RoundedRect(3), new Color(1f, 1f, 1f, 0.22f)).At(0, -25);
         bar.RaycastTarget = false;
         UiFactory.Image(bar.Transform, "Bay Line", new Vector2(3, 16), null, new Color(1f, 1f, 1f, 0.8f)).RaycastTarget = false;
-        var marker = UiFactory.Image(bar.Transform, "Coach Marker", new Vector2(12, 22), UiSprites.RoundedRect(4), FlowStyle.Amber);
+        var marker = Themed.Fill(UiFactory.Image(bar.Transform, "Coach Marker", new Vector2(12, 22), UiSprites.RoundedRect(4), FlowStyle.Amber));
         marker.RaycastTarget = false;
         var guide = holder.GameObject.AddComponent<ParkingGuide>();
         guide.gpController = c;

@@ -1,3 +1,4 @@
+using Coachline.Content.Theme;
 using System.Numerics;
 using Coachline.Content.Scenes.Flow;
 using Coachline.Engine;
@@ -46,14 +47,14 @@ internal static partial class SessionUi
         // Left of centre, under the side buttons: clear of the parking gauge, the mirror and the dials.
         var card = Anchor(UiFactory.Panel(root, $"Tutorial Hint {step}", new Vector2(560, 92), Glass, 16), 0f, 1f, 300, -376);
         card.RaycastTarget = false;
-        var badge = UiFactory.Image(card.Transform, "Step", new Vector2(52, 52), UiSprites.Circle(64), FlowStyle.Amber).At(-236, 0);
+        var badge = Themed.Fill(UiFactory.Image(card.Transform, "Step", new Vector2(52, 52), UiSprites.Circle(64), FlowStyle.Amber).At(-236, 0));
         badge.RaycastTarget = false;
-        UiFactory.Label(badge.Transform, "Number", $"<b>{step + 1}</b>", new Vector2(52, 52), 26, TextAnchor.MiddleCenter, FlowStyle.Night);
+        Themed.Ink(UiFactory.Label(badge.Transform, "Number", $"<b>{step + 1}</b>", new Vector2(52, 52), 26, TextAnchor.MiddleCenter, FlowStyle.Night));
         UiFactory.Label(card.Transform, "Title", $"<b>{title}</b>", new Vector2(450, 28), 21, TextAnchor.MiddleLeft).At(28, 18);
         var words = UiFactory.Label(card.Transform, "Text", text, new Vector2(450, 40), 15, TextAnchor.MiddleLeft, UiFactory.MutedTextColor).At(28, -14);
         if (step == TutorialProgress.Steer) card.GameObject.AddComponent<SteerHint>().Label = words;
-        UiFactory.Label(card.Transform, "Progress", $"{step + 1} / {TutorialSteps.Length}", new Vector2(60, 20), 12, TextAnchor.MiddleRight,
-            FlowStyle.Amber, FontStyle.Bold).At(236, 30);
+        Themed.Caption(UiFactory.Label(card.Transform, "Progress", $"{step + 1} / {TutorialSteps.Length}", new Vector2(60, 20), 12, TextAnchor.MiddleRight,
+            FlowStyle.Amber, FontStyle.Bold).At(236, 30));
         card.GameObject.SetActive(false);
         return card.GameObject;
     }

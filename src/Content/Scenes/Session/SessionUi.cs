@@ -1,3 +1,4 @@
+using Coachline.Content.Theme;
 using System.Globalization;
 using System.Numerics;
 using Coachline.Content.Audio;
@@ -64,8 +65,8 @@ internal static partial class SessionUi
     {
         // The countdown, top centre, with the hurry warning under it.
         var clock = Anchor(UiFactory.Panel(root, "Timer Panel", new Vector2(190, 62), Glass, 14), 0.5f, 1f, 0, -46);
-        UiFactory.Label(clock.Transform, "Timer Caption", "TIME LEFT", new Vector2(170, 18), 12, TextAnchor.MiddleCenter,
-            FlowStyle.Amber, FontStyle.Bold).At(0, 17);
+        Themed.Caption(UiFactory.Label(clock.Transform, "Timer Caption", "TIME LEFT", new Vector2(170, 18), 12, TextAnchor.MiddleCenter,
+            FlowStyle.Amber, FontStyle.Bold).At(0, 17));
         timer.TimerText = UiFactory.Label(clock.Transform, "TimerText", "00:00", new Vector2(170, 40), 30, TextAnchor.MiddleCenter,
             style: FontStyle.Bold).At(0, -7);
         var hurry = Anchor(UiFactory.Panel(root, "HurryText", new Vector2(200, 34), Red, 12), 0.5f, 1f, 0, -104);
@@ -87,7 +88,7 @@ internal static partial class SessionUi
 
         // Parking progress (filled by the parking check) and the door button at a stop.
         var parkingGroup = Anchor(UiFactory.Panel(root, "Parking Indicator", new Vector2(120, 120), Glass, 60), 0.5f, 0.5f, 0, 140);
-        var ring = UiFactory.Image(parkingGroup.Transform, "Parking", new Vector2(100, 100), UiSprites.Circle(128), FlowStyle.Amber);
+        var ring = Themed.Fill(UiFactory.Image(parkingGroup.Transform, "Parking", new Vector2(100, 100), UiSprites.Circle(128), FlowStyle.Amber));
         ring.Type = ImageType.Filled;
         ring.FillAmount = 0f;
         c.Parking = ring;
@@ -95,6 +96,7 @@ internal static partial class SessionUi
 
         var door = Anchor(HudButton(root, "DoorOpenButton", "Open doors", new Vector2(200, 60), c.DoorOpen, FlowStyle.Amber), 1f, 0f, -140, 80);
         door.GetComponentInChildren<Text>()!.Color = FlowStyle.Night;
+        Themed.Accent(door);
         door.GameObject.SetActive(false);
         c.DoorOpenButton = door.GameObject;
         BuildParking(root, c);
@@ -115,7 +117,7 @@ internal static partial class SessionUi
         return map;
     }
 
-    static GameObject Modal(Transform root, string name, Vector2 size, out Transform panel)
+    static GameObject Modal(Transform root, string name, Vector2 size, out Transform panel, bool themedStrip = true)
     {
         var dim = UiFactory.Image(root, name, Vector2.Zero, null, Dim);
         dim.RectTransform.Stretch();
@@ -124,6 +126,7 @@ internal static partial class SessionUi
         var strip = UiFactory.Panel(card.Transform, "Strip", new Vector2(size.X - 36, 6), FlowStyle.Amber, 3).At(0, size.Y / 2 - 14);
         strip.RaycastTarget = false;
         PanelMotion.Pop(card);
+        if (themedStrip) Themed.Fill(strip);
         panel = card.Transform;
         return dim.GameObject;
     }
@@ -131,7 +134,11 @@ internal static partial class SessionUi
     static Button ScreenButton(Transform parent, string name, string label, float x, float y, Action onClick, bool primary = false)
     {
         var b = UiFactory.Button(parent, name, label, new Vector2(170, 54), primary ? FlowStyle.Amber : Muted).At(x, y);
-        if (primary) b.GetComponentInChildren<Text>()!.Color = FlowStyle.Night;
+        if (primary)
+        {
+            b.GetComponentInChildren<Text>()!.Color = FlowStyle.Night;
+            Themed.Accent(b);
+        }
         b.OnClick.AddListener(onClick);
         return b;
     }
@@ -145,8 +152,8 @@ internal static partial class SessionUi
     static GameObject Objective(Transform root, GameplayController c, LevelInfo level, int levelNumber)
     {
         var screen = Modal(root, "Objective Panel", new Vector2(620, 380), out var p);
-        UiFactory.Label(p, "Level Caption", $"LEVEL {levelNumber + 1}", new Vector2(560, 24), 16, TextAnchor.MiddleCenter,
-            FlowStyle.Amber, FontStyle.Bold).At(0, 140);
+        Themed.Caption(UiFactory.Label(p, "Level Caption", $"LEVEL {levelNumber + 1}", new Vector2(560, 24), 16, TextAnchor.MiddleCenter,
+            FlowStyle.Amber, FontStyle.Bold).At(0, 140));
         UiFactory.Label(p, "Title", "<b>Today's trip</b>", new Vector2(560, 48), 36, TextAnchor.MiddleCenter).At(0, 104);
         UiFactory.Label(p, "Objective Text",
             "Drive to the pickup stop, park in the bay and let the passengers board. Then take them to the drop stop before the time runs out.",
@@ -161,7 +168,8 @@ internal static partial class SessionUi
     static void Fact(Transform p, string name, string caption, string value, float x, float y, bool coin = false)
     {
         var box = UiFactory.Panel(p, name, new Vector2(200, 76), FlowStyle.Dusk, 12).At(x, y);
-        UiFactory.Label(box.Transform, "Caption", caption, new Vector2(180, 18), 12, TextAnchor.MiddleCenter, FlowStyle.Amber, FontStyle.Bold).At(0, 20);
+        Themed.Caption(UiFactory.Label(box.Transform, "Caption", caption, new Vector2(180, 18), 12, TextAnchor.MiddleCenter, FlowStyle.Amber, FontStyle.Bold)
+            .At(0, 20));
         UiFactory.Label(box.Transform, "Value", $"<b>{value}</b>", new Vector2(180, 40), 28, TextAnchor.MiddleCenter).At(coin ? 14 : 0, -8);
         if (coin) Coin(box.Transform, -62, -8, 28);
     }
@@ -196,7 +204,7 @@ internal static partial class SessionUi
         {
             float x = (i - 0.5f) * 104f;
             UiFactory.Image(p, $"Star Slot {i}", new Vector2(80, 80), star, new Color(1f, 1f, 1f, 0.12f)).At(x, 50).RaycastTarget = false;
-            var lit = UiFactory.Image(p, $"Star {i}", new Vector2(80, 80), star, FlowStyle.Amber).At(x, 50);
+            var lit = Themed.Fill(UiFactory.Image(p, $"Star {i}", new Vector2(80, 80), star, FlowStyle.Amber).At(x, 50));
             lit.RaycastTarget = false;
             lit.GameObject.SetActive(false);
             c.LevelCompleteStars.Add(lit.GameObject);
@@ -206,7 +214,8 @@ internal static partial class SessionUi
         lines.TimeLine = UiFactory.Label(p, "Time Bonus Line", "", new Vector2(560, 22), 16, TextAnchor.MiddleCenter, style: FontStyle.Bold).At(0, -6);
         lines.MoodLine = UiFactory.Label(p, "Mood Line", "", new Vector2(560, 22), 16, TextAnchor.MiddleCenter, style: FontStyle.Bold).At(0, -30);
         var reward = UiFactory.Panel(p, "Reward Box", new Vector2(300, 56), FlowStyle.Dusk, 12).At(0, -78);
-        UiFactory.Label(reward.Transform, "Caption", "REWARD", new Vector2(100, 20), 13, TextAnchor.MiddleLeft, FlowStyle.Amber, FontStyle.Bold).At(-80, 0);
+        Themed.Caption(UiFactory.Label(reward.Transform, "Caption", "REWARD", new Vector2(100, 20), 13, TextAnchor.MiddleLeft, FlowStyle.Amber,
+            FontStyle.Bold).At(-80, 0));
         Coin(reward.Transform, 12, 0, 32);
         c.CashReward = UiFactory.Label(reward.Transform, "CashReward", "0", new Vector2(130, 44), 30, TextAnchor.MiddleLeft, style: FontStyle.Bold).At(100, 0);
         OwnClicks.Mark(ScreenButton(p, "CompleteHomeButton", "Home", -190, -150, c.HomeButtonPressed),
@@ -217,7 +226,7 @@ internal static partial class SessionUi
 
     static GameObject Failed(Transform root, GameplayController c)
     {
-        var screen = Modal(root, "GameFailScreen", new Vector2(500, 290), out var p);
+        var screen = Modal(root, "GameFailScreen", new Vector2(500, 290), out var p, themedStrip: false);
         p.Find("Strip")!.GameObject.GetComponent<Image>()!.Color = Red;
         UiFactory.Label(p, "Caption", "LEVEL FAILED", new Vector2(440, 20), 14, TextAnchor.MiddleCenter, Red, FontStyle.Bold).At(0, 106);
         var reason = screen.AddComponent<FailReasonCaption>();
