@@ -29,6 +29,8 @@ public class MainMenuTests : IDisposable
 
     static bool Shown(string name) => GameObject.Find(name) != null;
 
+    bool Closes(string name) => _ui.FrameUntil(() => !Shown(name));
+
     [Fact]
     public void The_first_start_press_opens_the_garage_and_stores_FirstTime_the_second_opens_the_levels()
     {
@@ -38,7 +40,7 @@ public class MainMenuTests : IDisposable
         _ui.Frame();
         Assert.Equal(1, PlayerPrefs.GetInt(PrefsKeys.FirstTime));
         Assert.True(Shown("GaragePanel"));
-        Assert.False(Shown("Main Menu Panel"));
+        Assert.True(Closes("Main Menu Panel"));
         Assert.False(Shown("Level Selection Panel"));
         Assert.True(_rt.Log.Contains("Ad moment PlayButtonPress"));
 
@@ -48,8 +50,8 @@ public class MainMenuTests : IDisposable
         _ui.Click("StartButton");
         _ui.Frame();
         Assert.True(Shown("Level Selection Panel"));
-        Assert.False(Shown("GaragePanel"));
-        Assert.False(Shown("Main Menu Panel"));
+        Assert.True(Closes("GaragePanel"));
+        Assert.True(Closes("Main Menu Panel"));
 
         // The garage's way on is the level panel too.
         _ui.Click("LevelBackButton");
@@ -140,7 +142,7 @@ public class MainMenuTests : IDisposable
             Assert.True(Shown(panel));
             input.PressBack();
             _ui.Frame(3);
-            Assert.False(Shown(panel));
+            Assert.True(Closes(panel));
             Assert.True(Shown("Main Menu Panel"));
             Assert.False(Shown("NoButton"));
         }
@@ -182,7 +184,7 @@ public class MainMenuTests : IDisposable
         var input = Engine.Backends.Headless.HeadlessInputDevice.Install(_rt);
         input.PressBack();
         _ui.Frame(2);
-        Assert.False(Shown("RateUsDialogue"));
+        Assert.True(Closes("RateUsDialogue"));
         Assert.False(Shown("NoButton"));
     }
 
@@ -197,7 +199,7 @@ public class MainMenuTests : IDisposable
         _ui.Click("NoButton");
         _ui.Frame();
         Assert.Equal(1, audio.History.Count(e => e.Clip == "ClickSound"));
-        Assert.Null(GameObject.Find("NoButton"));
+        Assert.True(Closes("NoButton"));
         Assert.Equal(1f, Time.TimeScale);
     }
 

@@ -72,7 +72,7 @@ public class GameplaySceneTests : IDisposable
         level.time = 240f; // four seconds, to reach the end quickly
         _ui.Click("ObjectiveOkButton");
         Assert.Equal(1f, Time.TimeScale);
-        Assert.False(c.missionSelection.ActiveSelf);
+        Assert.True(_ui.FrameUntil(() => !c.missionSelection.ActiveSelf));
         Assert.True(level.passengersPickController.ParkingController_Pick.ActiveSelf);
         Assert.False(level.passengersDropController!.ParkingController_Drop!.ActiveSelf);
         Assert.True(c.timer!.isRunning);
@@ -140,7 +140,7 @@ public class GameplaySceneTests : IDisposable
         _ui.Click("PauseButton");
         Assert.Equal(1, Ads("GamePause"));
         _ui.Click("ResumeButton");
-        Assert.False(pause.ActiveSelf);
+        Assert.True(_ui.FrameUntil(() => !pause.ActiveSelf));
         Assert.Equal(1f, Time.TimeScale);
     }
 

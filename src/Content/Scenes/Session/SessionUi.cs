@@ -124,6 +124,7 @@ internal static partial class SessionUi
         var strip = UiFactory.Panel(card.Transform, "Strip", new Vector2(size.X - 36, 6), FlowStyle.Amber, 3).At(0, size.Y / 2 - 14);
         strip.RaycastTarget = false;
         PanelMotion.Pop(card);
+        PanelMotion.FadesOut(dim.GameObject);
         panel = card.Transform;
         return dim.GameObject;
     }
