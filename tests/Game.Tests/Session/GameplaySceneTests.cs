@@ -101,6 +101,27 @@ public class GameplaySceneTests : IDisposable
     }
 
     [Fact]
+    public void Pause_pressed_while_the_pause_screen_fades_out_shows_it_again_at_once()
+    {
+        var c = StartSession();
+        RunSeconds(1.1);
+        _ui.Click("ObjectiveOkButton");
+        // The objective fades on real time although the session stood still behind it.
+        Assert.True(_ui.FrameUntil(() => !c.missionSelection!.ActiveSelf, maxFrames: 60));
+        _ui.Click("PauseButton");
+        var pause = c.gpScreensHandler!.PauseScreen!;
+        _ui.Click("ResumeButton");
+        Assert.True(pause.ActiveSelf);
+        Assert.False(Engine.UI.CanvasGroup.Effective(pause).Interactable);
+
+        _ui.Click("PauseButton");
+        Assert.True(Engine.UI.CanvasGroup.Effective(pause).Interactable);
+        _ui.Frame(60);
+        Assert.True(pause.ActiveSelf);
+        Assert.Equal(GameplayScreensHandler.ScreenTimeScale, Time.TimeScale);
+    }
+
+    [Fact]
     public void The_hud_buttons_switch_views_and_dashboards_show_the_map_and_pause()
     {
         var c = StartSession();
