@@ -13,5 +13,11 @@ public static class DevScenes
         SkyShowcaseScene.Register(runtime);
         runtime.Scenes.Register(ShowcaseUi.SceneName, ShowcaseUi.Build);
         MiniMapShowcase.Register(runtime);
+        // The main menu with its settings open, closed after half a second: `--frames 34` captures the fade out.
+        runtime.Scenes.Register("MainMenuSettingsClosing", scene =>
+        {
+            Scenes.Flow.MainMenuScene.BuildWithSettings(scene);
+            new GameObject("Settings Closer").AddComponent<PanelCloseAfter>().ButtonName = "SettingsBackButton";
+        });
     }
 }

@@ -37,6 +37,26 @@ internal static class PanelMotion
         return view;
     }
 
+    /// <summary>
+    /// Lets the element a screen switches off fade out when it closes (through <see cref="PanelFader"/>): a view of
+    /// its own that only hides, or the view <see cref="Pop"/> put there when the panel is its own card. Call it while
+    /// the element is on and fully opaque, so that is the state a reopen comes back to.
+    /// </summary>
+    public static PanelFader FadesOut(GameObject panel)
+    {
+        if (panel.GetComponent<UIViewAnimationEvents>() == null)
+        {
+            if (panel.GetComponent<CanvasGroup>() == null) panel.AddComponent<CanvasGroup>();
+            var view = panel.AddComponent<UIViewAnimationEvents>();
+            view.OnShow.enabled = false;
+            view.Loop.enabled = false;
+            Timed(view.OnHide, HideTime);
+            view.OnHide.Fade.enabled = true;
+            view.OnHide.Fade.Alpha = 0f;
+        }
+        return panel.GetComponent<PanelFader>() ?? panel.AddComponent<PanelFader>();
+    }
+
     /// <summary>A slow breathing pulse on a button that invites a press (DRIVE).</summary>
     public static UIButtonAnimationEvents Pulse(Button button, float scale = 1.04f, float period = 1.1f)
     {

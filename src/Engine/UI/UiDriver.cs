@@ -53,6 +53,13 @@ public sealed class UiDriver
         }
     }
 
+    /// <summary>Steps frames until <paramref name="done"/> holds (a panel finished fading out); false if it never does.</summary>
+    public bool FrameUntil(Func<bool> done, int maxFrames = 120)
+    {
+        for (int i = 0; i < maxFrames && !done(); i++) Frame();
+        return done();
+    }
+
     public void MoveTo(Vector2 screen, int frames = 1) { _pointer = screen; Frame(frames); }
 
     public void Click(string name) => ClickAt(CenterOf(name));

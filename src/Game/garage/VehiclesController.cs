@@ -117,27 +117,27 @@ public class VehiclesController : Component
     public void ShowNotEnoughCoins(int price)
     {
         CoinsShort = Math.Max(0, price - PlayerPrefs.GetInt(PrefsKeys.TotalCoins));
-        NotEnoughCoinsDialog?.SetActive(true);
+        PanelFader.Open(NotEnoughCoinsDialog);
     }
 
     public void Ok_NotEnoughCoins()
     {
         Click();
-        NotEnoughCoinsDialog?.SetActive(false);
+        PanelFader.Close(NotEnoughCoinsDialog);
     }
 
     public void BackToVehicleSelection()
     {
         Click();
         BlackOut?.SetActive(true);
-        CarMenu?.SetActive(true);
-        VehiclePersonalizeMenu?.SetActive(false);
+        PanelFader.Open(CarMenu);
+        PanelFader.Close(VehiclePersonalizeMenu);
     }
 
     public void OpenMenu(int menu)
     {
-        CarMenu?.SetActive(false);
-        Menu(menu)?.SetActive(true);
+        PanelFader.Close(CarMenu);
+        PanelFader.Open(Menu(menu));
         var inner = ShownSpecifications?.InnerCamera;
         bool inCab = menu == 3 && inner != null;
         inner?.SetActive(menu == 3);
@@ -147,8 +147,8 @@ public class VehiclesController : Component
 
     public void CloseMenu(int menu)
     {
-        CarMenu?.SetActive(true);
-        Menu(menu)?.SetActive(false);
+        PanelFader.Open(CarMenu);
+        PanelFader.Close(Menu(menu));
         ShownSpecifications?.InnerCamera?.SetActive(false);
         MainCam?.SetActive(true);
     }

@@ -17,7 +17,7 @@ public class ExitButtonGameplayHandler : Component
     public void ExitGameplayNoPressed()
     {
         Time.TimeScale = 1f;
-        Destroy(GameObject);
+        PanelFader.CloseAndDestroy(GameObject);
     }
 
     public void ExitGameplayYesPressed()

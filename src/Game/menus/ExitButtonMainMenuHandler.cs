@@ -15,7 +15,7 @@ public class ExitButtonMainMenuHandler : Component
     public void ExitGameplayNoPressed()
     {
         Time.TimeScale = 1f;
-        Destroy(GameObject);
+        PanelFader.CloseAndDestroy(GameObject);
     }
 
     public void ExitGameplayYesPressed()

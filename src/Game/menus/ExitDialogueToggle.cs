@@ -2,7 +2,10 @@ using Coachline.Engine;
 
 namespace Coachline.Game;
 
-/// <summary>Opens a copy of an exit dialogue on the back key, or closes the one that is open.</summary>
+/// <summary>
+/// Opens a copy of an exit dialogue on the back key, or closes the one that is open. One already fading out counts
+/// as closed, so the key opens a fresh copy at once.
+/// </summary>
 public abstract class ExitDialogueToggle : Component
 {
     public GameObject? ExitDialogue;
@@ -12,10 +15,10 @@ public abstract class ExitDialogueToggle : Component
     {
         if (!Engine.Input.Input.ConsumeBackKeyDown()) return;
         Log.Info("Escape Button Pressed");
-        if (ExitDialogueInstance != null)
+        if (ExitDialogueInstance != null && ExitDialogueInstance.GetComponent<PanelFader>() is not { Closing: true })
         {
             Time.TimeScale = 1f;
-            Destroy(ExitDialogueInstance);
+            PanelFader.CloseAndDestroy(ExitDialogueInstance);
             ExitDialogueInstance = null;
             Log.Info("Destroy Exit Dialogue");
         }

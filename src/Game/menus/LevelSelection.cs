@@ -25,6 +25,8 @@ public class LevelSelection : LevelChoice
 
     protected override void Update()
     {
+        // Fading out after Back or Drive: the keys belong to the screen that comes next.
+        if (!PanelFader.TakesInput(GameObject)) return;
         FollowNavigation();
         if (MenuNavigation.TakeBack())
         {

@@ -21,7 +21,7 @@ public class MainMenuButtons : Component
         Brand = AdInitializer.SelectedBrand ?? KELPSettings.Instance.Brand;
         CloseRateUs();
         int c = KELPApplication.MainMenuDisplayCount;
-        if (ShowsRateUs(c) && LevelProgression.LevelsCompleted > 0 && RateusDialogue != null) RateusDialogue.SetActive(true);
+        if (ShowsRateUs(c) && LevelProgression.LevelsCompleted > 0) PanelFader.Open(RateusDialogue);
         KELPApplication.MainMenuDisplayCount = c + 1;
     }
 
@@ -73,7 +73,7 @@ public class MainMenuButtons : Component
 
     public void CloseRateUs()
     {
-        if (RateusDialogue != null) RateusDialogue.SetActive(false);
+        PanelFader.Close(RateusDialogue);
     }
 
     /// <summary>A scene object by name, switched on or off.</summary>

@@ -145,15 +145,19 @@ public class MainMenuSceneHandler : Component
 
     void Click() => sounds?.ButtonClick();
 
-    /// <summary>Switches a panel; one that fades (a canvas group with a fader) fades in from clear.</summary>
+    /// <summary>
+    /// Opens or closes a panel through its <see cref="PanelFader"/>; one with a steady fade (a canvas group with a
+    /// <see cref="VAQ_UIFade"/>) that was off fades in from clear.
+    /// </summary>
     static void Show(GameObject? panel, bool on)
     {
         if (panel == null) return;
-        if (on && !panel.ActiveSelf && panel.GetComponent<VAQ_UIFade>() is { } fade && panel.GetComponent<CanvasGroup>() is { } group)
+        bool wasOff = !panel.ActiveSelf;
+        PanelFader.Set(panel, on);
+        if (on && wasOff && panel.GetComponent<VAQ_UIFade>() is { } fade && panel.GetComponent<CanvasGroup>() is { } group)
         {
             group.Alpha = 0f;
             fade.FadeIn();
         }
-        panel.SetActive(on);
     }
 }

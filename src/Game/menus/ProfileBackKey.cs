@@ -14,6 +14,7 @@ public sealed class ProfileBackKey : Component
     protected override void Update()
     {
         if (Info == null || _typing) return;
+        if (!PanelFader.TakesInput(GameObject)) return;
         if (Info.Dialog is { ActiveSelf: true })
         {
             if (Engine.Input.Input.ConsumeBackKeyDown()) Info.CloseDialog();

@@ -160,14 +160,14 @@ public class GameplayController : Component
     public void DisplayObjective()
     {
         Time.TimeScale = ObjectiveTimeScale;
-        if (missionSelection != null) missionSelection.SetActive(true);
+        PanelFader.Open(missionSelection);
         if (LoadingScreen != null) LoadingScreen.SetActive(false);
     }
 
     public void DestinationSelected_OkClick()
     {
         if (BlackOut != null) BlackOut.SetActive(true);
-        if (missionSelection != null) missionSelection.SetActive(false);
+        PanelFader.Close(missionSelection);
         EnableOrDisableParkingComponents();
         Time.TimeScale = 1f;
         if (timer != null && CurrentLevel != null) timer.StartTimer(CurrentLevel.time);
@@ -176,7 +176,7 @@ public class GameplayController : Component
     public void Ok_Objective()
     {
         Time.TimeScale = 1f;
-        if (ObjectiveController != null) ObjectiveController.SetActive(false);
+        PanelFader.Close(ObjectiveController);
     }
 
     /// <summary>Only the bay of the current phase takes part: the pickup bay until everyone has boarded, then the drop bay.</summary>

@@ -44,7 +44,7 @@ public class GameplayScreensHandler : Component
         if (GiveCardOnLevelComplete && RandomCardScreen != null)
         {
             // The card screen hands out its gift, then calls GiftDidGivenNonStatic.
-            RandomCardScreen.SetActive(true);
+            PanelFader.Open(RandomCardScreen);
             return;
         }
         ShowLevelCompleteScreen();
@@ -53,24 +53,24 @@ public class GameplayScreensHandler : Component
     public void GiftDidGivenNonStatic()
     {
         Log.Info("Gift Did Given Non Static");
-        if (RandomCardScreen != null) RandomCardScreen.SetActive(false);
+        PanelFader.Close(RandomCardScreen);
         ShowLevelCompleteScreen();
     }
 
     public static void ShowLevelCompleteScreen()
     {
         var h = Instance;
-        if (h == null || (h.GCScreen != null && h.GCScreen.ActiveSelf)) return;
+        if (h == null || PanelFader.IsOpen(h.GCScreen)) return;
         // Only a win on the highest open level opens the next one, and never past the last.
         LevelProgression.CompleteSelectedLevel();
-        if (h.GCScreen != null) h.GCScreen.SetActive(true);
+        PanelFader.Open(h.GCScreen);
         AdInitializer.ShowGameCompleteScreenAdd();
     }
 
     public void LevelDidFailedNonStatic()
     {
-        if (GFScreen != null && GFScreen.ActiveSelf) return;
-        if (GFScreen != null) GFScreen.SetActive(true);
+        if (PanelFader.IsOpen(GFScreen)) return;
+        PanelFader.Open(GFScreen);
         Time.TimeScale = ScreenTimeScale;
         AdInitializer.ShowGameFaillScreenAdd();
     }
@@ -78,15 +78,15 @@ public class GameplayScreensHandler : Component
     public void PauseButtonPressed()
     {
         Time.TimeScale = ScreenTimeScale;
-        if (PauseScreen == null || PauseScreen.ActiveSelf) return;
-        PauseScreen.SetActive(true);
+        if (PauseScreen == null || PanelFader.IsOpen(PauseScreen)) return;
+        PanelFader.Open(PauseScreen);
         AdInitializer.ShowGamePausedAdd();
     }
 
     public void ResumeButtonPressed()
     {
         Time.TimeScale = 1f;
-        if (PauseScreen != null && PauseScreen.ActiveSelf) PauseScreen.SetActive(false);
+        if (PanelFader.IsOpen(PauseScreen)) PanelFader.Close(PauseScreen);
     }
 
     public void RestartButtonPressed()

@@ -36,7 +36,7 @@ public class CustomisationTests
         f.BrowseTo(2);
         f.Click("PaintButton");
         Assert.True(GarageFixture.Shown("ColorsMenu"));
-        Assert.False(GarageFixture.Shown("CarMenu"));
+        Assert.True(f.Closes("CarMenu"));
         f.Click("Color4");
         Assert.Equal(Palette(4), f.BodyColor(2));
         Assert.True(GarageFixture.Shown("ColorBuy"));
@@ -53,7 +53,7 @@ public class CustomisationTests
         Assert.Equal(4, GarageFixture.Stored("Color2"));
         Assert.False(PlayerPrefs.HasKey("Color0"));
         Assert.True(GarageFixture.Shown("CarMenu"));
-        Assert.False(GarageFixture.Shown("ColorsMenu"));
+        Assert.True(f.Closes("ColorsMenu"));
 
         // The same colour on another coach is a separate item.
         f.BrowseTo(0);
@@ -218,7 +218,7 @@ public class CustomisationTests
         f.Click("PlateDone");
         Assert.True(PlayerPrefs.HasKey(PrefsKeys.NumberPlate));
         Assert.Equal(plate, PlayerPrefs.GetString(PrefsKeys.NumberPlate));
-        Assert.False(GarageFixture.Shown("PlateMenu"));
+        Assert.True(f.Closes("PlateMenu"));
         foreach (var v in f.Garage.Vehicles)
         {
             var specs = v.GetComponent<VehicleSpecifications>()!;

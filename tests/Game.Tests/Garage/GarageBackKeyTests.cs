@@ -17,7 +17,7 @@ public class GarageBackKeyTests
         Assert.True(GarageFixture.Shown(menu));
         f.Input.PressBack();
         f.Ui.Frame(2);
-        Assert.False(GarageFixture.Shown(menu));
+        Assert.True(f.Closes(menu));
         Assert.True(GarageFixture.Shown("CarMenu"));
         Assert.Equal("Garage", Engine.SceneManager.GetActiveScene().Name);
 
@@ -36,7 +36,7 @@ public class GarageBackKeyTests
         Assert.True(GarageFixture.Shown("NotEnoughCoinsDialog"));
         f.Input.PressBack();
         f.Ui.Frame(2);
-        Assert.False(GarageFixture.Shown("NotEnoughCoinsDialog"));
+        Assert.True(f.Closes("NotEnoughCoinsDialog"));
         Assert.True(GarageFixture.Shown("CarMenu"));
         Assert.Equal("Garage", Engine.SceneManager.GetActiveScene().Name);
     }

@@ -46,6 +46,9 @@ public sealed class GarageFixture : IDisposable
 
     public static bool Shown(string name) => GameObject.Find(name) is { } go && go.ActiveInHierarchy;
 
+    /// <summary>Steps until the screen has faded out and switched off; false if it stays.</summary>
+    public bool Closes(string name) => Ui.FrameUntil(() => !Shown(name));
+
     public static int Coins => PlayerPrefs.GetInt(PrefsKeys.TotalCoins);
 
     public static int Stored(string key) => PlayerPrefs.GetInt(key);

@@ -55,7 +55,7 @@ public class VehicleBrowsingTests
             // The dialogue says how many coins are missing.
             Assert.Equal(missing, GameObject.Find("NotEnoughCoinsShort")!.GetComponent<Text>()!.Value);
             f.Click("NotEnoughCoinsOk");
-            Assert.False(GarageFixture.Shown("NotEnoughCoinsDialog"));
+            Assert.True(f.Closes("NotEnoughCoinsDialog"));
             Assert.Equal(coins, GarageFixture.Coins);
         }
     }

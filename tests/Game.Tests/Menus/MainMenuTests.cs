@@ -5,7 +5,7 @@ using Coachline.Engine.UI;
 
 namespace Coachline.Game.Tests.Menus;
 
-/// <summary>The main menu scene played through its buttons, headless: the start rule, the rate-us count, clicks, links.</summary>
+/// <summary>The main menu scene played through its buttons, headless: the start rule, the rate-us count, clicks, links, closing screens.</summary>
 public class MainMenuTests : IDisposable
 {
     readonly Runtime _rt;
@@ -29,6 +29,8 @@ public class MainMenuTests : IDisposable
 
     static bool Shown(string name) => GameObject.Find(name) != null;
 
+    bool Closes(string name) => _ui.FrameUntil(() => !Shown(name));
+
     [Fact]
     public void The_first_start_press_opens_the_garage_and_stores_FirstTime_the_second_opens_the_levels()
     {
@@ -38,7 +40,7 @@ public class MainMenuTests : IDisposable
         _ui.Frame();
         Assert.Equal(1, PlayerPrefs.GetInt(PrefsKeys.FirstTime));
         Assert.True(Shown("GaragePanel"));
-        Assert.False(Shown("Main Menu Panel"));
+        Assert.True(Closes("Main Menu Panel"));
         Assert.False(Shown("Level Selection Panel"));
         Assert.True(_rt.Log.Contains("Ad moment PlayButtonPress"));
 
@@ -48,8 +50,8 @@ public class MainMenuTests : IDisposable
         _ui.Click("StartButton");
         _ui.Frame();
         Assert.True(Shown("Level Selection Panel"));
-        Assert.False(Shown("GaragePanel"));
-        Assert.False(Shown("Main Menu Panel"));
+        Assert.True(Closes("GaragePanel"));
+        Assert.True(Closes("Main Menu Panel"));
 
         // The garage's way on is the level panel too.
         _ui.Click("LevelBackButton");
@@ -141,7 +143,7 @@ public class MainMenuTests : IDisposable
             Assert.True(Shown(panel));
             input.PressBack();
             _ui.Frame(3);
-            Assert.False(Shown(panel));
+            Assert.True(Closes(panel));
             Assert.True(Shown("Main Menu Panel"));
             Assert.False(Shown("NoButton"));
         }
@@ -183,7 +185,7 @@ public class MainMenuTests : IDisposable
         var input = Engine.Backends.Headless.HeadlessInputDevice.Install(_rt);
         input.PressBack();
         _ui.Frame(2);
-        Assert.False(Shown("RateUsDialogue"));
+        Assert.True(Closes("RateUsDialogue"));
         Assert.False(Shown("NoButton"));
     }
 
@@ -198,7 +200,7 @@ public class MainMenuTests : IDisposable
         _ui.Click("NoButton");
         _ui.Frame();
         Assert.Equal(1, audio.History.Count(e => e.Clip == "ClickSound"));
-        Assert.Null(GameObject.Find("NoButton"));
+        Assert.True(Closes("NoButton"));
         Assert.Equal(1f, Time.TimeScale);
     }
 
@@ -223,5 +225,82 @@ public class MainMenuTests : IDisposable
         buttons.ProductsPurchaseButtonPressed();
         Assert.Equal("MainMenu", PlayerPrefs.GetString(PrefsKeys.ProductBackScene));
         Assert.Equal("ProductPurchase", PlayerPrefs.GetString(PrefsKeys.KELPSceneToLoadName));
+    }
+
+    // Screens fade out as they close, and nothing waits on the fade: the closing screen takes no input from the
+    // frame it starts, the next one takes a click at once, and the closed one switches off when the fade ends.
+    static GameObject? Live(string name) => GameObject.Find(name) is { ActiveInHierarchy: true } go ? go : null;
+
+    void ClickThrough(string name)
+    {
+        _ui.Click(name);
+        _ui.Frame();
+    }
+
+    [Theory]
+    // opened by (comma-separated clicks), closed by, the element that switches off, then a button on the next screen and what it opens
+    [InlineData("SettingsButton", "SettingsBackButton", "Settings Dialogue", "GarageButton", "GaragePanel")]
+    [InlineData("GarageButton", "GarageBackButton", "GaragePanel", "SettingsButton", "Settings Dialogue")]
+    [InlineData("GarageButton,SelectButton", "LevelBackButton", "Level Selection Panel", "GarageButton", "GaragePanel")]
+    [InlineData("GarageButton,PaintButton", "ColorBack", "ColorsMenu", "WheelsButton", "WheelsMenu")]
+    [InlineData("GarageButton,PlateButton", "PlateDone", "PlateMenu", "PaintButton", "ColorsMenu")]
+    [InlineData("ExitButton", "NoButton", "Main Menu Exit Dialogue(Clone)", "SettingsButton", "Settings Dialogue")]
+    public void A_closing_screen_takes_no_input_while_it_fades_and_the_next_one_takes_a_click_at_once(
+        string openWith, string closeWith, string screen, string next, string nextScreen)
+    {
+        OpenMenu();
+        foreach (var b in openWith.Split(',')) ClickThrough(b);
+        var panel = Live(screen);
+        Assert.NotNull(panel);
+        var close = GameObject.Find(closeWith)!.GetComponent<Button>()!;
+        int presses = 0;
+        close.OnClick.AddListener(() => presses++);
+        // Stood still: the fade runs on real time all the same.
+        Time.TimeScale = 0f;
+
+        ClickThrough(closeWith);
+        // (The plate's Done closes the menu by ending the field's edit on the press, before its own click.)
+        int pressed = presses;
+        Assert.True(panel.ActiveInHierarchy, "the screen fades rather than vanishing");
+        Assert.False(CanvasGroup.Effective(panel).Interactable);
+        Assert.False(CanvasGroup.Effective(panel).BlocksRaycasts);
+        Assert.False(close.IsInteractable());
+        close.Press();
+        Assert.Equal(pressed, presses);
+
+        ClickThrough(next);
+        Assert.NotNull(Live(nextScreen));
+        Assert.True(_ui.FrameUntil(() => !panel.ActiveInHierarchy, maxFrames: 60));
+        Assert.NotNull(Live(nextScreen));
+    }
+
+    [Fact]
+    public void A_screen_opened_again_while_it_fades_out_shows_at_once_and_stays()
+    {
+        OpenMenu();
+        ClickThrough("SettingsButton");
+        var settings = Live("Settings Dialogue")!;
+        ClickThrough("SettingsBackButton");
+        Assert.False(CanvasGroup.Effective(settings).Interactable);
+
+        ClickThrough("SettingsButton");
+        Assert.True(CanvasGroup.Effective(settings).Interactable);
+        Assert.Equal(1f, settings.GetComponent<CanvasGroup>()!.Alpha);
+        _ui.Frame(60);
+        Assert.True(settings.ActiveInHierarchy);
+        Assert.Equal(1f, settings.GetComponent<CanvasGroup>()!.Alpha);
+        Assert.NotNull(Live("SettingsBackButton"));
+    }
+
+    [Fact]
+    public void The_focus_moves_to_the_next_screen_when_the_close_starts()
+    {
+        OpenMenu();
+        ClickThrough("SettingsButton");
+        Assert.Equal("SoundButton", EventSystem.Current!.CurrentSelectedGameObject?.Name);
+        ClickThrough("SettingsBackButton");
+        Assert.True(Live("Settings Dialogue") != null);
+        var focused = EventSystem.Current!.CurrentSelectedGameObject;
+        Assert.True(focused == null || !focused.Transform.IsChildOf(GameObject.Find("Settings Dialogue")!.Transform));
     }
 }

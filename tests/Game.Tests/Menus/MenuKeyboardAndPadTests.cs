@@ -46,6 +46,8 @@ public class MenuKeyboardAndPadTests : IDisposable
 
     static bool Shown(string name) => GameObject.Find(name) is { ActiveInHierarchy: true };
 
+    bool Closes(string name) => _rt.StepUntil(() => !Shown(name));
+
     [Fact]
     public void A_pad_reaches_the_garage_buys_or_is_told_why_not_and_backs_out_one_screen_at_a_time()
     {
@@ -64,10 +66,10 @@ public class MenuKeyboardAndPadTests : IDisposable
         Assert.Equal("NotEnoughCoinsOk", Focused);
 
         Tap(GamepadButton.East);
-        Assert.False(Shown("NotEnoughCoinsDialog"));
+        Assert.True(Closes("NotEnoughCoinsDialog"));
         Assert.True(Shown("GaragePanel"));
         Tap(GamepadButton.East);
-        Assert.False(Shown("GaragePanel"));
+        Assert.True(Closes("GaragePanel"));
         Assert.True(Shown("Main Menu Panel"));
 
         // B on the menu asks before leaving, with No under the focus.
@@ -75,7 +77,7 @@ public class MenuKeyboardAndPadTests : IDisposable
         Assert.True(Shown("NoButton"));
         Assert.Equal("NoButton", Focused);
         Tap(GamepadButton.South);
-        Assert.False(Shown("NoButton"));
+        Assert.True(Closes("NoButton"));
         Assert.NotNull(Focused);
     }
 
@@ -100,7 +102,7 @@ public class MenuKeyboardAndPadTests : IDisposable
         Assert.Equal(("Bluebird Lines", "Sam"), (PlayerPrefs.GetString(PrefsKeys.CompanyName), PlayerPrefs.GetString(PrefsKeys.DriverName)));
         Assert.True(Shown("Profile View"));
         Tap(KeyCode.Escape);
-        Assert.False(Shown("Company Profile Panel"));
+        Assert.True(Closes("Company Profile Panel"));
         Assert.Equal("Bluebird Lines", GameObject.Find("Company")!.GetComponent<Text>()!.Value);
     }
 
@@ -119,7 +121,7 @@ public class MenuKeyboardAndPadTests : IDisposable
         _input.TypeText("AB12");
         Frames(2);
         Tap(KeyCode.Escape);
-        Assert.False(Shown("PlateMenu"));
+        Assert.True(Closes("PlateMenu"));
         Assert.True(Shown("CarMenu"));
         Assert.True(Shown("GaragePanel"));
     }
@@ -189,7 +191,7 @@ public class MenuKeyboardAndPadTests : IDisposable
         // The second menu of the run asks for a rating: Escape answers "later" and leaves the menu as it was.
         Assert.True(Shown("RateUsDialogue"));
         Tap(KeyCode.Escape);
-        Assert.False(Shown("RateUsDialogue"));
+        Assert.True(Closes("RateUsDialogue"));
         Assert.False(Shown("NoButton"));
 
         Tap(KeyCode.DownArrow);
@@ -205,15 +207,15 @@ public class MenuKeyboardAndPadTests : IDisposable
         Tap(KeyCode.Escape);
         Assert.True(Shown("Edit Screen"));
         Tap(KeyCode.Escape);
-        Assert.False(Shown("Edit Screen"));
+        Assert.True(Closes("Edit Screen"));
         Assert.True(Shown("Profile View"));
         Tap(KeyCode.Escape);
-        Assert.False(Shown("Company Profile Panel"));
+        Assert.True(Closes("Company Profile Panel"));
         Assert.False(Shown("NoButton"));
         Tap(KeyCode.Escape);
         Assert.True(Shown("NoButton"));
         Tap(KeyCode.Escape);
-        Assert.False(Shown("NoButton"));
+        Assert.True(Closes("NoButton"));
         Assert.True(Shown("Main Menu Panel"));
     }
 }

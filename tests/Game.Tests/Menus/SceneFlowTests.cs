@@ -99,7 +99,7 @@ public class SceneFlowTests : IDisposable
         _input.PressBack();
         _rt.Step();
         _rt.Step();
-        Assert.Null(GameObject.Find("Main Menu Exit Dialogue(Clone)"));
+        Assert.True(_rt.StepUntil(() => GameObject.Find("Main Menu Exit Dialogue(Clone)") == null));
         Assert.Equal(1f, Time.TimeScale);
 
         _input.PressBack();
@@ -108,7 +108,7 @@ public class SceneFlowTests : IDisposable
         var ui = new Engine.UI.UiDriver(_rt);
         ui.Click("NoButton");
         _rt.Step();
-        Assert.Null(GameObject.Find("Main Menu Exit Dialogue(Clone)"));
+        Assert.True(_rt.StepUntil(() => GameObject.Find("Main Menu Exit Dialogue(Clone)") == null));
         Assert.Equal(1f, Time.TimeScale);
         _input.PressBack();
         _rt.Step();

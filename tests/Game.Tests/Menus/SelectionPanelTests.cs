@@ -96,7 +96,7 @@ public class SelectionPanelTests : IDisposable
 
         _ui.Click("StartButton");
         _ui.Frame(2);
-        Assert.Null(GameObject.Find("Main Menu Panel"));
+        Assert.True(_ui.FrameUntil(() => GameObject.Find("Main Menu Panel") == null));
         Assert.Equal(15, PlayerPrefs.GetInt(PrefsKeys.TotalLevels));
         Assert.Equal(15, Panel.TotalLevels);
         Assert.Equal(1, PlayerPrefs.GetInt(PrefsKeys.UnlockedLevelsCount));
@@ -160,7 +160,7 @@ public class SelectionPanelTests : IDisposable
         _ui.Click("LevelBackButton");
         _ui.Frame();
         Assert.Equal("MainMenu", Active);
-        Assert.Null(GameObject.Find("Level Selection Panel"));
+        Assert.True(_ui.FrameUntil(() => GameObject.Find("Level Selection Panel") == null));
         Assert.NotNull(GameObject.Find("StartButton"));
     }
 
@@ -230,7 +230,7 @@ public class SelectionPanelTests : IDisposable
         OpenPanel();
         _input.PressBack();
         _ui.Frame(2);
-        Assert.Null(GameObject.Find("Level Selection Panel"));
+        Assert.True(_ui.FrameUntil(() => GameObject.Find("Level Selection Panel") == null));
         Assert.NotNull(GameObject.Find("StartButton"));
         Assert.Null(GameObject.Find("Main Menu Exit Dialogue(Clone)"));
 

@@ -170,7 +170,7 @@ public class SettingsDialogueTests : IDisposable
     {
         OpenSettings();
         _ui.Click("SettingsBackButton");
-        Assert.Null(Dialogue);
+        Assert.True(_ui.FrameUntil(() => Dialogue == null));
         Assert.NotNull(GameObject.Find("Main Menu Panel"));
 
         _ui.Click("SettingsButton");
@@ -178,7 +178,7 @@ public class SettingsDialogueTests : IDisposable
         Assert.NotNull(Dialogue);
         _input.PressBack();
         _ui.Frame(3);
-        Assert.Null(Dialogue);
+        Assert.True(_ui.FrameUntil(() => Dialogue == null));
         Assert.Null(GameObject.Find("Main Menu Exit Dialogue(Clone)"));
 
         // With the dialogue closed the back key is the menu's again.

@@ -40,7 +40,7 @@ public class GameplayBackKeyTests : IDisposable
         Assert.Equal(0.01f, Time.TimeScale);
         Assert.Equal("Gameplay", SceneManager.GetActiveScene().Name);
         Back();
-        Assert.Null(Dialogue);
+        Assert.True(_rt.StepUntil(() => Dialogue == null));
         Assert.Equal(1f, Time.TimeScale);
 
         Back();

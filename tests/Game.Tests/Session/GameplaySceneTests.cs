@@ -72,7 +72,7 @@ public class GameplaySceneTests : IDisposable
         level.time = 240f; // four seconds, to reach the end quickly
         _ui.Click("ObjectiveOkButton");
         Assert.Equal(1f, Time.TimeScale);
-        Assert.False(c.missionSelection.ActiveSelf);
+        Assert.True(_ui.FrameUntil(() => !c.missionSelection.ActiveSelf));
         Assert.True(level.passengersPickController.ParkingController_Pick.ActiveSelf);
         Assert.False(level.passengersDropController!.ParkingController_Drop!.ActiveSelf);
         Assert.True(c.timer!.isRunning);
@@ -98,6 +98,27 @@ public class GameplaySceneTests : IDisposable
         Assert.Equal(0, again.SelectedLevel);
         Assert.Equal(1f, Time.TimeScale);
         Assert.Equal(7200f, again.CurrentLevel!.time);
+    }
+
+    [Fact]
+    public void Pause_pressed_while_the_pause_screen_fades_out_shows_it_again_at_once()
+    {
+        var c = StartSession();
+        RunSeconds(1.1);
+        _ui.Click("ObjectiveOkButton");
+        // The objective fades on real time although the session stood still behind it.
+        Assert.True(_ui.FrameUntil(() => !c.missionSelection!.ActiveSelf, maxFrames: 60));
+        _ui.Click("PauseButton");
+        var pause = c.gpScreensHandler!.PauseScreen!;
+        _ui.Click("ResumeButton");
+        Assert.True(pause.ActiveSelf);
+        Assert.False(Engine.UI.CanvasGroup.Effective(pause).Interactable);
+
+        _ui.Click("PauseButton");
+        Assert.True(Engine.UI.CanvasGroup.Effective(pause).Interactable);
+        _ui.Frame(60);
+        Assert.True(pause.ActiveSelf);
+        Assert.Equal(GameplayScreensHandler.ScreenTimeScale, Time.TimeScale);
     }
 
     [Fact]
@@ -140,7 +161,7 @@ public class GameplaySceneTests : IDisposable
         _ui.Click("PauseButton");
         Assert.Equal(1, Ads("GamePause"));
         _ui.Click("ResumeButton");
-        Assert.False(pause.ActiveSelf);
+        Assert.True(_ui.FrameUntil(() => !pause.ActiveSelf));
         Assert.Equal(1f, Time.TimeScale);
     }
 

@@ -40,6 +40,7 @@ internal static class CompanyProfilePanel
         BuildEditScreen(root.Transform, info);
         info.Dialog = MissingNameDialog(root.Transform, info);
         root.AddComponent<ProfileBackKey>().Info = info;
+        PanelMotion.FadesOut(root);
         root.SetActive(false);
         return new Parts(root, info, back);
     }

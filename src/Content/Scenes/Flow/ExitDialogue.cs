@@ -17,6 +17,7 @@ internal static class ExitDialogue
         canvas.SortingOrder = 50;
         UiFactory.ScaleToFit(t);
         RectTransform.Of(t);
+        PanelMotion.FadesOut(t);
 
         var dim = UiFactory.Image(t.Transform, "Dim", Vector2.Zero, null, new Color(0, 0, 0, 0.6f));
         dim.RectTransform.Stretch();

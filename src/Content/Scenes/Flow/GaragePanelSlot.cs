@@ -21,6 +21,7 @@ public static class GaragePanelSlot
     {
         var root = UiFactory.Element(PanelName, parent, Vector2.Zero);
         RectTransform.Of(root).Stretch();
+        PanelMotion.FadesOut(root);
         root.SetActive(false);
         var built = GarageScene.BuildInto(root.Transform, new GarageScene.Options
         {

@@ -158,6 +158,7 @@ public static class MainMenuScene
         UiFactory.Label(m, "Keys Hint", "Arrows move  ·  Enter selects  ·  Esc exits  ·  F5 full screen", new Vector2(620, 22), 14,
             TextAnchor.MiddleCenter, UiFactory.MutedTextColor.WithAlpha(0.8f)).Pinned(0.5f, 0, 0, 30);
         menu.AddComponent<SelectOnEnable>().Target = drive;
+        PanelMotion.FadesOut(menu);
         return menu;
     }
 

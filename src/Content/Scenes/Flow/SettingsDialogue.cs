@@ -31,6 +31,7 @@ public static class SettingsDialogue
     {
         var root = UiFactory.Element(DialogueName, parent, Vector2.Zero);
         RectTransform.Of(root).Stretch();
+        PanelMotion.FadesOut(root);
         var dim = UiFactory.Image(root.Transform, "Dim", Vector2.Zero, null, new Color(0.02f, 0.03f, 0.06f, 0.72f));
         dim.RectTransform.Stretch();
         var card = UiFactory.Panel(root.Transform, "Settings Card", new Vector2(720, 620), UiFactory.PanelColor.WithAlpha(1f), 18);

@@ -39,6 +39,7 @@ internal static class GarageMenus
         var tag = buyButton.GameObject.AddComponent<CoinPriceTag>();
         (tag.Coin, tag.Price) = (coin, caption);
         var selectButton = GarageUi.Button(choice, prefix + "Select", "Select", new Vector2(220, 56), 0, 0, GarageUi.Green, select);
+        PanelMotion.FadesOut(menu);
         menu.SetActive(false);
         return new Card(menu, grid.Transform, buyButton.GameObject, caption, selectButton.GameObject);
     }
@@ -144,6 +145,7 @@ internal static class GarageMenus
         field.OnEndEdit.AddListener(_ => { if (plate.ActiveInHierarchy) patterns.OnEndEdit_NoPlate(); });
         patterns.NumberPlate = field;
         GarageUi.Button(card.Transform, "PlateDone", "Done", new Vector2(220, 56), 0, -90, GarageUi.Green, () => { sounds(); patterns.OnEndEdit_NoPlate(); });
+        PanelMotion.FadesOut(plate);
         plate.SetActive(false);
 
         return [pc.Menu, wc.Menu, cc.Menu, sc.Menu, plate];

@@ -41,6 +41,7 @@ internal static class GarageUi
     {
         var menu = Holder(root, "CarMenu");
         garage.CarMenu = menu;
+        PanelMotion.FadesOut(menu);
 
         // The back button and the title keep to the top-left corner, the balance to the top-right (BuildCoins).
         if (back != null) Button(menu.Transform, "GarageBackButton", "Back", new Vector2(120, 46), 0, 0, UiFactory.FieldColor, back).Pinned(0, 1, 80, -50);
@@ -142,6 +143,7 @@ internal static class GarageUi
         Button(card.Transform, "NotEnoughCoinsOk", "OK", new Vector2(160, 52), 0, -84, UiFactory.AccentColor, garage.Ok_NotEnoughCoins);
         var caption = dim.GameObject.AddComponent<CoinsShortCaption>();
         (caption.Garage, caption.Caption) = (garage, shortBy);
+        PanelMotion.FadesOut(dim.GameObject);
         dim.GameObject.SetActive(false);
         return dim.GameObject;
     }

@@ -22,6 +22,7 @@ public static class LevelPanel
         var group = root.AddComponent<CanvasGroup>();
         var fade = root.AddComponent<VAQ_UIFade>();
         fade.FadeSpeed = 5f;
+        PanelMotion.FadesOut(root);
         var r = root.Transform;
 
         UiFactory.Label(r, "Title", "<b>Choose your trip</b>", new Vector2(700, 56), 40, TextAnchor.MiddleCenter).At(0, 304);
@@ -86,8 +87,8 @@ public static class LevelPanel
     public static void Open(LevelSelection panel)
     {
         var go = panel.GameObject;
+        PanelFader.Open(go);
         if (go.GetComponent<CanvasGroup>() is { } group) group.Alpha = 0;
-        go.SetActive(true);
         go.GetComponent<VAQ_UIFade>()?.FadeIn();
     }
 }

@@ -127,6 +127,7 @@ internal static partial class SessionUi
         strip.RaycastTarget = false;
         PanelMotion.Pop(card);
         if (themedStrip) Themed.Fill(strip);
+        PanelMotion.FadesOut(dim.GameObject);
         panel = card.Transform;
         return dim.GameObject;
     }

@@ -18,10 +18,20 @@ public sealed class SelectOnEnable : Component
         events.SetSelectedGameObject(Target.GameObject);
     }
 
-    protected internal override void OnDisable()
+    protected internal override void OnDisable() => Release();
+
+    /// <summary>
+    /// Hands the focus back now rather than when the panel switches off: a panel that fades out lets the next
+    /// screen have the keys at once. Later calls (and the disable) do nothing until the panel opens again.
+    /// </summary>
+    public void Release()
     {
         if (!RestoreOnDisable || EventSystem.Current is not { } events) return;
-        if (_before != null && _before.ActiveInHierarchy) events.SetSelectedGameObject(_before);
+        if (CanTakeFocus(_before)) events.SetSelectedGameObject(_before);
         _before = null;
     }
+
+    // A control on a panel that is fading out as it closes takes no input, so it gets no focus either.
+    static bool CanTakeFocus(GameObject? go) =>
+        go != null && go.ActiveInHierarchy && (go.GetComponent<Selectable>() is not { } control || control.IsInteractable());
 }
