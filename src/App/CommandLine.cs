@@ -22,6 +22,7 @@ public sealed class CommandLine
     public float? RenderScale { get; private set; }
     public (int Width, int Height)? Window { get; private set; }
     public bool LogSounds { get; private set; }
+    public bool Author { get; private set; }
 
     /// <summary>The smallest window the menus are laid out for.</summary>
     public static readonly (int Width, int Height) MinWindow = (320, 240);
@@ -37,6 +38,10 @@ public sealed class CommandLine
         "--screenshot needs a file name", Text);
     static readonly Option<bool> StatsOption = new("--stats") { Description = "print frame-time percentiles at exit" };
     static readonly Option<bool> LogSoundsOption = new("--log-sounds") { Description = "log each sound as it starts: clip, mixer group and level" };
+    static readonly Option<bool> AuthorOption = new("--author")
+    {
+        Description = "authoring mode: styled controls follow the style file as it is edited (F2 pick a control, PgUp / PgDn its record, F6 next style)",
+    };
     static readonly Option<bool> DemoOption = new("--demo")
     {
         Description = "let the game play a level by itself (with --headless or --frames the run ends with the level: exit code 0 completed, 1 failed)",
@@ -82,6 +87,7 @@ public sealed class CommandLine
             RenderScale = result.GetValue(RenderScaleOption),
             Window = result.GetValue(WindowOption),
             LogSounds = result.GetValue(LogSoundsOption),
+            Author = result.GetValue(AuthorOption),
         };
     }
 
@@ -98,7 +104,7 @@ public sealed class CommandLine
         var root = new RootCommand("Coachline, a coach-driving game.")
         {
             HeadlessOption, FramesOption, SceneOption, DataDirOption, ScreenshotOption, StatsOption, DemoOption,
-            LevelOption, AdServerOption, RenderScaleOption, WindowOption, LogSoundsOption,
+            LevelOption, AdServerOption, RenderScaleOption, WindowOption, LogSoundsOption, AuthorOption,
         };
         // The game has no version switch or directives: those words stay mistakes, as before.
         foreach (var version in root.Options.OfType<VersionOption>().ToList()) root.Options.Remove(version);

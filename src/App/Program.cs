@@ -93,6 +93,7 @@ using (runtime)
     }
 
     GameContent.Register(runtime);
+    if (cl.Author) Coachline.Game.KELPUIStyleAuthoring.Install(runtime);
     if (cl.LogSounds)
         Coachline.Engine.Audio.AudioSystem.For(runtime).Played += e => Log.Info(string.Create(CultureInfo.InvariantCulture,
             $"Sound started: {e.Clip} on {e.Group ?? "no group"} at {e.Gain:0.00}"));

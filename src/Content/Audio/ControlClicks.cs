@@ -7,7 +7,8 @@ namespace Coachline.Content.Audio;
 /// <summary>
 /// Gives every button, toggle, slider and drop-down of a loaded scene its click: a <see cref="ButtonClickSound"/>
 /// with the default click on the mixer's "Effects" group. Left out are controls that already have a click sound,
-/// those under <see cref="OwnClicks"/>, and the items of a drop-down's list (the drop-down clicks for them).
+/// those whose style applier hooks a sound of its own, those under <see cref="OwnClicks"/>, and the items of a
+/// drop-down's list (the drop-down clicks for them).
 /// </summary>
 public static class ControlClicks
 {
@@ -37,6 +38,15 @@ public static class ControlClicks
     static bool NeedsClick(Selectable control) =>
         control is Button or Toggle or Slider or Dropdown
         && control.GetComponent<ControlClickSound>() == null
+        && !HooksStyledSound(control)
         && control.GetComponentInParent<OwnClicks>() == null
         && control.Transform.Parent?.GameObject.GetComponentInParent<Dropdown>() == null;
+
+    // A styled control plays its record's sound; a second click on top would double it.
+    static bool HooksStyledSound(Selectable control)
+    {
+        foreach (var applier in control.GetComponents<KELPUIStyleApply>())
+            if (applier.HooksSound()) return true;
+        return false;
+    }
 }

@@ -93,14 +93,29 @@ public sealed class ResourceStore
             if (made == null) return ResourceRead.Missing(name);
             return new ResourceRead(name, type.IsInstanceOfType(made) ? made : null, type.IsInstanceOfType(made) ? null : NotA(made, type), []);
         }
-        var read = ReadJson(name, type);
+        return Remember(ReadJson(name, type));
+    }
+
+    /// <summary>Reads a record file again, past the cache (its file changed on disk); a good read replaces the cached one.</summary>
+    public ResourceRead ReadAgain(string name, Type type)
+    {
+        if (_factories.ContainsKey(name)) return Read(name, type);
+        return Remember(ReadJson(name, type));
+    }
+
+    ResourceRead Remember(ResourceRead read)
+    {
         if (read.Value != null)
         {
-            _reads[name] = read;
-            _names.AddOrUpdate(read.Value, name);
+            _reads[read.Name] = read;
+            _names.AddOrUpdate(read.Value, read.Name);
         }
         return read;
     }
+
+    /// <summary>The file a record resource is read from, or null for a name that is made in code or unsafe.</summary>
+    public string? FileOf(string name) =>
+        _factories.ContainsKey(name) || !IsSafeName(name) ? null : Path.Combine(Folder, name.Replace('/', Path.DirectorySeparatorChar) + ".json");
 
     /// <summary>
     /// Every asset of type <typeparamref name="T"/> under <paramref name="root"/> ("" for all, else a folder such as
