@@ -12,8 +12,11 @@ public static class Application
         R.App.QuitRequested = true;
     }
 
-    public static bool IsPlaying => true;
-    public static bool IsEditor => false;
+    /// <summary>Whether the game is being played; false while a scene is being authored.</summary>
+    public static bool IsPlaying => R.App.IsPlaying;
+
+    /// <summary>Whether the program runs as the authoring tool (the game's authoring mode).</summary>
+    public static bool IsEditor => R.App.IsEditor;
     public static bool IsHeadless => R.Backend.IsHeadless;
 
     public static int TargetFrameRate
