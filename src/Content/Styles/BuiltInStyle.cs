@@ -120,14 +120,18 @@ public static class BuiltInStyle
 
     static KELPUIStyleComponentButton Button(string name) => Tinted(new KELPUIStyleComponentButton(name));
 
-    static KELPUIStyleComponentToggle Toggle(string name)
+    // The engine's own tints, which the check boxes, sliders and fields are built with.
+    static T Plain<T>(T record) where T : KELPUIStyleComponentSelectable
     {
-        var t = Audible(new KELPUIStyleComponentToggle(name) { toggleTransition_sync = false });
-        t.colorBlock.HighlightedColor = ColorBlock.Default.HighlightedColor;
-        return t;
+        var engine = ColorBlock.Default;
+        engine.SelectedColor = record.colorBlock.SelectedColor;
+        record.colorBlock = engine;
+        return Audible(record);
     }
 
-    static KELPUIStyleComponentSlider Slider(string name) => Tinted(new KELPUIStyleComponentSlider(name)
+    static KELPUIStyleComponentToggle Toggle(string name) => Plain(new KELPUIStyleComponentToggle(name) { toggleTransition_sync = false });
+
+    static KELPUIStyleComponentSlider Slider(string name) => Plain(new KELPUIStyleComponentSlider(name)
     {
         direction_sync = false,
         value_sync = false,
@@ -151,7 +155,7 @@ public static class BuiltInStyle
 
     static KELPUIStyleComponentInputField InputField(string name, Color caret, Color selection)
     {
-        var f = Audible(new KELPUIStyleComponentInputField(name)
+        var f = Plain(new KELPUIStyleComponentInputField(name)
         {
             CustomCaretColor = true,
             CaretColor = caret,

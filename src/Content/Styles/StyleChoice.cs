@@ -19,11 +19,13 @@ public static class StyleChoice
         }
     }
 
-    /// <summary>The position of the current style in <see cref="Names"/>, or -1 (the built-in style).</summary>
+    /// <summary>The position of the style in use (the stored one) in <see cref="Names"/>, or -1 (the built-in style).</summary>
     public static int Current
     {
         get
         {
+            // A scene's builder asks before the load selects the stored style.
+            SelectStored();
             var names = Names;
             for (int i = 0; i < names.Count; i++)
                 if (names[i] == KELPUIStyle.Instance.Name) return i;

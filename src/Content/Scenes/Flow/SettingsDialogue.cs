@@ -33,7 +33,7 @@ public static class SettingsDialogue
         RectTransform.Of(root).Stretch();
         var dim = UiFactory.Image(root.Transform, "Dim", Vector2.Zero, null, new Color(0.02f, 0.03f, 0.06f, 0.72f));
         dim.RectTransform.Stretch();
-        var card = UiFactory.Panel(root.Transform, "Settings Card", new Vector2(720, 620), UiFactory.PanelColor.WithAlpha(1f), 18);
+        var card = UiFactory.Panel(root.Transform, "Settings Card", new Vector2(720, 620), UiFactory.PanelColor, 18);
         PanelMotion.Pop(card);
         var c = card.Transform;
         UiFactory.Label(c, "Title", "<b>Settings</b>", new Vector2(640, 52), 34, TextAnchor.MiddleLeft).At(0, 262);
