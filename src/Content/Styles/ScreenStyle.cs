@@ -39,13 +39,18 @@ public static class ScreenStyle
         foreach (var f in root.GetComponentsInChildren<InputField>(true))
             if (Fits(f)) Put(f, UIComponentType.InputField, roles.Selectable(f, e.InputFieldStyles));
         // Drop-downs keep their own options (a drop-down record replaces them); their parts are styled above.
-        foreach (var apply in root.GetComponentsInChildren<KELPUIStyleApply>(true)) apply.ApplyStyleNow();
+        Restyle(root);
     }
 
     /// <summary>The appliers on <paramref name="root"/> apply the current style again (after the choice changed).</summary>
     public static void Restyle(GameObject root)
     {
-        foreach (var apply in root.GetComponentsInChildren<KELPUIStyleApply>(true)) apply.ApplyStyleNow();
+        foreach (var apply in root.GetComponentsInChildren<KELPUIStyleApply>(true))
+        {
+            apply.ApplyStyleNow();
+            // A panel's show animation returns it to the colour it woke with: make that the styled one.
+            foreach (var anim in apply.GetComponents<UIAnimationEventsBase>()) anim.InitialColor = anim.GetUIComponentColor();
+        }
     }
 
     // The theme paints its own elements every frame, and effects the screen put on an element are the screen's.

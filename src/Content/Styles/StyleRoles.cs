@@ -29,9 +29,19 @@ public sealed class StyleRoles
 
     public int? Text(Text text)
     {
+        // Text keeps its contrast with what it sits on: on a panel in a one-off colour, or straight over the 3D
+        // world, it keeps its own.
+        var ground = Ground(text);
+        int? groundRole = ground == null ? null : Image(ground);
+        if (ground == null ? text.GetComponentInParent<OverWorld>() != null : ground.GetComponent<UI_ColorApply>() == null && groundRole == null)
+            return null;
         var c = text.Color;
-        var onButton = text.Transform.Parent?.GameObject.GetComponent<Button>() != null;
-        if (c == UiFactory.TextColor) return Index(_evening.TextStyles!, onButton ? "Button Label" : "Body");
+        if (c == UiFactory.TextColor)
+        {
+            var onButton = text.Transform.Parent?.GameObject.GetComponent<Button>() != null;
+            var name = groundRole is { } g ? _evening.ImageStyles![g].stylename : "";
+            return Index(_evening.TextStyles!, onButton && name is "Accent Button" or "Secondary Button" ? "Button Label" : "Body");
+        }
         if (c == Color.White) return text.Name == "Wordmark" ? Index(_evening.TextStyles!, "Wordmark") : null;
         return ByColor(_evening.TextStyles!, c);
     }
@@ -46,6 +56,14 @@ public sealed class StyleRoles
     }
 
     public KELPUIStyle Evening => _evening;
+
+    /// <summary>The nearest image round the text that can be seen, if any; none means the screen's backdrop.</summary>
+    static Image? Ground(Text text)
+    {
+        for (var t = text.Transform.Parent; t != null; t = t.Parent)
+            if (t.GameObject.GetComponent<Image>() is { } image && image.Color.a > 0.05f) return image;
+        return null;
+    }
 
     static bool Matches(Selectable control, KELPUIStyleComponentSelectable r)
     {
