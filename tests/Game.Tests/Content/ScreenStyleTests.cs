@@ -115,4 +115,22 @@ public class ScreenStyleTests : IDisposable
         Assert.NotEmpty(themed);
         Assert.All(themed, t => Assert.DoesNotContain(t.GetComponents<KELPUIStyleApply>(), a => a.Type is UIComponentType.Image or UIComponentType.Text));
     }
+
+    [Fact]
+    public void Under_daylight_text_keeps_its_contrast_with_what_it_sits_on()
+    {
+        PlayerPrefs.SetString(PrefsKeys.UIStyle, "Coachline Daylight");
+        var day = Shipped("Coachline Daylight");
+        Color Record(string text) => day.TextStyles!.Single(t => t.stylename == text).color;
+
+        Load("GameplayPaused");
+        var pause = SceneManager.GetActiveScene().GetRootGameObjects().SelectMany(r => r.GetComponentsInChildren<Transform>(true))
+            .First(t => t.GameObject.Name == "PauseScreen");
+        Assert.Equal(day.ImageStyles!.Single(i => i.stylename == "Card").color, pause.Find("Panel")!.GameObject.GetComponent<Image>()!.Color);
+        Assert.Equal(Record("Body"), pause.Find("Panel")!.Find("Title")!.GameObject.GetComponent<Text>()!.Color);
+
+        // Straight over the showroom: the world behind does not turn light, so the title stays as built.
+        Load("Garage");
+        Assert.Equal(UiFactory.TextColor, GameObject.Find("GarageTitle")!.GetComponent<Text>()!.Color);
+    }
 }
