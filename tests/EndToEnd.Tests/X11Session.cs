@@ -120,6 +120,16 @@ internal sealed class X11Session : IDisposable
         return false;
     }
 
+    /// <summary>The window's pixel at a point (pixels from its top left) as red, green and blue; null when unreadable.</summary>
+    public (int R, int G, int B)? PixelAt(float x, float y)
+    {
+        var w = ulong.Parse(_window ?? throw new InvalidOperationException("no window yet"), System.Globalization.CultureInfo.InvariantCulture);
+        var shot = X11Capture.Region(_display, w, (int)x, (int)y, 1, 1);
+        if (shot.Length == 0) return null;
+        var p = shot[0];
+        return ((int)(p >> 16 & 0xFF), (int)(p >> 8 & 0xFF), (int)(p & 0xFF));
+    }
+
     /// <summary>Waits until the game has printed a line with this text.</summary>
     public bool WaitForLine(string text, TimeSpan timeout)
     {

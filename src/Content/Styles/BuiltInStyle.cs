@@ -8,6 +8,8 @@ namespace Coachline.Content.Styles;
 /// <summary>
 /// The game's evening look as a style made in code: the colours, fonts and sizes of the menu and store screens.
 /// The game falls back on it when its style files cannot be used; "Coachline Evening" ships the same records.
+/// Records are roles (panel, caption, amber button, ...) that every screen shares, so they carry the look only:
+/// colours and state tints. Sizes, shapes, alignment, values and hit areas stay with each screen's layout.
 /// </summary>
 public static class BuiltInStyle
 {
@@ -16,6 +18,8 @@ public static class BuiltInStyle
     /// <summary>Label colour on amber buttons.</summary>
     public static readonly Color OnAmber = new(0.16f, 0.10f, 0.02f);
     public static readonly Color Dim = new(0.02f, 0.03f, 0.06f, 0.72f);
+    /// <summary>The see-through badges over the menu's 3D coach.</summary>
+    public static readonly Color Glass = FlowStyle.Night.WithAlpha(0.7f);
 
     public static KELPUIStyle Make()
     {
@@ -36,6 +40,9 @@ public static class BuiltInStyle
                 Image("Slider Handle", UiStyleAssets.Circle, Color.White, ImageType.Simple),
                 Image("Dim", null, Dim, ImageType.Simple),
                 Image("Black Cover", null, Color.Black, ImageType.Simple, raycast: false),
+                Image("Card", UiStyleAssets.Rounded(10), FlowStyle.Night),
+                Image("Glass", UiStyleAssets.Rounded(10), Glass),
+                Image("Scroll Handle", UiStyleAssets.Rounded(5), UiFactory.ScrollHandleColor),
             ],
             TextStyles =
             [
@@ -49,6 +56,7 @@ public static class BuiltInStyle
                 Text("Button Label", 18, TextAnchor.MiddleCenter, UiFactory.TextColor, FontStyle.Bold),
                 Text("Amber Button Label", 18, TextAnchor.MiddleCenter, OnAmber, FontStyle.Bold),
                 Text("Placeholder", 18, TextAnchor.MiddleLeft, UiFactory.MutedTextColor, FontStyle.Italic),
+                Text("Ink", 18, TextAnchor.MiddleCenter, FlowStyle.Night, FontStyle.Bold),
             ],
             ButtonStyles = [Button("Standard")],
             ToggleStyles = [Toggle("Check Box")],
@@ -68,6 +76,9 @@ public static class BuiltInStyle
             color = color,
             type = type,
             RayCastTarget = raycast,
+            sourceImage_sync = false,
+            type_sync = false,
+            RayCastTarget_sync = false,
         };
 
     static KELPUIStyleComponentText Text(string name, int size, TextAnchor alignment, Color color, FontStyle style) =>
@@ -79,6 +90,17 @@ public static class BuiltInStyle
             color = color,
             fontStyle = style,
             RayCastTarget = false,
+            font_sync = false,
+            fontStyle_sync = false,
+            FontSize_sync = false,
+            lineSpacing_sync = false,
+            RichText_sync = false,
+            Alignment_sync = false,
+            alignByGeometry_sync = false,
+            HorizontalOverflow_sync = false,
+            VerticalOverflow_sync = false,
+            BestFit_sync = false,
+            RayCastTarget_sync = false,
         };
 
     // The button tints of the menus: a brighter highlight and a bluish press, multiplied with the image colour.
@@ -98,29 +120,57 @@ public static class BuiltInStyle
 
     static KELPUIStyleComponentButton Button(string name) => Tinted(new KELPUIStyleComponentButton(name));
 
-    static KELPUIStyleComponentToggle Toggle(string name)
+    // The engine's own tints, which the check boxes, sliders and fields are built with.
+    static T Plain<T>(T record) where T : KELPUIStyleComponentSelectable
     {
-        var t = Audible(new KELPUIStyleComponentToggle(name));
-        t.colorBlock.HighlightedColor = ColorBlock.Default.HighlightedColor;
-        return t;
+        var engine = ColorBlock.Default;
+        engine.SelectedColor = record.colorBlock.SelectedColor;
+        record.colorBlock = engine;
+        return Audible(record);
     }
 
-    static KELPUIStyleComponentSlider Slider(string name) => Tinted(new KELPUIStyleComponentSlider(name));
+    static KELPUIStyleComponentToggle Toggle(string name) => Plain(new KELPUIStyleComponentToggle(name) { toggleTransition_sync = false });
+
+    static KELPUIStyleComponentSlider Slider(string name) => Plain(new KELPUIStyleComponentSlider(name)
+    {
+        direction_sync = false,
+        value_sync = false,
+        MinValue_sync = false,
+        MaxValue_sync = false,
+        WholeNumbers_sync = false,
+    });
 
     static KELPUIStyleComponentScrollBar ScrollBar(string name) =>
-        new(name) { direction = SliderDirection.BottomToTop, value = 1 };
+        new(name)
+        {
+            direction = SliderDirection.BottomToTop,
+            value = 1,
+            direction_sync = false,
+            value_sync = false,
+            Size_sync = false,
+            NoofSteps_sync = false,
+        };
 
-    static KELPUIStyleComponentDropDown DropDown(string name) => Tinted(new KELPUIStyleComponentDropDown(name));
+    static KELPUIStyleComponentDropDown DropDown(string name) => Tinted(new KELPUIStyleComponentDropDown(name) { Value_sync = false });
 
     static KELPUIStyleComponentInputField InputField(string name, Color caret, Color selection)
     {
-        var f = Audible(new KELPUIStyleComponentInputField(name)
+        var f = Plain(new KELPUIStyleComponentInputField(name)
         {
             CustomCaretColor = true,
             CaretColor = caret,
             CaretWidth = 2,
             SelectionColor = selection,
             inputType = InputType.Standard,
+            Text_sync = false,
+            characterLimit_sync = false,
+            contentType_sync = false,
+            lineType_sync = false,
+            inputType_sync = false,
+            keyBoardType_sync = false,
+            CharacterValidation_sync = false,
+            HideMobileInput_sync = false,
+            Readonly_sync = false,
         });
         f.LoadFiles();
         return f;

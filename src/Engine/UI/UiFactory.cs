@@ -14,6 +14,7 @@ public static class UiFactory
     public static readonly Color AccentColor = new(0.20f, 0.56f, 0.96f);
     public static readonly Color TextColor = new(0.93f, 0.95f, 0.98f);
     public static readonly Color MutedTextColor = new(0.60f, 0.66f, 0.75f);
+    public static readonly Color ScrollHandleColor = new(0.55f, 0.62f, 0.74f);
 
     public static GameObject Element(string name, Transform? parent, Vector2 size)
     {
@@ -160,7 +161,7 @@ public static class UiFactory
         var bg = Panel(parent, name, size, FieldColor, 5);
         var area = Element("Sliding Area", bg.Transform, Vector2.Zero).GetComponent<RectTransform>()!;
         area.Stretch(2);
-        var handle = Panel(area.Transform, "Handle", Vector2.Zero, new Color(0.55f, 0.62f, 0.74f), 4);
+        var handle = Panel(area.Transform, "Handle", Vector2.Zero, ScrollHandleColor, 4);
         handle.RectTransform.SizeDelta = Vector2.Zero;
         var sb = bg.GameObject.AddComponent<Scrollbar>();
         sb.TargetGraphic = handle;

@@ -87,6 +87,9 @@ public static class PrefsKeys
     public static readonly IReadOnlyList<string> ThemeColorNames = [MainColor, SecondaryColor, TextColor, SecondaryTextColor];
     public static readonly IReadOnlyList<char> ColorChannels = ['R', 'G', 'B', 'A'];
 
+    // UI style: the name of the chosen style file
+    public const string UIStyle = "UIStyle";
+
     /// <summary>Chosen body colour of a vehicle: Color3.</summary>
     public static string Color(int vehicle) => ColorWord + Num(vehicle);
 

@@ -37,6 +37,21 @@ public class ShippedStylesTests
     [Theory]
     [InlineData("Coachline Evening")]
     [InlineData("Coachline Daylight")]
+    public void Each_shipped_style_file_is_what_its_code_makes(string name)
+    {
+        using var rt = Game();
+        var made = StyleFiles.Text(rt, StyleFiles.Makers[name]());
+        var path = StyleFiles.SourcePath(name);
+        if (StyleFiles.Writing) File.WriteAllText(path, made);
+        Assert.True(made == File.ReadAllText(path), $"{name}.json is out of date: run {StyleFiles.WriteVariable}=1 dotnet test --filter ShippedStylesTests");
+        // The file reads back to the same records.
+        var file = rt.Resources.Load<KELPUIStyle>("KELPUIStylingDatabase/" + name)!;
+        Assert.Equal(Json(rt, StyleFiles.Makers[name]()), Json(rt, file));
+    }
+
+    [Theory]
+    [InlineData("Coachline Evening")]
+    [InlineData("Coachline Daylight")]
     public void Each_shipped_style_loads_whole_with_the_records_the_screens_use(string name)
     {
         using var rt = Game();

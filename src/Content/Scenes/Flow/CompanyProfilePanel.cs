@@ -47,7 +47,7 @@ internal static class CompanyProfilePanel
 
     static Image Card(Transform parent, string name, Vector2 size)
     {
-        var card = UiFactory.Panel(parent, name, size, UiFactory.PanelColor.WithAlpha(1f), 18);
+        var card = UiFactory.Panel(parent, name, size, UiFactory.PanelColor, 18);
         PanelMotion.Pop(card);
         var strip = UiFactory.Panel(card.Transform, "Strip", new Vector2(size.X - 36, 6), FlowStyle.Amber, 3).At(0, size.Y / 2 - 14);
         strip.RaycastTarget = false;

@@ -13,7 +13,7 @@ internal static class RateUsDialogue
         var dim = UiFactory.Image(parent, MainMenuButtons.RateUsDialogueName, Vector2.Zero, null, new Color(0, 0, 0, 0.6f));
         dim.RectTransform.Stretch();
         PanelMotion.FadesOut(dim.GameObject);
-        var card = UiFactory.Panel(dim.Transform, "Card", new Vector2(500, 270), UiFactory.PanelColor.WithAlpha(1f), 18);
+        var card = UiFactory.Panel(dim.Transform, "Card", new Vector2(500, 270), UiFactory.PanelColor, 18);
         PanelMotion.Pop(card);
         var c = card.Transform;
         UiFactory.Panel(c, "Strip", new Vector2(464, 6), FlowStyle.Amber, 3).At(0, 121).RaycastTarget = false;

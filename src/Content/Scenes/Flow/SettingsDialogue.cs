@@ -9,7 +9,7 @@ using Coachline.Game;
 namespace Coachline.Content.Scenes.Flow;
 
 /// <summary>
-/// The settings dialogue: sound on/off, music and effects levels, steering mode, graphics quality, colour theme and Back.
+/// The settings dialogue: sound on/off, music and effects levels, steering mode, graphics quality, colour theme, UI style and Back.
 /// Its buttons drive a <see cref="SettingsController"/>; the main menu rebinds the sound and steering buttons to
 /// its own handler, which keeps the same settings.
 /// </summary>
@@ -34,7 +34,7 @@ public static class SettingsDialogue
         PanelMotion.FadesOut(root);
         var dim = UiFactory.Image(root.Transform, "Dim", Vector2.Zero, null, new Color(0.02f, 0.03f, 0.06f, 0.72f));
         dim.RectTransform.Stretch();
-        var card = UiFactory.Panel(root.Transform, "Settings Card", new Vector2(720, 620), UiFactory.PanelColor.WithAlpha(1f), 18);
+        var card = UiFactory.Panel(root.Transform, "Settings Card", new Vector2(720, 620), UiFactory.PanelColor, 18);
         PanelMotion.Pop(card);
         var c = card.Transform;
         UiFactory.Label(c, "Title", "<b>Settings</b>", new Vector2(640, 52), 34, TextAnchor.MiddleLeft).At(0, 262);
@@ -50,26 +50,26 @@ public static class SettingsDialogue
         controller.SoundOff = SoundIcons.Off();
 
         // Sound
-        RowLabel(c, "Sound Label", "Sound", 140);
-        var soundButton = UiFactory.Button(c, "SoundButton", "", new Vector2(64, 52), Secondary).At(-76, 140);
+        RowLabel(c, "Sound Label", "Sound", 184);
+        var soundButton = UiFactory.Button(c, "SoundButton", "", new Vector2(64, 52), Secondary).At(-76, 184);
         var icon = UiFactory.Image(soundButton.Transform, "SoundIcon", new Vector2(36, 36), controller.SoundOn, UiFactory.TextColor);
         icon.RaycastTarget = false;
         controller.Sound = icon;
         soundButton.OnClick.AddPersistentCall(controller, nameof(SettingsController.SoundSettings));
         UiFactory.Label(c, "Sound Hint", "Mutes the whole game", new Vector2(300, 30), 16, TextAnchor.MiddleLeft,
-            UiFactory.MutedTextColor).At(126, 140);
+            UiFactory.MutedTextColor).At(126, 184);
 
         // Levels in decibels: the sliders' range is the mixer's (−80 silence … 0 full).
         var mixer = MenuAudio.Mixer;
-        RowLabel(c, "Music Label", "Music", 74);
-        var music = VolumeSlider(c, "MusicSlider", 74);
+        RowLabel(c, "Music Label", "Music", 122);
+        var music = VolumeSlider(c, "MusicSlider", 122);
         var musicVolume = music.GameObject.AddComponent<BackgroundMusicVolume>();
         musicVolume.Slide = music;
         musicVolume.Mixer = mixer;
         music.OnValueChanged.AddListener(musicVolume.SetValue);
         TapWhileMoving(music, sounds);
-        RowLabel(c, "Effects Label", "Effects", 14);
-        var effects = VolumeSlider(c, "EffectsSlider", 14);
+        RowLabel(c, "Effects Label", "Effects", 62);
+        var effects = VolumeSlider(c, "EffectsSlider", 62);
         var effectsVolume = effects.GameObject.AddComponent<EffectsVolume>();
         effectsVolume.Slide = effects;
         effectsVolume.Mixer = mixer;
@@ -77,37 +77,36 @@ public static class SettingsDialogue
         TapWhileMoving(effects, sounds);
 
         // Steering
-        RowLabel(c, "Steering Label", "Steering", -54);
+        RowLabel(c, "Steering Label", "Steering", 0);
         var modes = new Button[3];
         string[] ops = [nameof(SettingsController.UI_Controls), nameof(SettingsController.SteeringControls),
             nameof(SettingsController.AccelerometerControls)];
         for (int i = 0; i < 3; i++)
         {
-            var b = UiFactory.Button(c, ModeButtonNames[i], ModeNames[i], new Vector2(136, 52), Secondary).At(-40 + i * 150, -54);
-            var mark = UiFactory.Image(b.Transform, "Selected", Vector2.Zero, UiSprites.RoundedOutline(10, 3), FlowStyle.Amber);
-            mark.Type = ImageType.Sliced;
-            mark.RectTransform.Stretch(-4);
-            mark.RaycastTarget = false;
-            mark.Transform.SetAsFirstSibling();
+            var b = UiFactory.Button(c, ModeButtonNames[i], ModeNames[i], new Vector2(136, 52), Secondary).At(-40 + i * 150, 0);
+            var mark = ChoiceMark.On(b);
             mark.GameObject.SetActive(false);
-            Themed.Fill(mark);
             b.OnClick.AddPersistentCall(controller, ops[i]);
             controller.controls.Add(b.GameObject);
             modes[i] = b;
         }
 
         // Graphics quality
-        RowLabel(c, "Quality Label", "Graphics", -124);
+        RowLabel(c, "Quality Label", "Graphics", -64);
         if (qualityDropDown) QualityDropDown(c, sounds);
         else QualityToggles(c, sounds);
 
         // Colour theme
-        RowLabel(c, "Theme Label", "Theme", -190);
-        ThemeRow.Build(c, root, -190, Secondary, sounds);
+        RowLabel(c, "Theme Label", "Theme", -128);
+        ThemeRow.Build(c, root, -128, Secondary, sounds);
+
+        // UI style
+        RowLabel(c, "Style Label", "Style", -192);
+        StyleRow.Build(c, root, -192, Secondary, sounds);
 
         UiFactory.Label(c, "Keys Hint", "F5 full screen  ·  Esc closes", new Vector2(360, 24), 15, TextAnchor.MiddleLeft,
-            UiFactory.MutedTextColor.WithAlpha(0.85f)).At(-140, -264);
-        var back = UiFactory.Button(c, "SettingsBackButton", "Back", new Vector2(200, 56), FlowStyle.Amber).At(230, -264);
+            UiFactory.MutedTextColor.WithAlpha(0.85f)).At(-140, -266);
+        var back = UiFactory.Button(c, "SettingsBackButton", "Back", new Vector2(200, 56), FlowStyle.Amber).At(230, -266);
         back.GetComponentInChildren<Text>(true)!.Color = new Color(0.16f, 0.10f, 0.02f);
         Themed.Accent(back);
         var backKey = root.AddComponent<BackKeyButton>();
@@ -144,7 +143,7 @@ public static class SettingsDialogue
     static void QualityToggles(Transform card, SoundController? sounds)
     {
         const float w = 104, gap = 8;
-        var row = UiFactory.Row(card, "Quality Toggles", new Vector2(440, 52), gap).At(105, -124);
+        var row = UiFactory.Row(card, "Quality Toggles", new Vector2(440, 52), gap).At(105, -64);
         var group = row.GameObject.AddComponent<ToggleGroup>();
         var quality = row.GameObject.AddComponent<QualitySettingsToggleGroup>();
         quality.toggleGroup = group;
@@ -183,7 +182,7 @@ public static class SettingsDialogue
 
     static void QualityDropDown(Transform card, SoundController? sounds)
     {
-        var d = UiFactory.Dropdown(card, "QualityDropdown", new Vector2(260, 44), QualitySettings.Names).At(20, -124);
+        var d = UiFactory.Dropdown(card, "QualityDropdown", new Vector2(260, 44), QualitySettings.Names).At(20, -64);
         var quality = d.GameObject.AddComponent<QualitySettingsDropDown>();
         d.OnValueChanged.AddListener(quality.SetValue);
         d.OnValueChanged.AddListener(_ => sounds?.ButtonClick());

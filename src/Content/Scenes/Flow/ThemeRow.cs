@@ -31,12 +31,7 @@ public static class ThemeRow
             label.RectTransform.OffsetMin = new Vector2(30, 0);
             var swatch = UiFactory.Image(b.Transform, "Swatch", new Vector2(22, 22), UiSprites.Circle(64), theme.Block.MainColor).At(-44, 0);
             swatch.RaycastTarget = false;
-            var mark = UiFactory.Image(b.Transform, "Selected", Vector2.Zero, UiSprites.RoundedOutline(10, 3), FlowStyle.Amber);
-            mark.Type = ImageType.Sliced;
-            mark.RectTransform.Stretch(-4);
-            mark.RaycastTarget = false;
-            mark.Transform.SetAsFirstSibling();
-            Themed.Fill(mark);
+            var mark = ChoiceMark.On(b);
             int index = i;
             b.OnClick.AddListener(() => choice.ChooseTheme(index));
             choice.Themes.Add(theme.Block);

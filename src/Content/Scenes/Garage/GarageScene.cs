@@ -58,6 +58,7 @@ public static class GarageScene
         options ??= new Options();
         var room = GarageShowroom.Build(options.ShowroomOrigin, options.SetUpLook);
         var showroom = room.Turntable.Parent!.GameObject;
+        panel.GameObject.AddComponent<Styles.OverWorld>();
 
         // Everything is wired before anything wakes: lock records check themselves as they wake.
         var root = GarageUi.Holder(panel, "Garage");
