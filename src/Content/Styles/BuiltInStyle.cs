@@ -66,6 +66,8 @@ public static class BuiltInStyle
             InputFieldStyles = [InputField("Name", UiFactory.TextColor, UiFactory.AccentColor.WithAlpha(0.45f))],
             ScrollRectFieldStyles = [ScrollRect("List")],
         };
+        // The backdrop's picture follows the style: the evening fades up to black, the day stays light to the top.
+        s.ImageStyles.Single(r => r.stylename == "Backdrop").sourceImage_sync = true;
         return s;
     }
 

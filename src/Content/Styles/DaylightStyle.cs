@@ -11,7 +11,7 @@ public static class DaylightStyle
 {
     static readonly Dictionary<string, Color> Images = new()
     {
-        ["Backdrop"] = new(0.62f, 0.80f, 0.96f),
+        ["Backdrop"] = new(0.80f, 0.89f, 0.97f),
         ["Panel"] = new(0.97f, 0.97f, 0.95f, 0.96f),
         ["Field"] = new(0.87f, 0.90f, 0.94f),
         ["Popup"] = Color.White,
@@ -50,6 +50,8 @@ public static class DaylightStyle
         var s = BuiltInStyle.Make();
         foreach (var r in s.ImageStyles!) r.color = Images[r.stylename];
         foreach (var r in s.TextStyles!) r.color = Texts[r.stylename];
+        // A flat daylight sky: the evening's gradient fades to the black behind the canvas.
+        s.ImageStyles!.Single(r => r.stylename == "Backdrop").sourceImage = null;
         // Panels lift off the light ground with a soft shadow.
         s.ImageStyles!.Single(r => r.stylename == "Panel").SoftShadow.enabled = true;
         foreach (var b in s.ButtonStyles!)
