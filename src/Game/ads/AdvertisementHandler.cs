@@ -179,7 +179,7 @@ public sealed partial class AdvertisementHandler
     {
         foreach (XmlNode n in list)
             if (n is XmlElement e && e.Name == "AdvertisementIDName" && e.GetAttribute("Name") == key)
-                return AdXml.RequiredChild(e, "Value").InnerText;
+                return AdXml.RequiredElement(e, "Value").InnerText;
         return null;
     }
 
