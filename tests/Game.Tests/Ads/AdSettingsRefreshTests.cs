@@ -149,6 +149,17 @@ public class AdSettingsRefreshTests : IDisposable
     }
 
     [Fact]
+    public void A_stored_copy_of_the_wrong_shape_does_not_stop_the_refresh()
+    {
+        _f.Store(Doc(Event("GamePause", "<AdvertisementType Name=\"Vungle\"/>")));
+        _server.Put(AppFile, _fresh);
+        RunChain();
+        Assert.Equal([AdvertisementEventType.GameComplete], Events);
+        Assert.Equal(_fresh, File.ReadAllText(_f.StoredPath)); // the next start reads the server's copy
+        Assert.False(_f.Logged("Error Initializing Ads"));
+    }
+
+    [Fact]
     public void Without_a_server_start_up_goes_on_at_once()
     {
         AdServerSettings.BaseAddress = "";
