@@ -1,4 +1,3 @@
-using System.Globalization;
 using Microsoft.Data.Sqlite;
 
 namespace Coachline.Engine;
@@ -272,28 +271,8 @@ public sealed class SqlitePrefsStore : IPrefsStore
     }
 
     /// <summary>Renames the file and its SQLite companions to <c>prefs.db.damaged-UTC</c>; returns the new name.</summary>
-    string? MoveAside(out string? error)
-    {
-        error = null;
-        string stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
-        string target = Path + ".damaged-" + stamp;
-        for (int n = 2; Taken(target); n++) target = Path + ".damaged-" + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
-        try
-        {
-            if (File.Exists(Path)) File.Move(Path, target);
-            // A stale log next to a fresh file would be replayed into it, so the companions must go too.
-            foreach (var suffix in Companions)
-                if (File.Exists(Path + suffix)) File.Move(Path + suffix, target + suffix);
-            return target;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            error = e.Message;
-            return null;
-        }
-
-        static bool Taken(string name) => File.Exists(name) || Companions.Any(s => File.Exists(name + s));
-    }
+    // A stale log next to a fresh file would be replayed into it, so the companions must go too.
+    string? MoveAside(out string? error) => DamagedFile.MoveAside(Path, Companions, out error);
 
     static readonly string[] Companions = ["-wal", "-shm", "-journal"];
 

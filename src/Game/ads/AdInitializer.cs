@@ -12,7 +12,8 @@ public partial class AdInitializer : Component
     {
         Log.Info("****************** Advertisement Start ******************");
         intance = this;
-        if (initialized) return;
+        // A front in a later scene only takes over; the chain already on its way carries on.
+        if (initialized || AdSettingsChain.InFlight) return;
         try
         {
             SelectedBrand = KELPSettings.Instance.Brand;
@@ -22,7 +23,7 @@ public partial class AdInitializer : Component
             LevelProgression.ApplyLevelCountFromSettings();
             var handler = AdvertisementHandler.GetInstance();
             Log.Info("Tryng Onlien File Read");
-            StartCoroutine(handler.LoadAdvertisementSettingsOnline());
+            AdSettingsChain.Begin(handler.LoadAdvertisementSettingsOnline());
             Log.Info("Ads Are Initialized " + initialized);
         }
         catch (Exception e)
@@ -32,17 +33,22 @@ public partial class AdInitializer : Component
         }
     }
 
-    /// <summary>The server refresh is over: read the brand next, on the current front.</summary>
+    /// <summary>The server refresh is over: read the brand next, whether or not the first scene's front is still there.</summary>
     internal static void NotifyAdFileDidLoaded()
     {
         if (intance != null) intance.AdFileDidLoaded();
-        else InitializeAndLoadAllAds();
+        else ReadBrand();
     }
 
     public void AdFileDidLoaded() => InitializeApplicationBrand();
 
-    public void InitializeApplicationBrand() =>
-        StartCoroutine(AdvertisementHandler.GetInstance().GetBrandDetailOnline(AdvertisementHandler.GetInstance().ApplicationBrandNameSTR));
+    public void InitializeApplicationBrand() => ReadBrand();
+
+    static void ReadBrand()
+    {
+        var handler = AdvertisementHandler.GetInstance();
+        AdSettingsChain.Continue(handler.GetBrandDetailOnline(handler.ApplicationBrandNameSTR));
+    }
 
     /// <summary>The settings chain is complete; the networks start here.</summary>
     public static void InitializeAndLoadAllAds()
@@ -52,6 +58,7 @@ public partial class AdInitializer : Component
         Log.Info("All Ad Ids Are Initialized");
         intance?.LoadAds();
         Log.Info("All Ads Are Loaded");
+        AdSettingsChain.End();
     }
 
     public void InitializeIds()

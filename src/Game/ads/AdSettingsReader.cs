@@ -126,7 +126,7 @@ internal sealed class AdSettingsReader
             {
                 if (c.Name != "AdvertisementType") continue;
                 var raw = AdXml.Attribute(c, "Name");
-                var pct = AdXml.Children(c).FirstOrDefault(x => x.Name == "Percentage")
+                var pct = AdXml.Element(c, "Percentage")
                     ?? throw new AdSettingsFormatException($"entry '{raw}' of '{ev.RawName}' has no Percentage");
                 entries.Add(new AdvertisementInfo
                 {
@@ -183,7 +183,7 @@ internal sealed class AdSettingsReader
             {
                 if (c.Name != "AdvertisementIDName") continue;
                 var key = AdXml.Attribute(c, "Name");
-                var value = AdXml.RequiredChild(c, "Value").InnerText;
+                var value = AdXml.RequiredElement(c, "Value").InnerText;
                 values.TryAdd((network, key), value); // the first of a key wins
             }
         }
@@ -232,9 +232,9 @@ internal sealed class AdSettingsReader
         foreach (var el in AdXml.All(doc, "InformationDialogue"))
         {
             Later("Using Information Dialogue From XML");
-            var text = AdXml.RequiredChild(el, "Text").InnerText;
-            var heading = AdXml.RequiredChild(el, "Heading").InnerText;
-            var versionText = AdXml.RequiredChild(el, "InformationVersion").InnerText;
+            var text = AdXml.RequiredElement(el, "Text").InnerText;
+            var heading = AdXml.RequiredElement(el, "Heading").InnerText;
+            var versionText = AdXml.RequiredElement(el, "InformationVersion").InnerText;
             Later("Information Dialue Values Are " + heading + " | " + text + " | " + versionText);
             float version = AdXml.Float(versionText, "InformationVersion");
             Later("Will Show Information Dialogue 1" + version.ToString(CultureInfo.InvariantCulture));
@@ -248,8 +248,8 @@ internal sealed class AdSettingsReader
         foreach (var el in AdXml.All(doc, "PrivacyDialogue"))
         {
             Later("Using Privacy Dialogue From XML");
-            var text = AdXml.RequiredChild(el, "Text").InnerText;
-            var url = AdXml.RequiredChild(el, "PrivacyURL").InnerText;
+            var text = AdXml.RequiredElement(el, "Text").InnerText;
+            var url = AdXml.RequiredElement(el, "PrivacyURL").InnerText;
             Later("Privacy Dialue Values Are " + text + " | " + url);
             _privacy = (text, url);
         }

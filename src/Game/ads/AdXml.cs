@@ -45,6 +45,18 @@ internal static class AdXml
     public static XmlElement RequiredChild(XmlElement container, string name) =>
         Child(container, name) ?? throw new AdSettingsFormatException($"'{container.Name}' has no '{name}'");
 
+    /// <summary>The first direct child element of that name in an element that is no container: comments,
+    /// processing instructions and text beside it are passed over.</summary>
+    public static XmlElement? Element(XmlElement parent, string name)
+    {
+        foreach (XmlNode n in parent.ChildNodes)
+            if (n is XmlElement e && e.Name == name) return e;
+        return null;
+    }
+
+    public static XmlElement RequiredElement(XmlElement parent, string name) =>
+        Element(parent, name) ?? throw new AdSettingsFormatException($"'{parent.Name}' has no '{name}'");
+
     /// <summary>The text of an attribute that must be there.</summary>
     public static string Attribute(XmlElement e, string name) =>
         e.GetAttributeNode(name)?.Value ?? throw new AdSettingsFormatException($"'{e.Name}' has no attribute '{name}'");

@@ -11,7 +11,7 @@ namespace Coachline.Game;
 /// </summary>
 public sealed partial class AdvertisementHandler
 {
-    // Made on first use in each run; kept even when its device copy is rejected.
+    // Made on first use in each run.
     static readonly RuntimeLocal<StrongBox<AdvertisementHandler?>> Run = new(() => new());
 
     public string PersistanceStoragePath;
@@ -26,8 +26,8 @@ public sealed partial class AdvertisementHandler
     }
 
     /// <summary>
-    /// The handler, created on first use. Creation reads the device copy; a copy of the wrong shape is reported
-    /// to the caller (the handler then stays, with no events, until the server refresh).
+    /// The handler, created on first use. Creation reads the device copy; a stored copy of the wrong shape is moved
+    /// aside and the shipped copy read in its place, so start-up always goes on to the server refresh.
     /// </summary>
     public static AdvertisementHandler GetInstance()
     {
@@ -57,28 +57,54 @@ public sealed partial class AdvertisementHandler
         if (doc != null)
         {
             Log.Info("Read File Done");
+            Log.Info("Offline File With Data is :( Still Working");
+            try { LoadAdsSettingsFromXMLDocument(doc); }
+            catch (AdSettingsFormatException e)
+            {
+                // Kept, it would stop every later start here too; the server refresh replaces it.
+                var movedTo = DamagedFile.MoveAside(stored, out var moveError);
+                Log.Error(movedTo != null
+                    ? $"Stored ad settings '{stored}' are not of the expected shape ({e.Message}); moved them to '{movedTo}' and read the shipped copy."
+                    : $"Stored ad settings '{stored}' are not of the expected shape ({e.Message}) and could not be moved aside ({moveError}); read the shipped copy.");
+                ApplyShippedCopy();
+            }
         }
         else
         {
             Log.Error("No File Found At Persistance Storage... Trying To Save Assets File To Storage");
-            var shipped = GetAdSettingsAssetsFilePath();
-            Log.Info("Trying to Read " + shipped);
-            doc = SafeXml.TryLoadFile(shipped, out _);
-            if (doc != null)
-            {
-                ReplaceLocalXMLFileWithFileData(File.ReadAllText(shipped));
-                Log.Info("Read File Done");
-            }
-            else
-            {
-                Log.Error("No File Found At Assets As Well... Trying To Save Hard Coded XML To Storage");
-                ReplaceLocalXMLFileWithFileData(GetFileXMLData());
-                doc = new XmlDocument();
-            }
+            ApplyShippedCopy();
         }
-        Log.Info("Offline File With Data is :( Still Working");
-        LoadAdsSettingsFromXMLDocument(doc);
         Log.Info("Loading Of All Files Done");
+    }
+
+    /// <summary>The shipped copy, also stored for the next start; else the built-in text is stored and this run starts empty.</summary>
+    XmlDocument LoadShippedCopy()
+    {
+        var shipped = GetAdSettingsAssetsFilePath();
+        Log.Info("Trying to Read " + shipped);
+        var doc = SafeXml.TryLoadFile(shipped, out _);
+        if (doc != null)
+        {
+            ReplaceLocalXMLFileWithFileData(File.ReadAllText(shipped));
+            Log.Info("Read File Done");
+            return doc;
+        }
+        Log.Error("No File Found At Assets As Well... Trying To Save Hard Coded XML To Storage");
+        ReplaceLocalXMLFileWithFileData(GetFileXMLData());
+        return new XmlDocument();
+    }
+
+    /// <summary>With no usable stored copy. A shipped copy of the wrong shape is no better: the built-in text is stored instead.</summary>
+    void ApplyShippedCopy()
+    {
+        var doc = LoadShippedCopy();
+        Log.Info("Offline File With Data is :( Still Working");
+        try { LoadAdsSettingsFromXMLDocument(doc); }
+        catch (AdSettingsFormatException e)
+        {
+            Log.Error("Shipped ad settings are not of the expected shape (" + e.Message + "); storing the built-in ones.");
+            ReplaceLocalXMLFileWithFileData(GetFileXMLData());
+        }
     }
 
     /// <summary>Applies a parsed document; one of the wrong shape is rejected whole.</summary>
@@ -179,7 +205,7 @@ public sealed partial class AdvertisementHandler
     {
         foreach (XmlNode n in list)
             if (n is XmlElement e && e.Name == "AdvertisementIDName" && e.GetAttribute("Name") == key)
-                return AdXml.RequiredChild(e, "Value").InnerText;
+                return AdXml.RequiredElement(e, "Value").InnerText;
         return null;
     }
 

@@ -40,6 +40,37 @@ public class AdSettingsCopiesTests : IDisposable
         Assert.True(_f.Logged("No File Found At Assets As Well... Trying To Save Hard Coded XML To Storage"));
     }
 
+    static readonly string WrongShape = Doc(Event("GamePause", "<AdvertisementType Name=\"Vungle\"/>")); // no Percentage
+    static readonly string GoodShipped = Doc(Event("GameFail", Entry("UnityAd", 100)));
+
+    public static TheoryData<string, string?, string> WrongShapedStoredCopies => new()
+    {
+        // the stored copy, the shipped one (null: none), what the stored location holds afterwards
+        { WrongShape, GoodShipped, GoodShipped },
+        { Doc("<!-- a note --><AdShowDelay Value=\"soon\"/>"), GoodShipped, GoodShipped },
+        { Doc(Event("GamePause", "<!-- a note -->" + Entry("Vungle", 1))), GoodShipped, GoodShipped },
+        { WrongShape, null, AdvertisementHandler.GetFileXMLData() },
+        { WrongShape, Doc("<AdShowDelay/>"), AdvertisementHandler.GetFileXMLData() },
+    };
+
+    /// <summary>A stored copy that parses but is not a settings document of the expected shape: moved aside exactly as
+    /// found, the shipped copy (or the built-in text) takes its place, and creation does not fail.</summary>
+    [Theory]
+    [MemberData(nameof(WrongShapedStoredCopies))]
+    public void A_stored_copy_of_the_wrong_shape_is_moved_aside(string stored, string? shipped, string storedAfter)
+    {
+        _f.Store(stored);
+        if (shipped != null) _f.Ship(shipped);
+        var h = AdvertisementHandler.GetInstance();
+        Assert.Equal(storedAfter == GoodShipped ? [AdvertisementEventType.GameFail] : [], h.AdEvents.Select(e => e.DefinedName));
+        Assert.Equal(storedAfter, File.ReadAllText(_f.StoredPath));
+        var aside = Assert.Single(Directory.GetFiles(_f.Data.FullName, _f.Package + ".xml.damaged-*"));
+        Assert.Equal(stored, File.ReadAllText(aside));
+        var line = Assert.Single(_f.Runtime.Log.Tail, l => l.Text.StartsWith("Stored ad settings ", StringComparison.Ordinal));
+        Assert.Equal(Coachline.Engine.LogLevel.Error, line.Level);
+        Assert.Contains(aside, line.Text);
+    }
+
     [Fact]
     public void The_built_in_text_has_the_four_fallback_events()
     {

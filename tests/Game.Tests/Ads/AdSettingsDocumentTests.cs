@@ -137,6 +137,11 @@ public class AdSettingsDocumentTests : IDisposable
     [InlineData("<UpdateVersionDialogue><Text>x</Text><LiveVersion Value=\"2\"/></UpdateVersionDialogue>")]
     [InlineData("<InformationDialogue><Text>x</Text><Heading>y</Heading></InformationDialogue>")]
     [InlineData("<PrivacyDialogue><Text>x</Text></PrivacyDialogue>")]
+    [InlineData("<FailureStack><!-- note --><AdvertisementType Name=\"Vungle\"/></FailureStack>")]
+    [InlineData("<AdvertisementIcons><Icons><!-- note --><One/></Icons></AdvertisementIcons>")]
+    [InlineData("<AdvertisementIDs><!-- note --></AdvertisementIDs>")]
+    [InlineData("<AdvertisementIDs><AdvertisementID Name=\"Vungle\"><!-- note --></AdvertisementID></AdvertisementIDs>")]
+    [InlineData("<UpdateVersionDialogue><!-- note --><SkipCount>1</SkipCount><Text>x</Text></UpdateVersionDialogue>")]
     [InlineData("<AdShowDelay/>")]
     [InlineData("<AdShowDelay Value=\"soon\"/>")]
     public void A_document_of_the_wrong_shape_is_rejected_whole(string fault)
@@ -153,6 +158,49 @@ public class AdSettingsDocumentTests : IDisposable
         Assert.NotEqual("7654321", KELPSettings.getUNITY_ADS_ANDROID());
         Assert.False(AdInitializer.ShouldShowPrivacyDialogue);
         Assert.Equal(30f, KELPSettings.getAD_SHOW_DELAY());
+    }
+
+    // Each place takes a node where the Part names no element-only container; places 0 and 1 are the same entry.
+    static readonly string[] PlacesOutsideContainers =
+    [
+        "<AdvertisementType Name=\"Vungle\">{0}<Percentage>5</Percentage>{0}</AdvertisementType>",
+        "<AdvertisementType Name=\"Vungle\"><Percentage>{0}5{0}</Percentage></AdvertisementType>",
+        "<AdvertisementIDName Name=\"UnityAds\">{0}<Value>7654321</Value></AdvertisementIDName>",
+        "<InformationDialogue>{0}<Text>Hello</Text>{0}<Heading>News</Heading><InformationVersion>1.5</InformationVersion></InformationDialogue>",
+        "<PrivacyDialogue><Text>We care</Text>{0}<PrivacyURL>https://example.com/p</PrivacyURL>{0}</PrivacyDialogue>",
+        "<One>{0}<Icon Value=\"http://127.0.0.1/a.png\"/></One>",
+    ];
+
+    public static TheoryData<int, string> NodesOutsideContainers()
+    {
+        var data = new TheoryData<int, string>();
+        for (int place = 0; place < PlacesOutsideContainers.Length; place++)
+            foreach (var node in new[] { "<!-- note -->", "<?note here?>", "stray text" })
+                if (place != 1 || node[0] == '<') // text inside the number would be part of it
+                    data.Add(place, node);
+        return data;
+    }
+
+    /// <summary>Only the containers are element-only: a comment, processing instruction or stray text anywhere else
+    /// is passed over, and the document reads as it would without it.</summary>
+    [Theory]
+    [MemberData(nameof(NodesOutsideContainers))]
+    public void Nodes_outside_the_containers_are_passed_over(int place, string node)
+    {
+        string At(int i) => string.Format(PlacesOutsideContainers[i], i == place ? node : "");
+        var xml = new System.Xml.XmlDocument(); // not the game's parser, which drops processing instructions itself
+        xml.LoadXml(Doc(
+            "<Advertisement Name=\"GamePause\">" + (place == 1 ? At(1) : At(0)) + "</Advertisement>" +
+            "<AdvertisementIDs><AdvertisementID Name=\"UnityAd\">" + At(2) + "</AdvertisementID></AdvertisementIDs>" +
+            At(3) + At(4) + "<AdvertisementIcons><Icons>" + At(5) + "</Icons></AdvertisementIcons>"));
+        var h = AdvertisementHandler.GetInstance();
+        h.LoadAdsSettingsFromXMLDocument(xml);
+        var entry = Assert.Single(Assert.Single(h.AdEvents).Advertisements);
+        Assert.Equal((AdvertisementType.Vungle, 5), (entry.Type, entry.Percentage));
+        Assert.Equal("7654321", KELPSettings.getUNITY_ADS_ANDROID());
+        Assert.Equal(("News", "Hello", 1.5f), (AdInitializer.InformationDialogueHeading, AdInitializer.InformationDialogueText, AdInitializer.InformationDialogueVersion));
+        Assert.Equal(("We care", "https://example.com/p"), (AdInitializer.PrivacyDialogueText, AdInitializer.PrivacyDialogueURL));
+        Assert.Equal("http://127.0.0.1/a.png", Assert.Single(AdInitializer.Icons).IconURL);
     }
 
     [Fact]

@@ -39,6 +39,11 @@ public class AdSettingsRefreshTests : IDisposable
     void RunChain()
     {
         new GameObject("AdInitializer").AddComponent<AdInitializer>();
+        StepUntilTheNetworks();
+    }
+
+    void StepUntilTheNetworks()
+    {
         var until = DateTime.UtcNow.AddSeconds(30); // a guard against hanging, not a timing check
         while (!AdInitializer.initialized && DateTime.UtcNow < until)
         {
@@ -60,6 +65,41 @@ public class AdSettingsRefreshTests : IDisposable
         Assert.Equal(_fresh, File.ReadAllText(_f.StoredPath));
         Assert.Equal("https://fb.example/acme", KELPSettings.Instance.Brand.FB_URL);
         Assert.True(_f.Logged("Tring To Read From" + _server.BaseAddress + "advertisement_settings/" + AppFile));
+    }
+
+    /// <summary>
+    /// The start screen's loader moves on to the main menu long before a slow server answers; the chain carries on
+    /// across the scene change, once, whether or not the menu has a front of its own.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_server_slower_than_the_start_screen_completes_the_chain_once(bool menuHasFront)
+    {
+        _server.Put(AppFile, _fresh);
+        _server.Mode = ServerMode.Slow;
+        _server.Delay = TimeSpan.FromMilliseconds(300);
+        _f.Runtime.Scenes.Register("Start", _ =>
+        {
+            new GameObject("AdInitializer").AddComponent<AdInitializer>();
+            new GameObject("Start Loading").AddComponent<KELPStartLoading>().AnimationTime = 0;
+        });
+        _f.Runtime.Scenes.Register(SceneNames.MainMenu, _ =>
+        {
+            if (menuHasFront) new GameObject("AdInitializer").AddComponent<AdInitializer>();
+            new GameObject("Main Menu").AddComponent<MainMenuHandler>();
+        });
+        _f.Runtime.Scenes.LoadScene("Start");
+        Assert.True(_f.Runtime.StepUntil(() => SceneManager.GetActiveScene().Name == SceneNames.MainMenu));
+        Assert.False(AdInitializer.initialized); // the server has not answered yet
+
+        StepUntilTheNetworks();
+        Assert.Equal([AdvertisementEventType.GameComplete], Events);
+        Assert.Equal("https://fb.example/acme", KELPSettings.Instance.Brand.FB_URL);
+        Assert.Equal(2, _server.Requests); // one application document, one brands document
+        Assert.False(AdSettingsChain.InFlight);
+        _f.Runtime.StepUntil(() => false, maxFrames: 150); // the menu's retry has had time to come round
+        Assert.Single(_f.Runtime.Log.Tail, l => l.Text == "Ad moment GameStart");
     }
 
     [Fact]
@@ -106,6 +146,17 @@ public class AdSettingsRefreshTests : IDisposable
         RunChain();
         Assert.Equal([AdvertisementEventType.GamePause], Events);
         Assert.Equal(_device, File.ReadAllText(_f.StoredPath));
+    }
+
+    [Fact]
+    public void A_stored_copy_of_the_wrong_shape_does_not_stop_the_refresh()
+    {
+        _f.Store(Doc(Event("GamePause", "<AdvertisementType Name=\"Vungle\"/>")));
+        _server.Put(AppFile, _fresh);
+        RunChain();
+        Assert.Equal([AdvertisementEventType.GameComplete], Events);
+        Assert.Equal(_fresh, File.ReadAllText(_f.StoredPath)); // the next start reads the server's copy
+        Assert.False(_f.Logged("Error Initializing Ads"));
     }
 
     [Fact]
