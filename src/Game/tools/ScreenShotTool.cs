@@ -6,6 +6,8 @@ namespace Coachline.Game;
 /// <summary>
 /// Keeps a <see cref="ScreenShotScript"/> on the main camera: whatever scene runs, and each one loaded after (its
 /// camera may appear a few frames into the scene, so this looks at the start of every frame until it has one).
+/// A scene with no camera tagged "MainCamera" (the garage's) gets it on the screen camera drawn last, as the renderer
+/// takes that one for the main view.
 /// </summary>
 public sealed class ScreenShotTool : IRuntimeSystem
 {
@@ -28,8 +30,16 @@ public sealed class ScreenShotTool : IRuntimeSystem
     void IRuntimeSystem.BeginFrame()
     {
         if (_script != null) return;
-        var cam = Camera.Main;
+        var cam = Camera.Main ?? LastScreenCamera();
         if (cam == null) return;
         _script = cam.GetComponent<ScreenShotScript>() ?? cam.GameObject.AddComponent<ScreenShotScript>();
+    }
+
+    static Camera? LastScreenCamera()
+    {
+        Camera? last = null;
+        foreach (var c in Camera.AllCameras)
+            if (c.IsActiveAndEnabled && c.TargetTexture == null && (last == null || c.Depth >= last.Depth)) last = c;
+        return last;
     }
 }
