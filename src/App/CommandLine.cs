@@ -23,6 +23,7 @@ public sealed class CommandLine
     public (int Width, int Height)? Window { get; private set; }
     public bool LogSounds { get; private set; }
     public bool Author { get; private set; }
+    public bool ScreenshotTool { get; private set; }
 
     /// <summary>The smallest window the menus are laid out for.</summary>
     public static readonly (int Width, int Height) MinWindow = (320, 240);
@@ -41,6 +42,10 @@ public sealed class CommandLine
     static readonly Option<bool> AuthorOption = new("--author")
     {
         Description = "authoring mode: styled controls follow the style file as it is edited (F2 pick a control, PgUp / PgDn its record, F6 next style)",
+    };
+    static readonly Option<bool> ScreenshotToolOption = new("--screenshot-tool")
+    {
+        Description = "the screenshot tool on the main camera: F saves Image N.png, P pauses, I / O start and stop recording frames",
     };
     static readonly Option<bool> DemoOption = new("--demo")
     {
@@ -88,6 +93,7 @@ public sealed class CommandLine
             Window = result.GetValue(WindowOption),
             LogSounds = result.GetValue(LogSoundsOption),
             Author = result.GetValue(AuthorOption),
+            ScreenshotTool = result.GetValue(ScreenshotToolOption),
         };
     }
 
@@ -105,6 +111,7 @@ public sealed class CommandLine
         {
             HeadlessOption, FramesOption, SceneOption, DataDirOption, ScreenshotOption, StatsOption, DemoOption,
             LevelOption, AdServerOption, RenderScaleOption, WindowOption, LogSoundsOption, AuthorOption,
+            ScreenshotToolOption,
         };
         // The game has no version switch or directives: those words stay mistakes, as before.
         foreach (var version in root.Options.OfType<VersionOption>().ToList()) root.Options.Remove(version);

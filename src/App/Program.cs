@@ -94,6 +94,7 @@ using (runtime)
 
     GameContent.Register(runtime);
     if (cl.Author) Coachline.Game.KELPUIStyleAuthoring.Install(runtime);
+    if (cl.ScreenshotTool) Coachline.Game.ScreenShotTool.Install(runtime);
     if (cl.LogSounds)
         Coachline.Engine.Audio.AudioSystem.For(runtime).Played += e => Log.Info(string.Create(CultureInfo.InvariantCulture,
             $"Sound started: {e.Clip} on {e.Group ?? "no group"} at {e.Gain:0.00}"));

@@ -75,6 +75,16 @@ public sealed class RaylibBackend : IBackend
     public string Name => "raylib";
     public bool IsHeadless => false;
     public bool CloseRequested => _closeRequested;
+    public bool CursorLocked { get; private set; }
+
+    public void SetCursorLocked(bool locked)
+    {
+        if (locked == CursorLocked) return;
+        CursorLocked = locked;
+        if (locked) RL.DisableCursor();
+        else RL.EnableCursor();
+    }
+
     public int ScreenWidth => RL.GetScreenWidth();
     public int ScreenHeight => RL.GetScreenHeight();
     /// <summary>Framebuffer size in pixels (differs from the screen size on high-density displays).</summary>

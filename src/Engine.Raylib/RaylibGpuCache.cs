@@ -150,6 +150,16 @@ internal sealed unsafe class RaylibGpuCache : IDisposable
         return g;
     }
 
+    /// <summary>Unloads a target's GPU copy now; it is made again if the target draws once more.</summary>
+    public void Release(RenderTexture target)
+    {
+        if (target.DeviceData is not GpuTarget g || g.Owner != this) return;
+        if (g.Loaded) RL.UnloadRenderTexture(g.Target);
+        g.Loaded = false;
+        _targets.RemoveAll(e => ReferenceEquals(e.Gpu, g));
+        target.DeviceData = null;
+    }
+
     /// <summary>Now and then, frees what belonged to assets nobody holds any more.</summary>
     public void Sweep()
     {

@@ -449,6 +449,11 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
         return result;
     }
 
+    // GL 3.3 promises far less, but every driver the game runs on (llvmpipe included) draws 8192 a side.
+    public int MaxTargetSize => 8192;
+
+    public void Release(RenderTexture texture) => _cache.Release(texture);
+
     public byte[] ReadRenderTexture(RenderTexture texture)
     {
         var t = _cache.Get(texture);

@@ -56,6 +56,12 @@ public interface IBackend : IDisposable
     /// </summary>
     (float[] Samples, int Channels, int Rate)? DecodeAudioFile(string path);
 
+    /// <summary>True while the pointer is hidden and held in the window, its movement still read as mouse motion.</summary>
+    bool CursorLocked => false;
+
+    /// <summary>Locks or frees the pointer (a backend without one ignores it).</summary>
+    void SetCursorLocked(bool locked) { }
+
     /// <summary>What the last frame took without its wait for the next one's due time (0: this backend does not wait).</summary>
     double LastFrameWorkMilliseconds => 0;
 }

@@ -136,6 +136,18 @@ public sealed class Camera : Component
         return new ViewRay(Transform.Position, Vector3.Normalize(Transform.TransformDirection(local)));
     }
 
+    /// <summary>
+    /// Draws this camera once, now, into an off-screen picture of the given size (its whole view, whatever its
+    /// <see cref="Rect"/>, clearing as its flags say) and returns the pixels, RGBA, top row first. Any size up to what
+    /// memory holds: beyond the device's largest target it is drawn in tiles and stitched.
+    /// </summary>
+    public byte[] RenderToPixels(int width, int height)
+    {
+        var system = Runtime.Current.GetService<RenderSystem>()
+            ?? throw new InvalidOperationException("no renderer is installed: call RenderSystem.Install first");
+        return system.RenderCamera(this, width, height);
+    }
+
     protected internal override void OnEnable() => RenderRegistry.Add(RenderRegistry.Current.Cameras, this);
     protected internal override void OnDisable() => RenderRegistry.Current.Cameras.Remove(this);
 }

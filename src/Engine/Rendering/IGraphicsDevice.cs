@@ -40,6 +40,12 @@ public interface IGraphicsDevice : IDisposable
     /// <summary>The finished frame on screen, RGBA, top row first. Call after every overlay has drawn.</summary>
     byte[] ReadScreen(out int width, out int height);
 
+    /// <summary>The widest and tallest render target this device can draw into; larger pictures are drawn in tiles.</summary>
+    int MaxTargetSize { get; }
+
+    /// <summary>Frees a render texture's device copy at once (a one-off target need not wait to be collected).</summary>
+    void Release(RenderTexture texture);
+
     /// <summary>A render texture's pixels, RGBA, top row first.</summary>
     byte[] ReadRenderTexture(RenderTexture texture);
 

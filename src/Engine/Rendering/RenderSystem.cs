@@ -7,7 +7,7 @@ namespace Coachline.Engine.Rendering;
 /// (frustum-culled, layer-masked, sorted), on whatever <see cref="IGraphicsDevice"/> the backend provides.
 /// Screen captures asked for during the frame are taken at its end, after overlays have drawn.
 /// </summary>
-public sealed class RenderSystem : IRuntimeSystem, IDisposable
+public sealed partial class RenderSystem : IRuntimeSystem, IDisposable
 {
     readonly Runtime _rt;
     readonly RenderRegistry _registry;
@@ -102,6 +102,7 @@ public sealed class RenderSystem : IRuntimeSystem, IDisposable
         }
         Device.FinishViews();
         _renderedThisFrame = true;
+        _lightingReady = true;
     }
 
     void IRuntimeSystem.EndFrame()
@@ -131,7 +132,7 @@ public sealed class RenderSystem : IRuntimeSystem, IDisposable
         }
         var dir = Path.GetDirectoryName(Path.GetFullPath(c.Path!));
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        File.WriteAllBytes(c.Path!, PngCodec.Encode(w, h, rgba));
+        ImageFile.Write(c.Path!, PngCodec.Encode(w, h, rgba));
         Log.Info($"Saved screenshot {c.Path} ({w}x{h})");
     }
 
@@ -166,8 +167,13 @@ public sealed class RenderSystem : IRuntimeSystem, IDisposable
         view.Background = cam.BackgroundColor;
         view.Sky = cam.ClearFlags == CameraClearFlags.Skybox && RenderSettings.Skybox is { Shader: ShaderKind.Sky } sky ? sky : null;
         view.Target = cam.TargetTexture;
-        view.Items.Clear();
+        Collect(cam, view);
+    }
 
+    /// <summary>The camera's visible items for the view's matrices, culled by its frustum.</summary>
+    void Collect(Camera cam, ViewSetup view)
+    {
+        view.Items.Clear();
         var frustum = new Frustum(view.ViewProjection);
         int mask = cam.CullingMask;
         var cullDistances = cam.LayerCullDistances;

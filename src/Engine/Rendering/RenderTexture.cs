@@ -3,10 +3,13 @@ namespace Coachline.Engine.Rendering;
 /// <summary>An off-screen colour target with a depth buffer that a camera can draw into and the game can read back.</summary>
 public sealed class RenderTexture : Asset
 {
+    /// <summary>The largest side a render texture may have.</summary>
+    public const int MaxSize = 16384;
+
     public RenderTexture(int width, int height, int depthBits = 24, string name = "RenderTexture")
     {
-        if (width <= 0 || height <= 0 || width > 16384 || height > 16384)
-            throw new ArgumentOutOfRangeException(nameof(width), $"a render texture is 1 to 16384 pixels a side, not {width}×{height}");
+        if (width <= 0 || height <= 0 || width > MaxSize || height > MaxSize)
+            throw new ArgumentOutOfRangeException(nameof(width), $"a render texture is 1 to {MaxSize} pixels a side, not {width}×{height}");
         Width = width;
         Height = height;
         DepthBits = depthBits;

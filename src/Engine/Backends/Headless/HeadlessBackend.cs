@@ -42,6 +42,8 @@ public sealed class HeadlessBackend : IBackend
     }
     public void SetTargetFrameRate(int framesPerSecond) => TargetFrameRate = framesPerSecond;
     public void SetVSync(int count) => VSync = count;
+    public bool CursorLocked { get; private set; }
+    public void SetCursorLocked(bool locked) => CursorLocked = locked;
     public void BeginFrame() { }
     public void EndFrame() => FramesPresented++;
 

@@ -3,13 +3,14 @@ using Coachline.Engine.Rendering;
 namespace Coachline.Engine.Backends.Headless;
 
 /// <summary>
-/// Draws nothing; counts what it was asked to draw. Captures come back at the right size, filled with the
-/// clear colour of the last view that covered them, so capture paths can be tested without a window.
+/// Draws nothing on screen; counts what it was asked to draw. Screen captures come back at the right size, filled
+/// with the clear colour of the last view that covered them; render targets keep a flat picture of what was drawn
+/// into them (<see cref="HeadlessPicture"/>), so capture paths can be tested without a window.
 /// </summary>
 public sealed class HeadlessGraphicsDevice : IGraphicsDevice
 {
     readonly IBackend _backend;
-    readonly Dictionary<RenderTexture, Color> _targets = new(ReferenceEqualityComparer.Instance);
+    readonly Dictionary<RenderTexture, HeadlessPicture> _targets = new(ReferenceEqualityComparer.Instance);
     Color _screen = Color.Black;
     int _superSize = 1;
 
@@ -67,9 +68,14 @@ public sealed class HeadlessGraphicsDevice : IGraphicsDevice
             CameraClearFlags.Skybox => view.Sky?.GetColor("_HorizonColor") ?? view.Background,
             _ => (Color?)null,
         };
+        if (view.Target != null)
+        {
+            if (!_targets.TryGetValue(view.Target, out var picture)) _targets[view.Target] = picture = new HeadlessPicture();
+            picture.Draw(view, clear is { } opaque ? opaque with { a = 1 } : null);
+            return;
+        }
         if (clear is not { } c) return;
-        if (view.Target != null) _targets[view.Target] = c with { a = 1 };
-        else _screen = c with { a = 1 };
+        if (view.Target == null) _screen = c with { a = 1 };
     }
 
     public void FinishViews() { }
@@ -91,27 +97,38 @@ public sealed class HeadlessGraphicsDevice : IGraphicsDevice
         return Fill(width, height, _screen);
     }
 
-    public byte[] ReadRenderTexture(RenderTexture texture) =>
-        Fill(texture.Width, texture.Height, _targets.TryGetValue(texture, out var c) ? c : Color.Clear);
+    /// <summary>As large as a render texture may be; tests set it smaller to make captures draw in tiles.</summary>
+    public int MaxTargetSize { get; set; } = RenderTexture.MaxSize;
+
+    /// <summary>How many targets were released (one-off captures give theirs back).</summary>
+    public int TargetsReleased { get; private set; }
+
+    public void Release(RenderTexture texture)
+    {
+        if (_targets.Remove(texture)) TargetsReleased++;
+    }
+
+    public byte[] ReadRenderTexture(RenderTexture texture)
+    {
+        var px = new byte[texture.Width * texture.Height * 4];
+        ReadRenderTexture(texture, px);
+        return px;
+    }
 
     public void ReadRenderTexture(RenderTexture texture, Span<byte> rgba)
     {
         if (rgba.Length < texture.Width * texture.Height * 4)
             throw new ArgumentException($"'{texture.Name}' needs {texture.Width * texture.Height * 4} bytes; the buffer holds {rgba.Length}", nameof(rgba));
-        Fill(rgba[..(texture.Width * texture.Height * 4)], _targets.TryGetValue(texture, out var c) ? c : Color.Clear);
+        var into = rgba[..(texture.Width * texture.Height * 4)];
+        if (_targets.TryGetValue(texture, out var picture)) picture.Paint(into, texture.Width, texture.Height);
+        else HeadlessPicture.Fill(into, Color.Clear);
     }
 
     static byte[] Fill(int w, int h, Color c)
     {
         var px = new byte[w * h * 4];
-        Fill(px, c);
+        HeadlessPicture.Fill(px, c);
         return px;
-    }
-
-    static void Fill(Span<byte> px, Color c)
-    {
-        var (r, g, b, a) = c.ToBytes();
-        for (int i = 0; i + 3 < px.Length; i += 4) { px[i] = r; px[i + 1] = g; px[i + 2] = b; px[i + 3] = a; }
     }
 
     public void Dispose() => Disposed = true;
