@@ -1,6 +1,7 @@
 using Coachline.Engine;
 using Coachline.Engine.Input;
 using Coachline.Engine.UI;
+using Coachline.Kits.Vehicle;
 using GameInput = Coachline.Engine.Input.Input;
 
 namespace Coachline.Game;
@@ -19,20 +20,28 @@ public sealed class SteerHint : Component
     public const string Wheel = "Press START, then drag the wheel round to steer; the pedals drive and brake.";
     public const string Tilt = "Press START, then move the mouse left or right to steer; the pedals drive and brake.";
 
+    /// <summary>What the on-screen words start with while the engine is still off.</summary>
+    const string StartFirst = "Press START, then ";
+
     public Text? Label;
     Device? _device;
+    [NonSerialized] CoachController? _coach;
 
     /// <summary>Before any input: keys for the buttons mode, the mouse for the wheel and tilt modes.</summary>
     public Device Current => _device ?? (StoredMode == 0 ? Device.Keyboard : Device.Mouse);
 
     static int StoredMode => PlayerPrefs.GetInt(PrefsKeys.Controls);
 
-    public static string TextFor(Device device, int mode) => device switch
+    public static string TextFor(Device device, int mode, bool engineRunning = false) => device switch
     {
         Device.Keyboard => Keys,
         Device.Gamepad => Pad,
-        _ => mode switch { 1 => Wheel, 2 => Tilt, _ => Buttons },
+        _ => OnScreen(mode switch { 1 => Wheel, 2 => Tilt, _ => Buttons }, engineRunning),
     };
+
+    // Once the engine runs, START is behind the player: the words go straight to the steering.
+    static string OnScreen(string words, bool engineRunning) =>
+        engineRunning ? char.ToUpperInvariant(words[StartFirst.Length]) + words[(StartFirst.Length + 1)..] : words;
 
     protected override void OnEnable() => Show();
 
@@ -45,7 +54,8 @@ public sealed class SteerHint : Component
     void Show()
     {
         if (Label == null) return;
-        string text = TextFor(Current, StoredMode);
+        _coach ??= FindObjectOfType<CoachController>();
+        string text = TextFor(Current, StoredMode, _coach is { EngineRunning: true });
         if (Label.Value != text) Label.Value = text;
     }
 

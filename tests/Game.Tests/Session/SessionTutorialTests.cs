@@ -144,7 +144,9 @@ public class SessionTutorialTests : IDisposable
         _input.PressMouse();
         RunSeconds(0.1);
         _input.ReleaseMouse();
-        Assert.Equal(SteerHint.Tilt, HintText(0));
+        // W started the engine: the on-screen words no longer ask for START.
+        Assert.True(EngineObject.FindObjectOfType<Coachline.Kits.Vehicle.CoachController>()!.EngineRunning);
+        Assert.Equal("Move the mouse left or right to steer; the pedals drive and brake.", HintText(0));
     }
 
     [Fact]
