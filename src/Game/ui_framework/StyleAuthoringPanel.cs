@@ -62,9 +62,13 @@ public sealed class StyleAuthoringPanel
         {
             var canvas = UiFactory.Canvas("Style Authoring", sortingOrder: 32000);
             EngineObject.DontDestroyOnLoad(canvas.GameObject);
-            _line = UiFactory.Label(canvas.Transform, "Authoring Line", "", new Vector2(1240, 28), fontSize: 16).Pinned(0.5f, 1, 0, -18);
+            // On a dark strip low in the middle, clear of the corner badges and readable over any screen.
+            var strip = UiFactory.Panel(canvas.Transform, "Authoring Strip", new Vector2(900, 32), new Color(0f, 0f, 0f, 0.75f), 8)
+                .Pinned(0.5f, 0, 0, 64);
+            strip.RaycastTarget = false;
+            _line = UiFactory.Label(strip.Transform, "Authoring Line", "", new Vector2(880, 28), 16, TextAnchor.MiddleCenter);
             _line.Color = Color.White;
-            _line.GameObject.AddComponent<Kits.UiEffects.Outline>().EffectColor = Color.Black;
+            _line.RaycastTarget = false;
         }
         _line.Value = Describe();
     }
