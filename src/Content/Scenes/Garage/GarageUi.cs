@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Coachline.Content.Coaches;
+using Coachline.Content.Theme;
 using Coachline.Engine;
 using Coachline.Engine.UI;
 using Coachline.Game;
@@ -78,13 +79,14 @@ internal static class GarageUi
         garage.PrevBtn = prev.GameObject;
         garage.NextBtn = next.GameObject;
 
-        var purchase = Button(menu.Transform, "PurchaseButton", "", new Vector2(330, 64), 0, -300, Amber, garage.SelectOrBuy);
+        var purchase = Themed.Accent(Button(menu.Transform, "PurchaseButton", "", new Vector2(330, 64), 0, -300, Amber, garage.SelectOrBuy));
         var purchaseCoin = UiFactory.Image(purchase.Transform, "Coin", new Vector2(30, 30), GarageSprites.Coin()).At(-130, 0);
         purchaseCoin.RaycastTarget = false;
         var select = Button(menu.Transform, "SelectButton", "", new Vector2(330, 64), 0, -300, Green, garage.SelectOrBuy);
         garage.PurchaseButton = purchase.GameObject;
         garage.SelectButton = select.GameObject;
-        garage.VehiclePrice = Label(menu.Transform, "VehiclePrice", "", new Vector2(300, 60), 0, -300, 26, TextAnchor.MiddleCenter, style: FontStyle.Bold);
+        // The price sits on the buy button, so it takes the theme's ink like the button's own label.
+        garage.VehiclePrice = Themed.Ink(Label(menu.Transform, "VehiclePrice", "", new Vector2(300, 60), 0, -300, 26, TextAnchor.MiddleCenter, style: FontStyle.Bold));
         var tag = purchase.GameObject.AddComponent<CoinPriceTag>();
         (tag.Coin, tag.Price) = (purchaseCoin, garage.VehiclePrice);
 
@@ -138,7 +140,7 @@ internal static class GarageUi
         PanelMotion.Pop(card);
         UiFactory.Image(card.Transform, "Coin", new Vector2(54, 54), GarageSprites.Coin()).At(0, 80).RaycastTarget = false;
         Label(card.Transform, "NotEnoughCoinsTitle", "Not enough coins", new Vector2(440, 40), 0, 34, 28, TextAnchor.MiddleCenter, style: FontStyle.Bold);
-        var shortBy = Label(card.Transform, "NotEnoughCoinsShort", "", new Vector2(440, 28), 0, 2, 20, TextAnchor.MiddleCenter, Amber, FontStyle.Bold);
+        var shortBy = Themed.Caption(Label(card.Transform, "NotEnoughCoinsShort", "", new Vector2(440, 28), 0, 2, 20, TextAnchor.MiddleCenter, Amber, FontStyle.Bold));
         Label(card.Transform, "NotEnoughCoinsBody", "Complete trips to earn more, then come back.", new Vector2(440, 26), 0, -26, 16, TextAnchor.MiddleCenter, Muted);
         Button(card.Transform, "NotEnoughCoinsOk", "OK", new Vector2(160, 52), 0, -84, UiFactory.AccentColor, garage.Ok_NotEnoughCoins);
         var caption = dim.GameObject.AddComponent<CoinsShortCaption>();
