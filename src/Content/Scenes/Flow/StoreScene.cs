@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using Coachline.Content.Theme;
 using Coachline.Engine;
 using Coachline.Engine.UI;
 using Coachline.Game;
@@ -28,8 +27,8 @@ public static class StoreScene
         var handler = canvas.GameObject.AddComponent<StoreSceneHandler>();
         handler.CoinsText = Balance(root, "Coins Balance", "COINS", -250);
         handler.DiamondsText = Balance(root, "Diamonds Balance", "DIAMONDS", -90);
-        handler.Message = Themed.Caption(UiFactory.Label(root, "Store Message", "", new Vector2(900, 28), 18, TextAnchor.MiddleCenter,
-            FlowStyle.Amber).At(0, -185));
+        handler.Message = UiFactory.Label(root, "Store Message", "", new Vector2(900, 28), 18, TextAnchor.MiddleCenter,
+            FlowStyle.Amber).At(0, -185);
         var packs = UiFactory.Row(root, "Packs", new Vector2(Packs.Length * 340 - 40, 320), 40).At(0, 10);
         for (int i = 0; i < Packs.Length; i++)
         {
@@ -64,8 +63,9 @@ public static class StoreScene
         var rt = RectTransform.Of(panel.GameObject);
         rt.AnchorMin = rt.AnchorMax = new Vector2(1f, 1f);
         rt.AnchoredPosition = new Vector2(x, -46);
-        Themed.Caption(UiFactory.Label(panel.Transform, "Caption", caption, new Vector2(130, 16), 11, TextAnchor.MiddleCenter, FlowStyle.Amber,
-            FontStyle.Bold).At(0, 14));
+        // The caption stays with the style: the theme's caption colour is made for dark panels, this one turns light by day.
+        UiFactory.Label(panel.Transform, "Caption", caption, new Vector2(130, 16), 11, TextAnchor.MiddleCenter, FlowStyle.Amber,
+            FontStyle.Bold).At(0, 14);
         return UiFactory.Label(panel.Transform, "Value", "0", new Vector2(130, 28), 22, TextAnchor.MiddleCenter, style: FontStyle.Bold).At(0, -8);
     }
 }

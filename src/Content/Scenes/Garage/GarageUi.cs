@@ -140,7 +140,7 @@ internal static class GarageUi
         PanelMotion.Pop(card);
         UiFactory.Image(card.Transform, "Coin", new Vector2(54, 54), GarageSprites.Coin()).At(0, 80).RaycastTarget = false;
         Label(card.Transform, "NotEnoughCoinsTitle", "Not enough coins", new Vector2(440, 40), 0, 34, 28, TextAnchor.MiddleCenter, style: FontStyle.Bold);
-        var shortBy = Themed.Caption(Label(card.Transform, "NotEnoughCoinsShort", "", new Vector2(440, 28), 0, 2, 20, TextAnchor.MiddleCenter, Amber, FontStyle.Bold));
+        var shortBy = Label(card.Transform, "NotEnoughCoinsShort", "", new Vector2(440, 28), 0, 2, 20, TextAnchor.MiddleCenter, Amber, FontStyle.Bold);
         Label(card.Transform, "NotEnoughCoinsBody", "Complete trips to earn more, then come back.", new Vector2(440, 26), 0, -26, 16, TextAnchor.MiddleCenter, Muted);
         Button(card.Transform, "NotEnoughCoinsOk", "OK", new Vector2(160, 52), 0, -84, UiFactory.AccentColor, garage.Ok_NotEnoughCoins);
         var caption = dim.GameObject.AddComponent<CoinsShortCaption>();

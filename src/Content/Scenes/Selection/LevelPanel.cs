@@ -77,7 +77,7 @@ public static class LevelPanel
     {
         var box = UiFactory.Panel(r, "Locked Level Toast", new Vector2(440, 48), FlowStyle.Night.WithAlpha(1f), 14).At(0, 264);
         box.RaycastTarget = false;
-        var text = Themed.Caption(UiFactory.Label(box.Transform, "Text", "", new Vector2(340, 48), 19, TextAnchor.MiddleCenter, FlowStyle.Amber, FontStyle.Bold));
+        var text = UiFactory.Label(box.Transform, "Text", "", new Vector2(340, 48), 19, TextAnchor.MiddleCenter, FlowStyle.Amber, FontStyle.Bold);
         box.GameObject.AddComponent<TutorialToast>().Seconds = 1.8f;
         box.GameObject.SetActive(false);
         return text;
