@@ -85,8 +85,8 @@ internal static class GarageUi
         var select = Button(menu.Transform, "SelectButton", "", new Vector2(330, 64), 0, -300, Green, garage.SelectOrBuy);
         garage.PurchaseButton = purchase.GameObject;
         garage.SelectButton = select.GameObject;
-        // The price sits on the buy button, so it takes the theme's ink like the button's own label.
         garage.VehiclePrice = Themed.Ink(Label(menu.Transform, "VehiclePrice", "", new Vector2(300, 60), 0, -300, 26, TextAnchor.MiddleCenter, style: FontStyle.Bold));
+        purchase.GameObject.AddComponent<PriceInk>().Label = garage.VehiclePrice;
         var tag = purchase.GameObject.AddComponent<CoinPriceTag>();
         (tag.Coin, tag.Price) = (purchaseCoin, garage.VehiclePrice);
 
