@@ -1,4 +1,6 @@
 using Coachline.Content.Scenes.Flow;
+using Coachline.Content.Scenes.Garage;
+using Coachline.Content.Scenes.Session;
 using Coachline.Engine;
 using Coachline.Engine.UI;
 using Coachline.Game;
@@ -43,6 +45,9 @@ public static class BuiltInStyle
                 Image("Card", UiStyleAssets.Rounded(10), FlowStyle.Night),
                 Image("Glass", UiStyleAssets.Rounded(10), Glass),
                 Image("Scroll Handle", UiStyleAssets.Rounded(5), UiFactory.ScrollHandleColor),
+                Image("Garage Card", UiStyleAssets.Rounded(10), GarageUi.Card),
+                Image("HUD Panel", UiStyleAssets.Rounded(10), SessionUi.DashGlass),
+                Image("HUD Glass", UiStyleAssets.Rounded(10), SessionUi.Glass),
             ],
             TextStyles =
             [
@@ -57,6 +62,7 @@ public static class BuiltInStyle
                 Text("Amber Button Label", 18, TextAnchor.MiddleCenter, OnAmber, FontStyle.Bold),
                 Text("Placeholder", 18, TextAnchor.MiddleLeft, UiFactory.MutedTextColor, FontStyle.Italic),
                 Text("Ink", 18, TextAnchor.MiddleCenter, FlowStyle.Night, FontStyle.Bold),
+                Text("Success", 16, TextAnchor.MiddleRight, GarageUi.Green, FontStyle.Bold),
             ],
             ButtonStyles = [Button("Standard")],
             ToggleStyles = [Toggle("Check Box")],

@@ -28,6 +28,11 @@ public static class DaylightStyle
         ["Card"] = new(0.97f, 0.97f, 0.95f),
         ["Glass"] = new(1f, 1f, 1f, 0.78f),
         ["Scroll Handle"] = new(0.55f, 0.62f, 0.72f),
+        ["Garage Card"] = new(0.97f, 0.97f, 0.95f, 0.94f),
+        // The HUD floats over a bright sky and road: light panels would wash into it, so they stay dark (a lighter
+        // slate than the evening's) and their text stays light.
+        ["HUD Panel"] = new(0.12f, 0.17f, 0.25f, 0.84f),
+        ["HUD Glass"] = new(0.12f, 0.17f, 0.25f, 0.80f),
     };
 
     static readonly Dictionary<string, Color> Texts = new()
@@ -43,6 +48,7 @@ public static class DaylightStyle
         ["Amber Button Label"] = new(0.16f, 0.10f, 0.02f),
         ["Placeholder"] = new(0.36f, 0.41f, 0.49f),
         ["Ink"] = new(0.16f, 0.10f, 0.02f),
+        ["Success"] = new(0.08f, 0.45f, 0.22f),
     };
 
     public static KELPUIStyle Make()

@@ -35,6 +35,8 @@ public sealed class StyleRoles
         int? groundRole = ground == null ? null : Image(ground);
         if (ground == null ? text.GetComponentInParent<OverWorld>() != null : ground.GetComponent<UI_ColorApply>() == null && groundRole == null)
             return null;
+        // HUD panels stay dark by day too, so their text keeps its light colour.
+        if (groundRole is { } hud && _evening.ImageStyles![hud].stylename.StartsWith("HUD ", StringComparison.Ordinal)) return null;
         var c = text.Color;
         if (c == UiFactory.TextColor)
         {

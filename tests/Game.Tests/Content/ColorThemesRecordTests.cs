@@ -29,11 +29,11 @@ public class ColorThemesRecordTests
         var b = Shipped(rt).All.Single(t => t.Name == name).Block;
         Color night = new(0.06f, 0.09f, 0.15f), panel = new(0.11f, 0.14f, 0.20f);
         // 4.5 : 1 is the usual bar for body text; button labels are bold, so the pressed fill may sit at 3 : 1.
-        Assert.True(Contrast(b.TextColor, b.MainColor) >= 4.5, $"{name}: label on the fill {Contrast(b.TextColor, b.MainColor):F2}");
-        Assert.True(Contrast(b.TextColor, b.SecondaryColor) >= 3.0, $"{name}: label pressed {Contrast(b.TextColor, b.SecondaryColor):F2}");
-        Assert.True(Contrast(b.SecondaryTextColor, night) >= 4.5, $"{name}: caption on night {Contrast(b.SecondaryTextColor, night):F2}");
-        Assert.True(Contrast(b.SecondaryTextColor, panel) >= 4.5, $"{name}: caption on a card {Contrast(b.SecondaryTextColor, panel):F2}");
-        Assert.True(Contrast(b.MainColor, night) >= 3.0, $"{name}: fill on night {Contrast(b.MainColor, night):F2}");
+        Assert.True(ContrastRatio.Of(b.TextColor, b.MainColor) >= 4.5, $"{name}: label on the fill {ContrastRatio.Of(b.TextColor, b.MainColor):F2}");
+        Assert.True(ContrastRatio.Of(b.TextColor, b.SecondaryColor) >= 3.0, $"{name}: label pressed {ContrastRatio.Of(b.TextColor, b.SecondaryColor):F2}");
+        Assert.True(ContrastRatio.Of(b.SecondaryTextColor, night) >= 4.5, $"{name}: caption on night {ContrastRatio.Of(b.SecondaryTextColor, night):F2}");
+        Assert.True(ContrastRatio.Of(b.SecondaryTextColor, panel) >= 4.5, $"{name}: caption on a card {ContrastRatio.Of(b.SecondaryTextColor, panel):F2}");
+        Assert.True(ContrastRatio.Of(b.MainColor, night) >= 3.0, $"{name}: fill on night {ContrastRatio.Of(b.MainColor, night):F2}");
     }
 
     [Theory]
@@ -78,14 +78,4 @@ public class ColorThemesRecordTests
         themes.EnsureStored();
         Assert.True(UI_ColorKeys.ReadBlock().SameColors(ColorThemes.Amber.Block)); // a damaged set starts over
     }
-
-    static double Contrast(Color a, Color b)
-    {
-        double la = Luminance(a), lb = Luminance(b);
-        return (Math.Max(la, lb) + 0.05) / (Math.Min(la, lb) + 0.05);
-    }
-
-    static double Luminance(Color c) => 0.2126 * Linear(c.r) + 0.7152 * Linear(c.g) + 0.0722 * Linear(c.b);
-
-    static double Linear(float v) => v <= 0.04045 ? v / 12.92 : Math.Pow((v + 0.055) / 1.055, 2.4);
 }

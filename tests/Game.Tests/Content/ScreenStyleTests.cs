@@ -1,5 +1,6 @@
 using Coachline.Content;
 using Coachline.Content.Styles;
+using Coachline.Content.Theme;
 using Coachline.Engine;
 using Coachline.Engine.UI;
 
@@ -79,6 +80,107 @@ public class ScreenStyleTests : IDisposable
         var card = GameObject.Find("Settings Card")!.GetComponent<Image>()!;
         Assert.Equal(UiFactory.PanelColor, card.Color);
     }
+
+    [Theory]
+    [InlineData("Garage", "VehicleCard", "Garage Card")]
+    [InlineData("Garage", "CoinsPill", "Garage Card")]
+    [InlineData("Gameplay", "Timer Panel", "HUD Glass")]
+    [InlineData("Gameplay", "Coins Panel", "HUD Panel")]
+    public void Under_evening_the_garage_cards_and_hud_panels_take_their_records_and_keep_their_built_colours(string scene, string panel, string record)
+    {
+        Load(scene);
+        var styled = Appliers().Select(a => a.GetComponent<Graphic>()).OfType<Graphic>().Distinct().ToArray();
+        var before = styled.Select(g => g.Color).ToArray();
+        foreach (var a in Appliers()) a.ApplyStyleNow();
+        Assert.Equal(before, styled.Select(g => g.Color));
+        var evening = Shipped("Coachline Evening");
+        var apply = Assert.Single(Find(panel).GetComponents<KELPUIStyleApply>(), a => a.Type == UIComponentType.Image);
+        Assert.Equal(record, RecordName(evening, apply));
+    }
+
+    [Fact]
+    public void Under_daylight_the_garage_cards_turn_light_with_dark_text_and_the_hud_stays_dark_with_light_text()
+    {
+        PlayerPrefs.SetString(PrefsKeys.UIStyle, "Coachline Daylight");
+        var day = Shipped("Coachline Daylight");
+        Color Image(string name) => day.ImageStyles!.Single(i => i.stylename == name).color;
+        Color Text(string name) => day.TextStyles!.Single(t => t.stylename == name).color;
+
+        Load("Garage");
+        Assert.Equal(Image("Garage Card"), Find("VehicleCard").GetComponent<Image>()!.Color);
+        Assert.Equal(Text("Body"), Find("VehicleName").GetComponent<Text>()!.Color);
+        Assert.Equal(Text("Muted"), Find("DragHint").GetComponent<Text>()!.Color);
+        Assert.Equal(Text("Success"), Find("OwnedText").GetComponent<Text>()!.Color);
+        Assert.Equal(Text("Body"), Find("CoinsText").GetComponent<Text>()!.Color);
+        foreach (var t in new[] { "VehicleName", "DragHint", "OwnedText", "CoinsText" })
+            Assert.True(ContrastRatio.Of(Find(t).GetComponent<Text>()!.Color, Image("Garage Card")) >= 4.5, t);
+
+        Load("Gameplay");
+        var hud = Find("Timer Panel").GetComponent<Image>()!.Color;
+        Assert.Equal(Image("HUD Glass"), hud);
+        var clock = Find("TimerText").GetComponent<Text>()!.Color;
+        Assert.Equal(UiFactory.TextColor, clock);
+        Assert.True(ContrastRatio.Of(clock, hud) >= 4.5);
+    }
+
+    [Theory]
+    [InlineData(SceneNames.Garage, "ColorBuy", "Text")]
+    [InlineData(SceneNames.MainMenuLevels, "NextButton", "Text")]
+    [InlineData(SceneNames.LevelSelection, "NextButton", "Text")]
+    public void Accent_buttons_fill_in_the_themes_main_colour_with_their_label_in_its_text_colour(string scene, string button, string label)
+    {
+        var teal = LoadInTeal(scene);
+        // The level panel rides on the menu, which has a garage with a NextButton of its own: take the filled one.
+        var b = SceneManager.GetActiveScene().GetRootGameObjects().SelectMany(r => r.GetComponentsInChildren<Button>(true))
+            .First(x => x.Name == button && x.Transform.Find("Fill") != null).GameObject;
+        var fill = b.Transform.Find("Fill")!.GameObject.GetComponent<Image>()!;
+        Assert.Equal(teal.MainColor, fill.Color);
+        Assert.Same(fill, b.GetComponent<Button>()!.TargetGraphic); // hover and press still tint the fill
+        var text = (b.Transform.Find(label) ?? Find(label).Transform).GameObject.GetComponent<Text>()!;
+        Assert.Equal(teal.TextColor, text.Color);
+    }
+
+    [Theory]
+    [InlineData(SceneNames.Garage, "Hover", false)]
+    [InlineData(SceneNames.Garage, "Price", true)]
+    [InlineData(SceneNames.MainMenuLevels, "Chosen", false)]
+    [InlineData(SceneNames.Loading, "Progress", false)]
+    [InlineData(SceneNames.Loading, "Caption Fill", false)]
+    [InlineData(SceneNames.Loading, "Tip Heading", true)]
+    public void Outlines_fills_and_captions_on_dark_grounds_take_the_theme(string scene, string element, bool caption)
+    {
+        var teal = LoadInTeal(scene);
+        var go = Find(element);
+        if (caption) Assert.Equal(teal.SecondaryTextColor, go.GetComponent<Text>()!.Color);
+        else Assert.Equal(teal.MainColor, go.GetComponent<Image>()!.Color);
+    }
+
+    [Fact]
+    public void The_garage_price_takes_the_themes_ink_on_the_buy_button_and_its_own_colour_on_select()
+    {
+        PlayerPrefs.SetInt(PrefsKeys.SelectedVehicle, 2); // not owned yet
+        var teal = LoadInTeal(SceneNames.Garage);
+        Assert.True(Find("PurchaseButton").ActiveInHierarchy);
+        Assert.Equal(teal.MainColor, Find("PurchaseButton").Transform.Find("Fill")!.GameObject.GetComponent<Image>()!.Color);
+        Assert.Equal(teal.TextColor, Find("VehiclePrice").GetComponent<Text>()!.Color);
+
+        PlayerPrefs.SetInt(PrefsKeys.SelectedVehicle, 0);
+        Load(SceneNames.Garage);
+        Assert.True(Find("SelectButton").ActiveInHierarchy);
+        Assert.Equal(UiFactory.TextColor, Find("VehiclePrice").GetComponent<Text>()!.Color);
+    }
+
+    UI_ColorBlock LoadInTeal(string scene)
+    {
+        var teal = ColorThemes.Current.All.Single(t => t.Name == "Teal").Block;
+        UI_ColorKeys.WriteBlock(teal);
+        Load(scene);
+        return teal;
+    }
+
+    static GameObject Find(string name) =>
+        SceneManager.GetActiveScene().GetRootGameObjects().SelectMany(r => r.GetComponentsInChildren<Transform>(true))
+            .First(t => t.GameObject.Name == name).GameObject;
 
     [Fact]
     public void A_stored_choice_gives_the_next_loaded_scene_that_styles_colours()

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Coachline.Content.Theme;
 using Coachline.Engine;
 using Coachline.Engine.UI;
 using Coachline.Game;
@@ -36,7 +37,7 @@ public static class LoadingScene
         FlowStyle.Wordmark(s, 120, 56);
 
         // The caption fills from the left as the load goes on: an amber bar behind it that widens.
-        var mask = UiFactory.Panel(s, "Caption Fill", new Vector2(240, 40), FlowStyle.Amber.WithAlpha(0.85f), 8).GameObject;
+        var mask = Themed.Fill(UiFactory.Panel(s, "Caption Fill", new Vector2(240, 40), FlowStyle.Amber.WithAlpha(0.85f), 8)).GameObject;
         var maskRect = RectTransform.Of(mask);
         maskRect.Pivot = new Vector2(0, 0.5f);
         maskRect.AnchoredPosition = new Vector2(-120, 10);
@@ -44,7 +45,7 @@ public static class LoadingScene
         UiFactory.Label(s, "Caption", "LOADING", new Vector2(240, 40), 26, TextAnchor.MiddleCenter, Color.White, FontStyle.Bold).At(0, 10);
 
         var barBack = UiFactory.Panel(s, "Progress Back", new Vector2(520, 14), new Color(1, 1, 1, 0.12f), 7).At(0, -36);
-        var bar = UiFactory.Panel(barBack.Transform, "Progress", new Vector2(520, 14), UiFactory.AccentColor, 7);
+        var bar = Themed.Fill(UiFactory.Panel(barBack.Transform, "Progress", new Vector2(520, 14), UiFactory.AccentColor, 7));
         bar.Type = ImageType.Filled;
         bar.FillMethod = FillMethod.Horizontal;
         bar.FillAmount = 0;
@@ -52,8 +53,8 @@ public static class LoadingScene
         UiFactory.Label(s, "Percent Sign", "%", new Vector2(40, 28), 14, TextAnchor.MiddleLeft, UiFactory.MutedTextColor).At(38, -70);
 
         var tipCard = UiFactory.Panel(s, "Tip Card", new Vector2(760, 70), new Color(0.05f, 0.08f, 0.13f, 0.75f), 12).At(0, -230);
-        UiFactory.Label(tipCard.Transform, "Tip Heading", "TIP", new Vector2(60, 24), 14, TextAnchor.MiddleCenter, FlowStyle.Amber,
-            FontStyle.Bold).At(-330, 0);
+        Themed.Caption(UiFactory.Label(tipCard.Transform, "Tip Heading", "TIP", new Vector2(60, 24), 14, TextAnchor.MiddleCenter, FlowStyle.Amber,
+            FontStyle.Bold).At(-330, 0));
         var tip = UiFactory.Label(tipCard.Transform, "Tip", "", new Vector2(640, 50), 18, TextAnchor.MiddleLeft);
         RectTransform.Of(tip.GameObject).AnchoredPosition = new Vector2(30, 0);
         tip.GameObject.AddComponent<CanvasGroup>();

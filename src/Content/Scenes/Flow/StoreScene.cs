@@ -63,6 +63,7 @@ public static class StoreScene
         var rt = RectTransform.Of(panel.GameObject);
         rt.AnchorMin = rt.AnchorMax = new Vector2(1f, 1f);
         rt.AnchoredPosition = new Vector2(x, -46);
+        // The caption stays with the style: the theme's caption colour is made for dark panels, this one turns light by day.
         UiFactory.Label(panel.Transform, "Caption", caption, new Vector2(130, 16), 11, TextAnchor.MiddleCenter, FlowStyle.Amber,
             FontStyle.Bold).At(0, 14);
         return UiFactory.Label(panel.Transform, "Value", "0", new Vector2(130, 28), 22, TextAnchor.MiddleCenter, style: FontStyle.Bold).At(0, -8);

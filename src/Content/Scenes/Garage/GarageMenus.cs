@@ -1,5 +1,6 @@
 using System.Numerics;
 using Coachline.Content.Coaches;
+using Coachline.Content.Theme;
 using Coachline.Engine;
 using Coachline.Engine.Rendering;
 using Coachline.Engine.UI;
@@ -32,7 +33,7 @@ internal static class GarageMenus
         var actions = UiFactory.Row(card.Transform, name + "Actions", new Vector2(380, 56), 20).At(0, -230);
         GarageUi.Button(actions.Transform, prefix + "Back", "Back", new Vector2(140, 56), 0, 0, UiFactory.FieldColor, back);
         var choice = UiFactory.Element(name + "Choice", actions.Transform, new Vector2(220, 56)).Transform;
-        var buyButton = GarageUi.Button(choice, prefix + "Buy", "", new Vector2(220, 56), 0, 0, GarageUi.Amber, buy);
+        var buyButton = Themed.Accent(GarageUi.Button(choice, prefix + "Buy", "", new Vector2(220, 56), 0, 0, GarageUi.Amber, buy));
         var caption = buyButton.Transform.Find("Text")!.GameObject.GetComponent<Text>()!;
         var coin = UiFactory.Image(buyButton.Transform, "Coin", new Vector2(26, 26), GarageSprites.Coin());
         coin.RaycastTarget = false;
@@ -56,7 +57,7 @@ internal static class GarageMenus
         picture(pic);
         if (caption != null)
             GarageUi.Label(bg.Transform, "Caption", caption, new Vector2(size.X - 8, 22), 0, -size.Y / 2 + 14, 14, TextAnchor.MiddleCenter);
-        var hover = UiFactory.Image(bg.Transform, "Hover", new Vector2(size.X + 8, size.Y + 8), UiSprites.RoundedOutline(12, 3), GarageUi.Amber);
+        var hover = Themed.Fill(UiFactory.Image(bg.Transform, "Hover", new Vector2(size.X + 8, size.Y + 8), UiSprites.RoundedOutline(12, 3), GarageUi.Amber));
         hover.Type = ImageType.Sliced;
         hover.RaycastTarget = false;
         hover.GameObject.SetActive(false);
@@ -64,7 +65,7 @@ internal static class GarageMenus
             .At(0, size.Y / 2 - 15);
         lockBadge.RaycastTarget = false;
         UiFactory.Image(lockBadge.Transform, "Padlock", new Vector2(16, 16), GarageSprites.Padlock()).At(-26, 0).RaycastTarget = false;
-        GarageUi.Label(lockBadge.Transform, "Price", GarageUi.Coins(price), new Vector2(60, 22), 10, 0, 14, TextAnchor.MiddleCenter, GarageUi.Amber, FontStyle.Bold);
+        Themed.Caption(GarageUi.Label(lockBadge.Transform, "Price", GarageUi.Coins(price), new Vector2(60, 22), 10, 0, 14, TextAnchor.MiddleCenter, GarageUi.Amber, FontStyle.Bold));
 
         var item = bg.GameObject.AddComponent<VehicleLockController>();
         item.price = price;

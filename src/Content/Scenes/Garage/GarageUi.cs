@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Coachline.Content.Coaches;
+using Coachline.Content.Theme;
 using Coachline.Engine;
 using Coachline.Engine.UI;
 using Coachline.Game;
@@ -78,13 +79,14 @@ internal static class GarageUi
         garage.PrevBtn = prev.GameObject;
         garage.NextBtn = next.GameObject;
 
-        var purchase = Button(menu.Transform, "PurchaseButton", "", new Vector2(330, 64), 0, -300, Amber, garage.SelectOrBuy);
+        var purchase = Themed.Accent(Button(menu.Transform, "PurchaseButton", "", new Vector2(330, 64), 0, -300, Amber, garage.SelectOrBuy));
         var purchaseCoin = UiFactory.Image(purchase.Transform, "Coin", new Vector2(30, 30), GarageSprites.Coin()).At(-130, 0);
         purchaseCoin.RaycastTarget = false;
         var select = Button(menu.Transform, "SelectButton", "", new Vector2(330, 64), 0, -300, Green, garage.SelectOrBuy);
         garage.PurchaseButton = purchase.GameObject;
         garage.SelectButton = select.GameObject;
-        garage.VehiclePrice = Label(menu.Transform, "VehiclePrice", "", new Vector2(300, 60), 0, -300, 26, TextAnchor.MiddleCenter, style: FontStyle.Bold);
+        garage.VehiclePrice = Themed.Ink(Label(menu.Transform, "VehiclePrice", "", new Vector2(300, 60), 0, -300, 26, TextAnchor.MiddleCenter, style: FontStyle.Bold));
+        purchase.GameObject.AddComponent<PriceInk>().Label = garage.VehiclePrice;
         var tag = purchase.GameObject.AddComponent<CoinPriceTag>();
         (tag.Coin, tag.Price) = (purchaseCoin, garage.VehiclePrice);
 

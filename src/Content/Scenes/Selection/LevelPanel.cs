@@ -1,5 +1,6 @@
 using System.Numerics;
 using Coachline.Content.Scenes.Flow;
+using Coachline.Content.Theme;
 using Coachline.Engine;
 using Coachline.Engine.UI;
 using Coachline.Game;
@@ -58,8 +59,7 @@ public static class LevelPanel
         // No store button here: the panel's store returns to the separate selection scene, and the menu has its own.
         var back = UiFactory.Button(r, "LevelBackButton", "Back", new Vector2(200, 56), new Color(0.30f, 0.36f, 0.46f)).At(-190, -292);
         back.OnClick.AddListener(onBack);
-        var next = UiFactory.Button(r, "NextButton", "DRIVE", new Vector2(260, 64), FlowStyle.Amber).At(160, -292);
-        next.GetComponentInChildren<Text>()!.Color = new Color(0.16f, 0.10f, 0.02f);
+        var next = Themed.Accent(UiFactory.Button(r, "NextButton", "DRIVE", new Vector2(260, 64), FlowStyle.Amber).At(160, -292));
         next.OnClick.AddPersistentCall(selection, nameof(LevelSelection.NextButtonPressed));
         selection.NextButton = next;
         selection.BackButton = back;

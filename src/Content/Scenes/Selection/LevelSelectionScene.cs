@@ -1,5 +1,6 @@
 using System.Numerics;
 using Coachline.Content.Scenes.Flow;
+using Coachline.Content.Theme;
 using Coachline.Engine;
 using Coachline.Engine.UI;
 using Coachline.Game;
@@ -46,8 +47,7 @@ public static class LevelSelectionScene
         back.OnClick.AddPersistentCall(buttons, nameof(SelectionSceneButtons.BackButtonPress));
         var store = UiFactory.Button(root, "LevelStoreButton", "Store", new Vector2(180, 56), grey).At(-70, -292);
         store.OnClick.AddPersistentCall(buttons, nameof(SelectionSceneButtons.StoreButtonPressed));
-        var next = UiFactory.Button(root, "NextButton", "DRIVE", new Vector2(260, 64), FlowStyle.Amber).At(200, -292);
-        next.GetComponentInChildren<Text>()!.Color = new Color(0.16f, 0.10f, 0.02f);
+        var next = Themed.Accent(UiFactory.Button(root, "NextButton", "DRIVE", new Vector2(260, 64), FlowStyle.Amber).At(200, -292));
         next.OnClick.AddPersistentCall(buttons, nameof(SelectionSceneButtons.NextButtonPressed));
         buttons.NextButton = next;
         buttons.BackButton = back;

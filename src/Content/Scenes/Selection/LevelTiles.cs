@@ -1,5 +1,6 @@
 using System.Numerics;
 using Coachline.Content.Scenes.Flow;
+using Coachline.Content.Theme;
 using Coachline.Engine;
 using Coachline.Engine.UI;
 using Coachline.Game;
@@ -43,7 +44,7 @@ internal static class LevelTiles
         done.RaycastTarget = false;
         done.GameObject.SetActive(false);
 
-        var chosen = UiFactory.Image(bg.Transform, "Chosen", Vector2.Zero, UiSprites.RoundedOutline(16, 4), FlowStyle.Amber);
+        var chosen = Themed.Fill(UiFactory.Image(bg.Transform, "Chosen", Vector2.Zero, UiSprites.RoundedOutline(16, 4), FlowStyle.Amber));
         chosen.Type = ImageType.Sliced;
         chosen.RectTransform.Stretch(-6);
         chosen.RaycastTarget = false;

@@ -13,7 +13,7 @@ namespace Coachline.Content.Scenes.Session;
 /// <summary>The driving HUD's dashboard: dials, gear lever, engine button, mood, coins, trip readout, mirror and controls.</summary>
 internal static partial class SessionUi
 {
-    static readonly Color DashGlass = new(0.05f, 0.07f, 0.11f, 0.86f);
+    internal static readonly Color DashGlass = new(0.05f, 0.07f, 0.11f, 0.86f);
     static readonly Color DashEdge = new(1f, 1f, 1f, 0.10f);
     static readonly Color Lit = FlowStyle.Amber;
     static readonly Color Unlit = new(0.55f, 0.6f, 0.68f, 0.55f);

@@ -15,7 +15,7 @@ namespace Coachline.Content.Scenes.Session;
 /// <summary>The driving session's screens: HUD, objective panel, pause, level complete and level failed.</summary>
 internal static partial class SessionUi
 {
-    static readonly Color Glass = new(0.06f, 0.09f, 0.15f, 0.82f);
+    internal static readonly Color Glass = new(0.06f, 0.09f, 0.15f, 0.82f);
     static readonly Color Muted = new(0.30f, 0.36f, 0.46f);
     static readonly Color Dim = new(0f, 0f, 0f, 0.55f);
     static readonly Color Red = new(0.86f, 0.27f, 0.22f);
