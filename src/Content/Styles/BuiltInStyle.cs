@@ -48,6 +48,7 @@ public static class BuiltInStyle
                 Image("Garage Card", UiStyleAssets.Rounded(10), GarageUi.Card),
                 Image("HUD Panel", UiStyleAssets.Rounded(10), SessionUi.DashGlass),
                 Image("HUD Glass", UiStyleAssets.Rounded(10), SessionUi.Glass),
+                Image("Chevron", null, Color.White, ImageType.Simple, raycast: false),
             ],
             TextStyles =
             [

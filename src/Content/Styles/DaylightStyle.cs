@@ -28,6 +28,7 @@ public static class DaylightStyle
         ["Card"] = new(0.97f, 0.97f, 0.95f),
         ["Glass"] = new(1f, 1f, 1f, 0.78f),
         ["Scroll Handle"] = new(0.55f, 0.62f, 0.72f),
+        ["Chevron"] = new(0.10f, 0.13f, 0.18f),
         ["Garage Card"] = new(0.97f, 0.97f, 0.95f, 0.94f),
         // The HUD floats over a bright sky and road: light panels would wash into it, so they stay dark (a lighter
         // slate than the evening's) and their text stays light.

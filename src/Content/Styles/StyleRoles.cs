@@ -23,7 +23,11 @@ public sealed class StyleRoles
         }
         // White is a picture's own colour, except for a slider's knob.
         if (c == Color.White)
-            return image.Name == "Handle" && image.GetComponentInParent<Slider>() != null ? Index(_evening.ImageStyles!, "Slider Handle") : null;
+        {
+            if (image.Name == "Handle" && image.GetComponentInParent<Slider>() != null) return Index(_evening.ImageStyles!, "Slider Handle");
+            // A chevron is drawn on a field-coloured button: it follows the field's ink.
+            return image.Name == "Chevron" ? Index(_evening.ImageStyles!, "Chevron") : null;
+        }
         return ByColor(_evening.ImageStyles!, c);
     }
 
