@@ -22,6 +22,7 @@ public static class Themed
     public static Text Caption(Text text)
     {
         Apply(text.GameObject, Game.ContentType.Secondary);
+        text.GameObject.AddComponent<CaptionOnGround>();
         return text;
     }
 

@@ -235,4 +235,19 @@ public class ScreenStyleTests : IDisposable
         Load("Garage");
         Assert.Equal(UiFactory.TextColor, GameObject.Find("GarageTitle")!.GetComponent<Text>()!.Color);
     }
+
+    [Theory]
+    [InlineData("Coachline Evening", false)]
+    [InlineData("Coachline Daylight", true)]
+    public void A_themed_caption_deepens_only_on_a_ground_the_style_turned_light(string style, bool deepened)
+    {
+        PlayerPrefs.SetString(PrefsKeys.UIStyle, style);
+        Load("MainMenu");
+        var caption = GameObject.Find("Coach Caption")!;
+        var painted = caption.GetComponent<UI_ColorApply>()!.SecondaryTextColor;
+        var shown = caption.GetComponent<Text>()!.Color;
+        Assert.Equal(deepened, shown != painted);
+        var ground = caption.Transform.Parent!.GameObject.GetComponent<Image>()!.Color;
+        Assert.True(ContrastRatio.Of(shown, ground) >= 3.0, $"caption {shown} on {ground}");
+    }
 }
