@@ -250,4 +250,19 @@ public class ScreenStyleTests : IDisposable
         var ground = caption.Transform.Parent!.GameObject.GetComponent<Image>()!.Color;
         Assert.True(ContrastRatio.Of(shown, ground) >= 3.0, $"caption {shown} on {ground}");
     }
+
+    [Fact]
+    public void A_dialogue_made_from_a_template_after_the_load_takes_the_style_and_clicks_once()
+    {
+        PlayerPrefs.SetString(PrefsKeys.UIStyle, "Coachline Daylight");
+        Load("MainMenu");
+        var template = EngineObject.FindObjectOfType<ExitDialogueToggle>()!.ExitDialogue!;
+        var dialogue = EngineObject.Instantiate(template);
+        _rt.Step();
+        _rt.Step();
+        var panel = Shipped("Coachline Daylight").ImageStyles!.Single(r => r.stylename == "Panel").color;
+        Assert.Equal(panel, dialogue.Transform.Find("Card")!.GameObject.GetComponent<Image>()!.Color);
+        var yes = dialogue.Transform.Find("Card")!.Find("YesButton")!.GameObject;
+        Assert.All(yes.GetComponents<KELPUIStyleApply>(), a => Assert.Null(a.Source1));
+    }
 }

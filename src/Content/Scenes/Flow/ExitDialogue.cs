@@ -29,6 +29,8 @@ internal static class ExitDialogue
         Component handler = main ? t.AddComponent<ExitButtonMainMenuHandler>() : t.AddComponent<ExitButtonGameplayHandler>();
         // Made from a template after the scene wired its clicks, so the dialogue clicks for itself.
         var click = t.AddComponent<DialogueClick>();
+        t.AddComponent<Audio.OwnClicks>();
+        t.AddComponent<Styles.StyleOnStart>();
         no.OnClick.AddPersistentCall(click, nameof(DialogueClick.Click));
         yesButton.OnClick.AddPersistentCall(click, nameof(DialogueClick.Click));
         no.OnClick.AddPersistentCall(handler, "ExitGameplayNoPressed");
