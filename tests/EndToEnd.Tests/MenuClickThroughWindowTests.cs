@@ -19,16 +19,10 @@ public class MenuClickThroughWindowTests
     /// <summary>Where each button sits in a 1280 × 720 window (top-left origin), read from the same layout, headless.</summary>
     static Dictionary<string, Vector2> ButtonPlaces()
     {
-        using var rt = new Runtime();
-        Platform.InstallServices(rt);
-        GameContent.Register(rt);
-        var ui = new UiDriver(rt);
+        using var layout = new HeadlessLayout();
+        var ui = layout.Ui;
         var places = new Dictionary<string, Vector2>();
-        void Note(string name)
-        {
-            var p = ui.CenterOf(name);
-            places[name] = new Vector2(p.X, rt.Backend.ScreenHeight - p.Y);
-        }
+        void Note(string name) => places[name] = layout.At(name);
         SceneManager.LoadScene("MainMenu");
         ui.Frame(2);
         Note("SettingsButton");

@@ -16,15 +16,9 @@ public class StyleChoiceWindowTests
     /// <summary>Where the buttons sit in a 1280 × 720 window (top-left origin), read from the same layout, headless.</summary>
     static (Vector2 Settings, Vector2 Daylight, Vector2 Back) Places()
     {
-        using var rt = new Runtime(new RuntimeOptions { Prefs = new MemoryPrefsStore() });
-        Platform.InstallServices(rt);
-        GameContent.Register(rt);
-        var ui = new UiDriver(rt);
-        Vector2 At(string name)
-        {
-            var p = ui.CenterOf(name);
-            return new Vector2(p.X, rt.Backend.ScreenHeight - p.Y);
-        }
+        using var layout = new HeadlessLayout(new RuntimeOptions { Prefs = new MemoryPrefsStore() });
+        var ui = layout.Ui;
+        var At = layout.At;
         SceneManager.LoadScene("MainMenu");
         ui.Frame(2);
         var settings = At("SettingsButton");

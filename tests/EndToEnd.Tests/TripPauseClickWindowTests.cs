@@ -17,15 +17,10 @@ public class TripPauseClickWindowTests
     /// <summary>Where the two buttons sit in a 1280 × 720 window (top-left origin), read from the same layout, headless.</summary>
     static (Vector2 Ok, Vector2 Pause) ButtonPlaces()
     {
-        using var rt = new Runtime();
-        Platform.InstallServices(rt);
-        GameContent.Register(rt);
-        var ui = new UiDriver(rt);
-        Vector2 At(string name)
-        {
-            var p = ui.CenterOf(name);
-            return new Vector2(p.X, rt.Backend.ScreenHeight - p.Y);
-        }
+        using var layout = new HeadlessLayout();
+        var rt = layout.Runtime;
+        var ui = layout.Ui;
+        var At = layout.At;
         SceneManager.LoadScene("Gameplay");
         while (GameObject.Find("ObjectiveOkButton") == null && rt.Time.UnscaledTimeAsDouble < 10) rt.Step();
         var ok = At("ObjectiveOkButton");
