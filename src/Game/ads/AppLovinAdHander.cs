@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Coachline.Engine;
 using Coachline.Kits.AdNetworks;
 
@@ -18,17 +19,12 @@ public sealed class AppLovinAdHander
     public const string RewardedInterstitialAdUnitId = "ENTER_REWARD_INTER_AD_UNIT_ID_HERE";
     public OnSuccessfullRewardedAd? rewardAdCallBack;
 
-    static readonly RuntimeLocal<Holder> Run = new(() => new Holder());
+    static readonly RuntimeLocal<StrongBox<AppLovinAdHander?>> Run = new(() => new());
 
-    public static AppLovinAdHander? instance { get => Run.Value.Adapter; set => Run.Value.Adapter = value; }
+    public static AppLovinAdHander? instance { get => Run.Value.Value; set => Run.Value.Value = value; }
 
     /// <summary>The run's adapter, made on first use.</summary>
     public static AppLovinAdHander Instance => instance ??= new AppLovinAdHander();
-
-    sealed class Holder
-    {
-        public AppLovinAdHander? Adapter;
-    }
 
     bool _subscribed;
     bool _listening;
@@ -65,74 +61,57 @@ public sealed class AppLovinAdHander
 
     void InitializeInterstitialAds()
     {
-        var f = Sdk.Interstitials;
-        f.Loaded += _ => Log.Info("Interstitial loaded");
-        f.LoadFailed += (_, _) => LoadInterstitial();
-        f.DisplayFailed += (_, e) =>
-        {
-            Log.Info("Interstitial failed to display with error code: " + e.Code);
-            LoadInterstitial();
-        };
-        f.Hidden += _ =>
-        {
-            Log.Info("Interstitial dismissed");
-            LoadInterstitial();
-        };
+        Listen(Sdk.Interstitials, LoadInterstitial, loaded: "Interstitial loaded", loadFailed: null,
+            displayFailed: "Interstitial failed to display with error code: ", dismissed: "Interstitial dismissed");
         LoadInterstitial();
     }
 
     void InitializeRewardedAds()
     {
-        var f = Sdk.RewardedAds;
-        f.Loaded += _ => Log.Info("Rewarded ad loaded");
-        f.LoadFailed += (_, e) =>
-        {
-            Log.Info("Rewarded ad failed to load with error code: " + e.Code);
-            LoadRewardedAd();
-        };
-        f.DisplayFailed += (_, e) =>
-        {
-            Log.Info("Rewarded ad failed to display with error code: " + e.Code);
-            LoadRewardedAd();
-        };
-        f.Displayed += _ => Log.Info("Rewarded ad displayed");
-        f.Clicked += _ => Log.Info("Rewarded ad clicked");
-        f.Hidden += _ =>
-        {
-            Log.Info("Rewarded ad dismissed");
-            LoadRewardedAd();
-        };
-        f.ReceivedReward += _ =>
-        {
-            Log.Info("Rewarded ad received reward");
-            GiveReward();
-        };
+        Listen(Sdk.RewardedAds, LoadRewardedAd, loaded: "Rewarded ad loaded", loadFailed: "Rewarded ad failed to load with error code: ",
+            displayFailed: "Rewarded ad failed to display with error code: ", dismissed: "Rewarded ad dismissed",
+            displayed: "Rewarded ad displayed", clicked: "Rewarded ad clicked", reward: "Rewarded ad received reward");
         LoadRewardedAd();
     }
 
     void InitializeRewardedInterstitialAds()
     {
-        var f = Sdk.RewardedInterstitials;
-        f.Loaded += _ => Log.Info("Rewarded interstitial ad loaded");
-        f.LoadFailed += (_, _) => LoadRewardedInterstitialAd();
-        f.DisplayFailed += (_, e) =>
-        {
-            Log.Info("Rewarded interstitial ad failed to display with error code: " + e.Code);
-            LoadRewardedInterstitialAd();
-        };
-        f.Displayed += _ => Log.Info("Rewarded interstitial ad displayed");
-        f.Clicked += _ => Log.Info("Rewarded interstitial ad clicked");
-        f.Hidden += _ =>
-        {
-            Log.Info("Rewarded interstitial ad dismissed");
-            LoadRewardedInterstitialAd();
-        };
-        f.ReceivedReward += _ =>
-        {
-            Log.Info("Rewarded interstitial ad received reward");
-            GiveReward();
-        };
+        Listen(Sdk.RewardedInterstitials, LoadRewardedInterstitialAd, loaded: "Rewarded interstitial ad loaded", loadFailed: null,
+            displayFailed: "Rewarded interstitial ad failed to display with error code: ", dismissed: "Rewarded interstitial ad dismissed",
+            displayed: "Rewarded interstitial ad displayed", clicked: "Rewarded interstitial ad clicked",
+            reward: "Rewarded interstitial ad received reward");
         LoadRewardedInterstitialAd();
+    }
+
+    // One format's notifications: each logs its line (none when null); failures and dismissals ask again at
+    // once, and a reward line means the format pays.
+    void Listen(LocalMaxFormat format, Action load, string loaded, string? loadFailed, string displayFailed, string dismissed,
+        string? displayed = null, string? clicked = null, string? reward = null)
+    {
+        format.Loaded += _ => Log.Info(loaded);
+        format.LoadFailed += (_, e) =>
+        {
+            if (loadFailed != null) Log.Info(loadFailed + e.Code);
+            load();
+        };
+        format.DisplayFailed += (_, e) =>
+        {
+            Log.Info(displayFailed + e.Code);
+            load();
+        };
+        if (displayed != null) format.Displayed += _ => Log.Info(displayed);
+        if (clicked != null) format.Clicked += _ => Log.Info(clicked);
+        format.Hidden += _ =>
+        {
+            Log.Info(dismissed);
+            load();
+        };
+        if (reward != null)
+            format.ReceivedReward += _ =>
+            {
+                Log.Info(reward);
+                GiveReward();
+            };
     }
 
     void InitializeBannerAds()
@@ -179,18 +158,8 @@ public sealed class AppLovinAdHander
 
     public bool IsRewardedAdReady() => Sdk.RewardedAds.IsReady(RewardedAdUnitId);
 
-    public void ShowRewardedAd(OnSuccessfullRewardedAd callback)
-    {
-        Log.Info("Trying To Show Rewarded Add");
-        if (!IsRewardedAdReady())
-        {
-            Log.Info("Rewarded Add Not Ready");
-            return;
-        }
-        rewardAdCallBack = callback;
-        Log.Info("Rewarded Add Ready");
-        Sdk.RewardedAds.Show(RewardedAdUnitId);
-    }
+    public void ShowRewardedAd(OnSuccessfullRewardedAd callback) =>
+        ShowPaying(Sdk.RewardedAds, RewardedAdUnitId, callback, "Trying To Show Rewarded Add", "Rewarded Add Not Ready", "Rewarded Add Ready");
 
     public void LoadRewardedAd() => Sdk.RewardedAds.Load(RewardedAdUnitId);
 
@@ -198,17 +167,22 @@ public sealed class AppLovinAdHander
 
     public void LoadRewardedInterstitialAd() => Sdk.RewardedInterstitials.Load(RewardedInterstitialAdUnitId);
 
-    public void ShowRewardedInterstitialAd(OnSuccessfullRewardedAd callback)
+    public void ShowRewardedInterstitialAd(OnSuccessfullRewardedAd callback) =>
+        ShowPaying(Sdk.RewardedInterstitials, RewardedInterstitialAdUnitId, callback,
+            "Trying To Show Rewarded Inter", "Rewarded Inter Add Not Ready", "Rewarded Inter Add Ready");
+
+    // A callback is kept only for an ad that is ready, so a show that never starts cannot pay later.
+    void ShowPaying(LocalMaxFormat format, string unit, OnSuccessfullRewardedAd callback, string trying, string notReady, string ready)
     {
-        Log.Info("Trying To Show Rewarded Inter");
-        if (!IsRewardedInterstitialAdReady())
+        Log.Info(trying);
+        if (!format.IsReady(unit))
         {
-            Log.Info("Rewarded Inter Add Not Ready");
+            Log.Info(notReady);
             return;
         }
         rewardAdCallBack = callback;
-        Log.Info("Rewarded Inter Add Ready");
-        Sdk.RewardedInterstitials.Show(RewardedInterstitialAdUnitId);
+        Log.Info(ready);
+        format.Show(unit);
     }
 
     public void ShowBanner()

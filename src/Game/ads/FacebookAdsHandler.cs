@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Coachline.Engine;
 using Coachline.Kits.AdNetworks;
 
@@ -32,17 +33,12 @@ public sealed class FacebookAdsHandler
     public string interPlacementID = "";
     public string rewardedPlacementID = "";
 
-    static readonly RuntimeLocal<Holder> Run = new(() => new Holder());
+    static readonly RuntimeLocal<StrongBox<FacebookAdsHandler?>> Run = new(() => new());
 
-    public static FacebookAdsHandler? instance { get => Run.Value.Adapter; set => Run.Value.Adapter = value; }
+    public static FacebookAdsHandler? instance { get => Run.Value.Value; set => Run.Value.Value = value; }
 
     /// <summary>The run's adapter, made on first use.</summary>
     public static FacebookAdsHandler Instance => instance ??= new FacebookAdsHandler();
-
-    sealed class Holder
-    {
-        public FacebookAdsHandler? Adapter;
-    }
 
     /// <summary>The test device registered by the settings variant of initialisation.</summary>
     public string TestDeviceId { get; private set; } = "";
@@ -97,28 +93,14 @@ public sealed class FacebookAdsHandler
     {
         var ad = new AudienceInterstitialAd(interPlacementID);
         interstitialAd = ad;
-        ad.Register();
-        ad.Loaded += () =>
+        Listen(ad, () =>
         {
-            Log.Info("Interstitial ad loaded.");
             isInterLoaded = true;
             didInterClose = false;
-        };
-        ad.Failed += error => Log.Info("Interstitial ad failed to load with error: " + error);
-        ad.Impression += () => Log.Info("Interstitial ad logged impression.");
-        ad.Clicked += () => Log.Info("Interstitial ad clicked.");
-        ad.Closed += () =>
-        {
-            Log.Info("Interstitial ad did close.");
-            didInterClose = true;
-            // The ad that closed, not a successor the orchestrator may already have asked for.
-            ad.Dispose();
-        };
-        ad.DestroyedWithoutClose += () =>
-        {
-            Log.Info("Interstitial activity destroyed without being closed first.");
-            Log.Info("Game should resume.");
-        };
+        }, () => didInterClose = true,
+            loaded: "Interstitial ad loaded.", failed: "Interstitial ad failed to load with error: ", impression: "Interstitial ad logged impression.",
+            click: "Interstitial ad clicked.", closed: "Interstitial ad did close.",
+            destroyed: "Interstitial activity destroyed without being closed first.", resume: "Game should resume.");
         ad.LoadAd();
     }
 
@@ -133,30 +115,44 @@ public sealed class FacebookAdsHandler
     {
         var ad = new AudienceRewardedVideoAd(rewardedPlacementID);
         rewardedVideoAd = ad;
+        ad.ServerValidated += () => Log.Info("Rewarded video ad validated by server");
+        ad.ServerValidationFailed += () => Log.Info("Rewarded video ad not validated, or no response from server");
+        Listen(ad, () =>
+        {
+            isRewardedLoaded = true;
+            didRewardedClose = false;
+        }, () => didRewardedClose = true,
+            loaded: "RewardedVideo ad loaded.", failed: "RewardedVideo ad failed to load with error: ", impression: "RewardedVideo ad logged impression.",
+            click: "RewardedVideo ad clicked.", closed: "Rewarded video ad did close.",
+            destroyed: "Rewarded video activity destroyed without being closed first.", resume: "Game should resume. User should not get a reward.");
+        ad.LoadAd();
+    }
+
+    // Registers a full-screen ad and logs its notifications; a closed ad is disposed of, the ad that closed and
+    // not a successor the orchestrator may already have asked for.
+    static void Listen(AudienceFullScreenAd ad, Action loadedFlags, Action closedFlags, string loaded, string failed, string impression,
+        string click, string closed, string destroyed, string resume)
+    {
         ad.Register();
         ad.Loaded += () =>
         {
-            Log.Info("RewardedVideo ad loaded.");
-            isRewardedLoaded = true;
-            didRewardedClose = false;
+            Log.Info(loaded);
+            loadedFlags();
         };
-        ad.Failed += error => Log.Info("RewardedVideo ad failed to load with error: " + error);
-        ad.Impression += () => Log.Info("RewardedVideo ad logged impression.");
-        ad.Clicked += () => Log.Info("RewardedVideo ad clicked.");
-        ad.ServerValidated += () => Log.Info("Rewarded video ad validated by server");
-        ad.ServerValidationFailed += () => Log.Info("Rewarded video ad not validated, or no response from server");
+        ad.Failed += error => Log.Info(failed + error);
+        ad.Impression += () => Log.Info(impression);
+        ad.Clicked += () => Log.Info(click);
         ad.Closed += () =>
         {
-            Log.Info("Rewarded video ad did close.");
-            didRewardedClose = true;
+            Log.Info(closed);
+            closedFlags();
             ad.Dispose();
         };
         ad.DestroyedWithoutClose += () =>
         {
-            Log.Info("Rewarded video activity destroyed without being closed first.");
-            Log.Info("Game should resume. User should not get a reward.");
+            Log.Info(destroyed);
+            Log.Info(resume);
         };
-        ad.LoadAd();
     }
 
     public void ShowRewardedVideo()

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Coachline.Engine;
 using Coachline.Kits.AdNetworks;
 
@@ -28,17 +29,12 @@ public sealed class UnityAdsHandler : IUnityAdsInitializationListener, IUnityAds
     public string _adUnitIdRewarded = "";
     public OnSuccessfullRewardedAd? rewardAdCallBack;
 
-    static readonly RuntimeLocal<Holder> Run = new(() => new Holder());
+    static readonly RuntimeLocal<StrongBox<UnityAdsHandler?>> Run = new(() => new());
 
-    public static UnityAdsHandler? instance { get => Run.Value.Adapter; set => Run.Value.Adapter = value; }
+    public static UnityAdsHandler? instance { get => Run.Value.Value; set => Run.Value.Value = value; }
 
     /// <summary>The run's adapter, made on first use.</summary>
     public static UnityAdsHandler Instance => instance ??= new UnityAdsHandler();
-
-    sealed class Holder
-    {
-        public UnityAdsHandler? Adapter;
-    }
 
     static LocalUnityAds Sdk => LocalUnityAds.Current;
 
