@@ -49,6 +49,19 @@ public class LocalAdNetworkTests : IDisposable
     }
 
     [Fact]
+    public void A_load_asked_for_while_one_is_on_its_way_joins_it_and_each_listener_hears_once()
+    {
+        object surface = new(), other = new();
+        _net.Load(AdFormat.Interstitial, Unit, () => _reports.Add("surface"), _ => { }, surface);
+        _net.Load(AdFormat.Interstitial, Unit, () => _reports.Add("surface again"), _ => { }, surface);
+        _net.Load(AdFormat.Interstitial, Unit, () => _reports.Add("other"), _ => { }, other);
+        Load(AdFormat.Interstitial);
+        _rt.StepSeconds(1.1);
+        Assert.Equal(["surface", "other", "loaded"], _reports);
+        Assert.Equal(1, _net.Requests(AdFormat.Interstitial, Unit));
+    }
+
+    [Fact]
     public void Loads_run_on_unscaled_time_so_a_slowed_pause_screen_does_not_hold_them()
     {
         Time.TimeScale = 0.01f;

@@ -80,6 +80,21 @@ public class AdapterStateTests : IDisposable
     }
 
     [Fact]
+    public void An_Audience_Network_banner_view_made_while_the_last_one_loads_still_hears_its_load()
+    {
+        LocalAudienceNetwork.Current.Initialize();
+        var fb = FacebookAdsHandler.Instance;
+        fb.bannerPlacementID = "fb-banner";
+        fb.LoadBanner();
+        var first = fb.adView!;
+        fb.LoadBanner();
+        _run.Seconds(1.5);
+        Assert.True(first.IsDisposed);
+        Assert.True(fb.isBannerLoaded);
+        Assert.Equal(1, _run.Count("Banner loaded"));
+    }
+
+    [Fact]
     public void Audience_Network_banner_shows_once_per_load_at_the_custom_position_and_cycles_positions()
     {
         _run.Start(AdNetworkNames.AudienceNetwork);
