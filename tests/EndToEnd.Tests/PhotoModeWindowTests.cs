@@ -86,6 +86,10 @@ public class PhotoModeWindowTests
             Assert.Equal(pictures, Path.GetDirectoryName(saved));
             var image = PngCodec.Decode(File.ReadAllBytes(saved));
             Assert.Equal((1280, 720), (image.Width, image.Height));
+            // A picture of the trip, not a cleared target: sky, road, grass and coach make many colours.
+            var colours = new HashSet<int>();
+            for (int i = 0; i < image.Rgba.Length; i += 4 * 31) colours.Add(image.Rgba[i] << 16 | image.Rgba[i + 1] << 8 | image.Rgba[i + 2]);
+            Assert.True(colours.Count > 200, $"the photo has only {colours.Count} colours");
             Assert.Empty(Directory.GetFiles(pictures, "*.tmp"));
 
             x.Key("Escape");

@@ -20,9 +20,9 @@ public sealed class PhotoMode : Component
     public static readonly IReadOnlyList<(string Name, float? Hour)> TimesOfDay =
     [
         ("As driven", null),
-        ("Morning", 8f),
+        ("Morning", 7.5f),
         ("Noon", 12f),
-        ("Evening", 18.6f),
+        ("Evening", 17.3f),
         ("Night", 22.5f),
     ];
 
@@ -35,7 +35,8 @@ public sealed class PhotoMode : Component
     public GameObject? Panel;
     public PhotoLookArea? LookArea;
     public Text? TimeOfDayLabel;
-    public List<Toggle> SizeToggles = new();
+    /// <summary>The marks round the size buttons, in the order of <see cref="Sizes"/>: the chosen one shows.</summary>
+    public List<GameObject> SizeMarks = new();
     public GameObject? Toast;
     public Text? ToastText;
     public Image? ToastBackground;
@@ -213,8 +214,8 @@ public sealed class PhotoMode : Component
     void ShowChoices()
     {
         if (TimeOfDayLabel != null) TimeOfDayLabel.Value = TimeOfDay;
-        for (int i = 0; i < SizeToggles.Count; i++)
-            if (SizeToggles[i] != null) SizeToggles[i].SetIsOnWithoutNotify(i == _size);
+        for (int i = 0; i < SizeMarks.Count; i++)
+            if (SizeMarks[i] != null) SizeMarks[i].SetActive(i == _size);
     }
 
     /// <summary>The camera the player sees the trip through now: the main one, else the screen camera drawn last.</summary>

@@ -10,8 +10,9 @@ namespace Coachline.Game;
 
 /// <summary>
 /// The trip as photo mode found it, held still while photo mode runs and put back exactly when it ends: the time
-/// scale, the countdown, the hour of the sky, the cameras and canvases that were showing, the pause screen, the key
-/// handlers that would act on photo mode's keys, the focused control and the coach's pose and motion.
+/// scale, the countdown, the hour of the sky, the cameras and canvases that were showing, the guidance drawn in the
+/// world (the arrow over the coach, the bay's beacon), the pause screen, the key handlers that would act on photo
+/// mode's keys, the focused control and the coach's pose and motion.
 /// </summary>
 public sealed class PhotoTripHold
 {
@@ -23,6 +24,7 @@ public sealed class PhotoTripHold
     readonly List<Camera> _cameras = new();
     readonly List<Canvas> _canvases = new();
     readonly List<Component> _handlers = new();
+    readonly List<GameObject> _guides = new();
     readonly GameObject? _pauseScreen;
     readonly bool _pauseScreenOn;
     readonly GameObject? _selected;
@@ -51,6 +53,9 @@ public sealed class PhotoTripHold
         // The coach's keys (gears, reset, view) and the back key's exit dialogue would act under photo mode.
         foreach (var input in EngineObject.FindObjectsOfType<CoachInput>()) Put(input, _handlers);
         foreach (var back in EngineObject.FindObjectsOfType<ExitDialogueToggle>()) Put(back, _handlers);
+        // A photo shows the trip, not the game's pointers over it.
+        foreach (var arrow in EngineObject.FindObjectsOfType<Tester>()) Hide(arrow.GameObject);
+        foreach (var beacon in EngineObject.FindObjectsOfType<ActiveBayBeacon>()) Hide(beacon.GameObject);
         _pauseScreen = screens?.PauseScreen;
         _pauseScreenOn = _pauseScreen != null && _pauseScreen.ActiveSelf;
         // Off outright: its main button's Return key and its focus ring go with it.
@@ -80,9 +85,17 @@ public sealed class PhotoTripHold
         foreach (var c in _cameras) if (c != null) c.Enabled = true;
         foreach (var c in _canvases) if (c != null) c.Enabled = true;
         foreach (var h in _handlers) if (h != null) h.Enabled = true;
+        foreach (var g in _guides) if (g != null) g.SetActive(true);
         if (_pauseScreenOn && _pauseScreen != null) _pauseScreen.SetActive(true);
         if (_selected != null && _selected.ActiveInHierarchy) EventSystem.Current?.SetSelectedGameObject(_selected);
         Time.TimeScale = _timeScale;
+    }
+
+    void Hide(GameObject go)
+    {
+        if (!go.ActiveSelf || _guides.Contains(go)) return;
+        go.SetActive(false);
+        _guides.Add(go);
     }
 
     static void Put<T>(T component, List<T> into) where T : Component

@@ -22,7 +22,7 @@ public class PhotoModeTests : IDisposable
 
     /// <summary>What photo mode must leave as it found it.</summary>
     sealed record TripLook(float TimeScale, float Timer, bool TimerRunning, float Hour, Vector3 CameraAt, Quaternion CameraTurn, bool PauseShown,
-        string Canvases, Vector3 CoachAt, Quaternion CoachTurn, Vector3 CoachVelocity, bool CoachKeys, Camera? Main);
+        string Canvases, Vector3 CoachAt, Quaternion CoachTurn, Vector3 CoachVelocity, bool CoachKeys, Camera? Main, bool ArrowShown);
 
     static TripLook Look(GameplayController c)
     {
@@ -31,8 +31,10 @@ public class PhotoModeTests : IDisposable
         var canvases = string.Join(", ", EngineObject.FindObjectsOfType<Canvas>().Where(k => k.Enabled).Select(k => k.GameObject.Name).Order());
         return new TripLook(Time.TimeScale, c.timer!.CurrentTime, c.timer.isRunning, EngineObject.FindObjectOfType<TimeOfDaySky>()!.TimeLine,
             cam.Position, cam.Rotation, c.gpScreensHandler!.PauseScreen!.ActiveSelf, canvases, body.Position, body.Rotation, body.Velocity,
-            c.currentVehicle!.GetComponent<CoachInput>()!.Enabled, Camera.Main);
+            c.currentVehicle!.GetComponent<CoachInput>()!.Enabled, Camera.Main, Arrow(c).ActiveSelf);
     }
+
+    static GameObject Arrow(GameplayController c) => c.currentVehicle!.GetComponentInChildren<Tester>(true)!.GameObject;
 
     GameplayController DriveThenPause()
     {
@@ -71,6 +73,8 @@ public class PhotoModeTests : IDisposable
             Assert.Same(photo.PhotoCamera, Camera.Main);
             Assert.Equal("Photo Mode Canvas", string.Join(", ", EngineObject.FindObjectsOfType<Canvas>().Where(k => k.Enabled).Select(k => k.GameObject.Name)));
             Assert.False(c.gpScreensHandler!.PauseScreen!.ActiveSelf);
+            Assert.True(before.ArrowShown);
+            Assert.False(Arrow(c).ActiveSelf);
             var start = photo.PhotoCamera!.Transform.Position;
             Assert.True(Vector3.Distance(start, before.CameraAt) < 0.01f);
 
@@ -85,9 +89,10 @@ public class PhotoModeTests : IDisposable
             keys.TapKey(KeyCode.T);
             _run.Ui.Frame(2);
             Assert.Equal("Morning", photo.TimeOfDay);
-            Assert.Equal(8f, EngineObject.FindObjectOfType<TimeOfDaySky>()!.TimeLine);
-            _run.Ui.ClickAt(_run.Ui.PointIn("PhotoSize2x", new Vector2(0.2f, 0.5f)));
+            Assert.Equal(7.5f, EngineObject.FindObjectOfType<TimeOfDaySky>()!.TimeLine);
+            _run.Ui.Click("PhotoSize2x");
             Assert.Equal(2, photo.Scale);
+            Assert.Equal([false, true, false], photo.SizeMarks.Select(m => m.ActiveSelf));
 
             keys.TapKey(KeyCode.Return);
             _run.Ui.Frame(2);

@@ -57,14 +57,13 @@ internal static partial class SessionUi
         photo.TimeOfDayLabel = hour.GetComponentInChildren<Text>();
 
         BarCaption(p, "Size Caption", "SIZE", -115);
-        var group = UiFactory.Element("Photo Sizes", p, new Vector2(260, 40)).AddComponent<ToggleGroup>();
         for (int i = 0; i < PhotoMode.Sizes.Count; i++)
         {
             int index = i;
-            var toggle = UiFactory.Toggle(p, $"PhotoSize{PhotoMode.Sizes[i]}x", $"{PhotoMode.Sizes[i]}×", new Vector2(78, 34), i == 0, group, round: true)
-                .At(-195 + i * 82, -16);
-            toggle.OnValueChanged.AddListener(on => { if (on) photo.SetSize(index); });
-            photo.SizeToggles.Add(toggle);
+            var choice = ScreenButton(p, $"PhotoSize{PhotoMode.Sizes[i]}x", $"{PhotoMode.Sizes[i]}×", -195 + i * 80, -16, () => photo.SetSize(index),
+                width: 70, height: 46);
+            // Marked as the settings mark their choice.
+            photo.SizeMarks.Add(ChoiceMark.On(choice).GameObject);
         }
 
         ScreenButton(p, "TakePhotoButton", "Take photo", 175, -2, () => photo.TakePhoto(), primary: true, width: 210);
