@@ -1,13 +1,12 @@
 #!/usr/bin/env bash
 # The screenshot tool's recording mode at 1x in a real 1280x720 window (under Xvfb when there is no display), Release:
 # frames recorded, how many a second of wall time, how much game time each stands for, and whether every one the
-# mode took was written. Usage: bench/RecordWindow.sh [frames] [scene: ShowcaseRecording | ShowcaseRecordingFlatOut]
+# mode took was written. Usage: bench/RecordWindow.sh [ShowcaseRecording | ShowcaseRecordingFlatOut] [frames]
 set -euo pipefail
-cd "$(dirname "$0")/.."
-frames="${1:-600}"
-scene="${2:-ShowcaseRecording}"
-dotnet build -c Release src/App -v quiet -nologo >/dev/null
-game="$PWD/src/App/bin/Release/net10.0/Coachline.dll"
+root="$(cd "$(dirname "$0")/.." && pwd)"
+scene="${1:-ShowcaseRecording}" frames="${2:-600}"
+dotnet build -c Release "$root/src/App" -v quiet -nologo >/dev/null
+game="$root/src/App/bin/Release/net10.0/Coachline.dll"
 work="$(mktemp -d)"
 trap 'rm -rf "$work"' EXIT
 run=(dotnet "$game" --scene "$scene" --frames "$frames" --stats --data-dir "$work/data")
