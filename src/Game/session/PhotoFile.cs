@@ -4,9 +4,6 @@ using Coachline.Engine.Rendering;
 
 namespace Coachline.Game;
 
-/// <summary>What became of one photo: the file it went to, or why there is none.</summary>
-public readonly record struct PhotoOutcome(bool Saved, string Path, string Message);
-
 /// <summary>
 /// Renders a camera's view at a size and saves it as PNG into a folder, whole or not at all. Every failure (a
 /// folder that cannot be written, a full disk, a size too large to render) comes back as a message for the player

@@ -181,16 +181,14 @@ public sealed class PhotoMode : Component
     {
         if (_flight == null) return;
         float fast = GameInput.GetKey(KeyCode.LeftShift) || GameInput.GetKey(KeyCode.RightShift) ? 3f : 1f;
-        float pad(GamepadAxis a) => MathF.Abs(GameInput.GetGamepadAxis(a)) is var v && v > 0.15f ? GameInput.GetGamepadAxis(a) : 0f;
-        float held(GamepadButton b) => GameInput.GetGamepadButton(b) ? 1f : 0f;
         var move = new Vector3(
-            Math.Clamp(Keys(KeyCode.D, KeyCode.A) + pad(GamepadAxis.LeftStickX), -1f, 1f),
-            Math.Clamp(Keys(KeyCode.E, KeyCode.Q) + held(GamepadButton.RightShoulder) - held(GamepadButton.LeftShoulder), -1f, 1f),
-            Math.Clamp(Keys(KeyCode.W, KeyCode.S) + pad(GamepadAxis.LeftStickY), -1f, 1f)) * (MoveSpeed * fast * dt);
+            Math.Clamp(Keys(KeyCode.D, KeyCode.A) + Stick(GamepadAxis.LeftStickX), -1f, 1f),
+            Math.Clamp(Keys(KeyCode.E, KeyCode.Q) + Pad(GamepadButton.RightShoulder) - Pad(GamepadButton.LeftShoulder), -1f, 1f),
+            Math.Clamp(Keys(KeyCode.W, KeyCode.S) + Stick(GamepadAxis.LeftStickY), -1f, 1f)) * (MoveSpeed * fast * dt);
         move.Z += GameInput.MouseScrollDelta.Y * WheelStep;
         var turn = new Vector2(
-            Math.Clamp(Keys(KeyCode.RightArrow, KeyCode.LeftArrow) + pad(GamepadAxis.RightStickX), -1f, 1f),
-            Math.Clamp(Keys(KeyCode.UpArrow, KeyCode.DownArrow) + pad(GamepadAxis.RightStickY), -1f, 1f)) * (TurnSpeed * dt);
+            Math.Clamp(Keys(KeyCode.RightArrow, KeyCode.LeftArrow) + Stick(GamepadAxis.RightStickX), -1f, 1f),
+            Math.Clamp(Keys(KeyCode.UpArrow, KeyCode.DownArrow) + Stick(GamepadAxis.RightStickY), -1f, 1f)) * (TurnSpeed * dt);
         if (GameInput.GetMouseButton(1) || LookArea is { Dragging: true }) turn += GameInput.MouseDelta * MouseLook;
         if (move == Vector3.Zero && turn == Vector2.Zero) return;
         _flight.Step(move, turn, Centre(), Radius, _floor);
@@ -198,6 +196,11 @@ public sealed class PhotoMode : Component
     }
 
     static float Keys(KeyCode plus, KeyCode minus) => (GameInput.GetKey(plus) ? 1f : 0f) - (GameInput.GetKey(minus) ? 1f : 0f);
+
+    /// <summary>A stick's axis with a small dead zone, so a pad at rest does not drift the camera.</summary>
+    static float Stick(GamepadAxis axis) => GameInput.GetGamepadAxis(axis) is var v && MathF.Abs(v) > 0.15f ? v : 0f;
+
+    static float Pad(GamepadButton button) => GameInput.GetGamepadButton(button) ? 1f : 0f;
 
     void Place()
     {
