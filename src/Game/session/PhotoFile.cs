@@ -43,7 +43,7 @@ public static class PhotoFile
         }
         catch (IOException e)
         {
-            return Fail(path, $"the folder {folder} cannot be written ({e.Message})");
+            return Fail(path, $"the folder {folder} cannot be written", e.Message);
         }
     }
 
@@ -53,9 +53,10 @@ public static class PhotoFile
     // ENOSPC on Linux and macOS, ERROR_DISK_FULL / ERROR_HANDLE_DISK_FULL on Windows.
     static bool IsDiskFull(IOException e) => (e.HResult & 0xFFFF) is 28 or 112 or 39;
 
-    static PhotoOutcome Fail(string path, string reason)
+    /// <summary>The reason goes on the toast; the system's own words, when there are any, only to the log.</summary>
+    static PhotoOutcome Fail(string path, string reason, string? detail = null)
     {
-        Log.Error($"Photo not saved ({path}): {reason}");
+        Log.Error($"Photo not saved ({path}): {reason}" + (detail != null ? $" ({detail})" : ""));
         return new PhotoOutcome(false, path, "Photo not saved: " + reason);
     }
 }
