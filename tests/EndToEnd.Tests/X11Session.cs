@@ -18,7 +18,9 @@ internal sealed class X11Session : IDisposable
     public static string? MissingTool() =>
         GameProcess.FindOnPath("Xvfb") == null ? "Xvfb" : GameProcess.FindOnPath("xdotool") == null ? "xdotool" : null;
 
-    public X11Session(IEnumerable<string> gameArgs)
+    /// <param name="environment">variables the game runs with, on top of the test's own</param>
+    /// <param name="workingDirectory">the game's current folder (where the screenshot tool saves), else the test's</param>
+    public X11Session(IEnumerable<string> gameArgs, IReadOnlyDictionary<string, string>? environment = null, string? workingDirectory = null)
     {
         int number = FreeDisplayNumber();
         _display = ":" + number;
@@ -28,7 +30,7 @@ internal sealed class X11Session : IDisposable
         if (!File.Exists(socket)) throw new InvalidOperationException("Xvfb did not start on " + _display);
 
         var dotnet = Environment.ProcessPath is { } p && Path.GetFileNameWithoutExtension(p) == "dotnet" ? p : "dotnet";
-        _game = Start(dotnet, [Path.Combine(AppContext.BaseDirectory, "Coachline.dll"), .. gameArgs], redirect: true);
+        _game = Start(dotnet, [Path.Combine(AppContext.BaseDirectory, "Coachline.dll"), .. gameArgs], redirect: true, environment, workingDirectory);
         _game.OutputDataReceived += (_, e) => { if (e.Data != null) _lines.Enqueue(e.Data); };
         _game.ErrorDataReceived += (_, e) => { if (e.Data != null) _lines.Enqueue(e.Data); };
         _game.BeginOutputReadLine();
@@ -130,6 +132,13 @@ internal sealed class X11Session : IDisposable
         return ((int)(p >> 16 & 0xFF), (int)(p >> 8 & 0xFF), (int)(p & 0xFF));
     }
 
+    /// <summary>The window's pixels in a rectangle (pixels from its top left), row by row; empty when unreadable.</summary>
+    public ulong[] Region(int x, int y, int width, int height)
+    {
+        var w = ulong.Parse(_window ?? throw new InvalidOperationException("no window yet"), System.Globalization.CultureInfo.InvariantCulture);
+        return X11Capture.Region(_display, w, x, y, width, height);
+    }
+
     /// <summary>Waits until the game has printed a line with this text.</summary>
     public bool WaitForLine(string text, TimeSpan timeout)
     {
@@ -151,7 +160,8 @@ internal sealed class X11Session : IDisposable
         return (p.HasExited ? p.ExitCode : -1, output);
     }
 
-    Process Start(string file, IEnumerable<string> args, bool redirect)
+    Process Start(string file, IEnumerable<string> args, bool redirect, IReadOnlyDictionary<string, string>? environment = null,
+        string? workingDirectory = null)
     {
         var psi = new ProcessStartInfo(file)
         {
@@ -159,7 +169,9 @@ internal sealed class X11Session : IDisposable
             RedirectStandardOutput = redirect,
             RedirectStandardError = redirect,
         };
+        if (workingDirectory != null) psi.WorkingDirectory = workingDirectory;
         foreach (var a in args) psi.ArgumentList.Add(a);
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>()) psi.Environment[name] = value;
         psi.Environment["DISPLAY"] = _display;
         return Process.Start(psi) ?? throw new InvalidOperationException("could not start " + file);
     }

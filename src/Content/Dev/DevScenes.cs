@@ -8,6 +8,7 @@ public static class DevScenes
     public static void Register(Runtime runtime)
     {
         ShowcaseScene.Register(runtime);
+        ShowcaseShots.Register(runtime);
         RegionViews.Register(runtime);
         TestTrackScene.Register(runtime);
         SkyShowcaseScene.Register(runtime);

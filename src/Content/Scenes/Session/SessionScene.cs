@@ -70,7 +70,7 @@ public static partial class SessionScene
         c.timer = timer;
 
         int shown = Math.Clamp(PlayerPrefs.GetInt(PrefsKeys.SelectedLevel), 0, levels.Count - 1);
-        SessionUi.Build(c, screens, levels[shown], shown, timer);
+        var photo = SessionUi.Build(c, screens, levels[shown], shown, timer);
         PlaceDoorButton(c);
         GiveTripPanelTheRoute(c, levels[shown]);
         AddStopOrbits(c);
@@ -78,7 +78,7 @@ public static partial class SessionScene
         // The HUD shows the level's time from the start; the countdown itself waits for the objective.
         timer.MaxTime = timer.CurrentTime = levels[shown].time;
         rig.ViewChanged += _ => c.ChangeCamera();
-        AddWeather(world, c);
+        photo.Sky = AddWeather(world, c).time;
         BayBeacon.Build(c);
         controllerGo.SetActive(true);
 

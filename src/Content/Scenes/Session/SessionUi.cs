@@ -22,7 +22,7 @@ internal static partial class SessionUi
     static readonly Color CoinBrown = new(0.45f, 0.25f, 0.05f);
 
     /// <summary>Builds every screen and wires it to the controller and the screens handler.</summary>
-    public static void Build(GameplayController c, GameplayScreensHandler screens, LevelInfo level, int levelNumber, Timer timer)
+    public static PhotoMode Build(GameplayController c, GameplayScreensHandler screens, LevelInfo level, int levelNumber, Timer timer)
     {
         var hud = UiFactory.Canvas("Gameplay HUD", sortingOrder: 10);
         c.GameplayCanvas = hud.GameObject;
@@ -34,7 +34,8 @@ internal static partial class SessionUi
         var screensCanvas = UiFactory.Canvas("Gameplay Screens", sortingOrder: 20);
         var root = screensCanvas.Transform;
         c.missionSelection = Objective(root, c, level, levelNumber);
-        screens.PauseScreen = Pause(root, c);
+        var photo = BuildPhoto(c, screens);
+        screens.PauseScreen = Pause(root, c, photo);
         screens.GCScreen = Complete(root, c);
         screens.GFScreen = Failed(root, c);
 
@@ -43,6 +44,7 @@ internal static partial class SessionUi
         BindBlackOut(c);
         c.LoadingScreen = Loading(cover.Transform);
         AddConfirmKeys(c, screens);
+        return photo;
     }
 
     static T Anchor<T>(T c, float ax, float ay, float x, float y) where T : Component
@@ -132,9 +134,10 @@ internal static partial class SessionUi
         return dim.GameObject;
     }
 
-    static Button ScreenButton(Transform parent, string name, string label, float x, float y, Action onClick, bool primary = false)
+    static Button ScreenButton(Transform parent, string name, string label, float x, float y, Action onClick, bool primary = false,
+        float width = 170, float height = 54)
     {
-        var b = UiFactory.Button(parent, name, label, new Vector2(170, 54), primary ? FlowStyle.Amber : Muted).At(x, y);
+        var b = UiFactory.Button(parent, name, label, new Vector2(width, height), primary ? FlowStyle.Amber : Muted).At(x, y);
         if (primary)
         {
             b.GetComponentInChildren<Text>()!.Color = FlowStyle.Night;
@@ -182,14 +185,16 @@ internal static partial class SessionUi
         UiFactory.Label(coin.Transform, "Symbol", "<b>C</b>", new Vector2(size, size), (int)(size * 0.55f), TextAnchor.MiddleCenter, CoinBrown);
     }
 
-    static GameObject Pause(Transform root, GameplayController c)
+    static GameObject Pause(Transform root, GameplayController c, PhotoMode photo)
     {
-        var screen = Modal(root, "PauseScreen", new Vector2(460, 330), out var p);
+        var screen = Modal(root, "PauseScreen", new Vector2(540, 330), out var p);
         UiFactory.Label(p, "Title", "<b>Paused</b>", new Vector2(400, 50), 38, TextAnchor.MiddleCenter).At(0, 100);
         UiFactory.Label(p, "Subtitle", "The passengers will wait.", new Vector2(400, 24), 17, TextAnchor.MiddleCenter, UiFactory.MutedTextColor).At(0, 62);
         OwnClicks.Mark(ScreenButton(p, "ResumeButton", "Resume", 0, 4, c.ResumeButtonPressed, primary: true),
-            ScreenButton(p, "PauseRestartButton", "Restart", -95, -80, c.RestartButtonPressed),
-            ScreenButton(p, "PauseHomeButton", "Home", 95, -80, c.HomeButtonPressed));
+            ScreenButton(p, "PauseRestartButton", "Restart", 0, -80, c.RestartButtonPressed, width: 150),
+            ScreenButton(p, "PauseHomeButton", "Home", 165, -80, c.HomeButtonPressed, width: 150));
+        // The photo button clicks through its style, as the controller's buttons have their own sound.
+        ScreenButton(p, "PhotoButton", "Photo", -165, -80, photo.Open, width: 150);
         return screen;
     }
 
