@@ -1,6 +1,5 @@
 using Coachline.Engine;
 using Coachline.Engine.Input;
-using Coachline.Engine.Xml;
 using Coachline.Game.Tests.Session;
 using static Coachline.Game.Tests.Ads.AdFixture;
 
@@ -18,8 +17,7 @@ public sealed class AdGapAcrossTripsTests : IDisposable
     {
         PlayerPrefs.SetInt(PrefsKeys.TotalLevels, 15);
         string[] moments = ["GameplayStart", "GamePause", "GameComplete", "GameFail", "GameplayHome", "PlayButtonPress"];
-        AdvertisementHandler.GetInstance().LoadAdsSettingsFromXMLDocument(
-            SafeXml.TryParse(Doc(string.Concat(moments.Select(m => Event(m, Entry("Vungle", 100))))), out _)!);
+        Apply(Doc(string.Concat(moments.Select(m => Event(m, Entry("Vungle", 100))))));
         AdInitializer.AD_SHOW_DELAY = 60;
     }
 

@@ -1,5 +1,4 @@
 using Coachline.Engine;
-using Coachline.Engine.Xml;
 using Coachline.Kits.Analytics;
 using static Coachline.Game.Tests.Ads.AdFixture;
 
@@ -24,12 +23,8 @@ public sealed class AdInterstitialTests : IDisposable
 
     public void Dispose() => _f.Dispose();
 
-    static void Apply(string document) =>
-        AdvertisementHandler.GetInstance().LoadAdsSettingsFromXMLDocument(SafeXml.TryParse(document, out _)!);
-
     /// <summary>The failure stack as the document gives it, and a GameComplete event that always draws <paramref name="kind"/>.</summary>
-    static void Settings(string kind, params string[] stack) => Apply(Doc(Event("GameComplete", Entry(kind, 100))
-        + (stack.Length == 0 ? "" : "<FailureStack>" + string.Concat(stack.Select(s => $"<AdvertisementType Name=\"{s}\"/>")) + "</FailureStack>")));
+    static void Settings(string kind, params string[] stack) => Apply(Doc(Event("GameComplete", Entry(kind, 100)) + Stack(stack)));
 
     void At(double seconds)
     {
@@ -37,7 +32,7 @@ public sealed class AdInterstitialTests : IDisposable
         _f.Runtime.Step();
     }
 
-    List<string> Lines(string prefix) => _f.Runtime.Log.Tail.Select(l => l.Text).Where(t => t.StartsWith(prefix, StringComparison.Ordinal)).ToList();
+    List<string> Lines(string prefix) => _f.Lines(prefix);
 
     [Fact]
     public void No_interstitial_within_the_gap_after_launch_or_after_the_last_one()

@@ -1,5 +1,4 @@
 using Coachline.Engine;
-using Coachline.Engine.Xml;
 using Coachline.Kits.AdNetworks;
 using static Coachline.Game.Tests.Ads.AdFixture;
 
@@ -34,11 +33,9 @@ public sealed class AdNetworkStepTests : IDisposable
         AdInitializer.AD_SHOW_DELAY = 0;
     }
 
-    static void Settings(string kind, params string[] stack) => AdvertisementHandler.GetInstance().LoadAdsSettingsFromXMLDocument(
-        SafeXml.TryParse(Doc(Event("GameComplete", Entry(kind, 100))
-            + "<FailureStack>" + string.Concat(stack.Select(s => $"<AdvertisementType Name=\"{s}\"/>")) + "</FailureStack>"), out _)!);
+    static void Settings(string kind, params string[] stack) => Apply(Doc(Event("GameComplete", Entry(kind, 100)) + Stack(stack)));
 
-    List<string> Lines(string prefix) => _f.Runtime.Log.Tail.Select(l => l.Text).Where(t => t.StartsWith(prefix, StringComparison.Ordinal)).ToList();
+    List<string> Lines(string prefix) => _f.Lines(prefix);
 
     [Theory]
     [InlineData(AdNetworkNames.Vungle, 0)]
