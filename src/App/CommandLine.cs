@@ -19,6 +19,7 @@ public sealed class CommandLine
     public int? Level { get; private set; }
     public bool Help { get; private set; }
     public string? AdServer { get; private set; }
+    public string? AdProfile { get; private set; }
     public float? RenderScale { get; private set; }
     public (int Width, int Height)? Window { get; private set; }
     public bool LogSounds { get; private set; }
@@ -55,6 +56,9 @@ public sealed class CommandLine
         "--level needs a level number from 0", t => TryCount(t, allowZero: true));
     static readonly Option<string?> AdServerOption = Valued("--ad-server", "URL", "the ad settings server (default: $COACHLINE_AD_SERVER, else none)",
         "--ad-server needs an http or https address", t => Coachline.Engine.Application.IsOpenableLink(t, out _) ? t : null);
+    static readonly Option<string?> AdProfileOption = Valued("--ad-profile", "FILE",
+        $"script the local ad networks from a JSON file (fill, load delay, failures, skips, repeated rewards; default: {Coachline.Kits.AdNetworks.AdProfileFile.FileName} in the data folder, else every ad fills after a second)",
+        "--ad-profile needs a file name", Text);
     static readonly Option<float?> RenderScaleOption = Valued("--render-scale", "S",
         "draw the 3D view at S (0.5 to 1) of the window's size instead of following the frame rate",
         "--render-scale needs a number from 0.5 to 1", TryScale);
@@ -89,6 +93,7 @@ public sealed class CommandLine
             Level = result.GetValue(LevelOption),
             Help = result.GetResult(HelpOption) != null,
             AdServer = result.GetValue(AdServerOption),
+            AdProfile = result.GetValue(AdProfileOption),
             RenderScale = result.GetValue(RenderScaleOption),
             Window = result.GetValue(WindowOption),
             LogSounds = result.GetValue(LogSoundsOption),
@@ -110,7 +115,7 @@ public sealed class CommandLine
         var root = new RootCommand("Coachline, a coach-driving game.")
         {
             HeadlessOption, FramesOption, SceneOption, DataDirOption, ScreenshotOption, StatsOption, DemoOption,
-            LevelOption, AdServerOption, RenderScaleOption, WindowOption, LogSoundsOption, AuthorOption,
+            LevelOption, AdServerOption, AdProfileOption, RenderScaleOption, WindowOption, LogSoundsOption, AuthorOption,
             ScreenshotToolOption,
         };
         // The game has no version switch or directives: those words stay mistakes, as before.

@@ -100,6 +100,9 @@ using (runtime)
             $"Sound started: {e.Clip} on {e.Group ?? "no group"} at {e.Gain:0.00}"));
     if (cl.RenderScale is { } renderScale) QualitySettings.FixedRenderScale = renderScale;
     if (cl.AdServer != null) Coachline.Game.AdServerSettings.BaseAddress = Coachline.Game.AdServerSettings.Normalise(cl.AdServer);
+    // A missing or broken profile file is logged once and the networks fill as usual.
+    Coachline.Kits.AdNetworks.AdProfiles.Current = Coachline.Kits.AdNetworks.AdProfileFile.ForRun(
+        cl.AdProfile, dataDir);
     string scene = cl.Scene ?? GameContent.FirstScene;
     if (!runtime.Scenes.IsRegistered(scene))
     {

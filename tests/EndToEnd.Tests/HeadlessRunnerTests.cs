@@ -60,9 +60,22 @@ public class HeadlessRunnerTests : IDisposable
         var r = GameProcess.Run(null, ["--help"], TimeSpan.FromMinutes(2));
         Assert.True(r.ExitCode == 0, r.Output);
         foreach (var option in new[] { "--headless", "--frames <N>", "--scene <NAME>", "--data-dir <DIR>", "--screenshot <FILE>", "--stats",
-                     "--demo", "--level <N>", "--ad-server <URL>", "--render-scale <S>", "--window <WxH>", "--help" })
+                     "--demo", "--level <N>", "--ad-server <URL>", "--ad-profile <FILE>", "--render-scale <S>", "--window <WxH>", "--help" })
             Assert.Contains(option, r.Output);
         Assert.DoesNotContain("coachline: ", r.Output);
+    }
+
+    [Theory]
+    [InlineData("missing.json", null)]
+    [InlineData("broken.json", "{ \"networks\": ")]
+    public void An_ad_profile_that_cannot_be_used_is_logged_once_and_the_run_goes_on(string name, string? text)
+    {
+        string path = Path.Combine(_data.FullName, name);
+        if (text != null) File.WriteAllText(path, text);
+        var r = GameProcess.Run(null, ["--headless", "--frames", "5", "--data-dir", _data.FullName, "--ad-profile", path], TimeSpan.FromMinutes(2));
+        Assert.True(r.ExitCode == 0, r.Output);
+        Assert.Single(Regex.Matches(r.Output, "Ad profile not used: " + Regex.Escape(path)));
+        Assert.Contains("ran 5 frames", r.Output);
     }
 
     [Fact]

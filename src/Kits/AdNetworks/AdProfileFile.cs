@@ -11,8 +11,8 @@ namespace Coachline.Kits.AdNetworks;
 ///   "default":  { ... },                      // networks not named below (else: fill all after 1 s)
 ///   "networks": {
 ///     "UnityAds": {
-///       "fill": true,                         // or false, or { "interstitial": true, "rewarded": false,
-///                                             //                "rewardedInterstitial": true, "banner": true }
+///       "fill": true,                         // or false, or only the formats to change:
+///                                             //   { "interstitial", "rewarded", "rewardedInterstitial", "banner": true or false }
 ///       "loadDelay": 1.0,                     // seconds from request to report
 ///       "loadError": "TIMEOUT",               // every load fails with this code
 ///       "showError": "INTERNAL_ERROR",        // every show fails with this code
@@ -40,9 +40,20 @@ public static class AdProfileFile
         }
         catch (AdProfileFormatException e)
         {
-            Log.Warning("Ad profile not used, the default profile is: " + LogText.Escape(e.Message));
+            Log.Warning("Ad profile not used: " + LogText.Escape(e.Message) + "; the networks follow the default profile");
             return AdProfile.Default;
         }
+    }
+
+    /// <summary>
+    /// The profile of a run: the file given on the command line, else <see cref="FileName"/> in the data folder
+    /// when there is one, else the default profile.
+    /// </summary>
+    public static AdProfile ForRun(string? given, string? dataFolder)
+    {
+        if (given != null) return LoadOrDefault(given);
+        if (dataFolder != null && Path.Combine(dataFolder, FileName) is var inData && File.Exists(inData)) return LoadOrDefault(inData);
+        return AdProfile.Default;
     }
 
     /// <summary>The profile in <paramref name="path"/>, or <see cref="AdProfileFormatException"/>.</summary>
@@ -102,7 +113,7 @@ public static class AdProfileFile
         foreach (var p in e.EnumerateObject())
         {
             string at = where + "." + p.Name;
-            if (Is(p, "fill")) s = s with { Fill = Fill(p.Value, at) };
+            if (Is(p, "fill")) s = s with { Fill = Fill(p.Value, at, s.Fill) };
             else if (Is(p, "loadDelay")) s = s with { LoadDelay = Number(p.Value, at, 0, 3600) };
             else if (Is(p, "loadError")) s = s with { LoadError = Code(p.Value, at) };
             else if (Is(p, "showError")) s = s with { ShowError = Code(p.Value, at) };
@@ -113,12 +124,13 @@ public static class AdProfileFile
         return s;
     }
 
-    static IReadOnlySet<AdFormat> Fill(JsonElement e, string at)
+    // An object of formats changes only the formats it names.
+    static IReadOnlySet<AdFormat> Fill(JsonElement e, string at, IReadOnlySet<AdFormat> start)
     {
         if (e.ValueKind is JsonValueKind.True) return new HashSet<AdFormat>(Enum.GetValues<AdFormat>());
         if (e.ValueKind is JsonValueKind.False) return new HashSet<AdFormat>();
         if (e.ValueKind != JsonValueKind.Object) throw new AdProfileFormatException($"\"{at}\" must be true, false or an object of formats");
-        var fill = new HashSet<AdFormat>(Enum.GetValues<AdFormat>());
+        var fill = new HashSet<AdFormat>(start);
         foreach (var p in e.EnumerateObject())
         {
             if (!Enum.TryParse<AdFormat>(p.Name, ignoreCase: true, out var format) || !Enum.IsDefined(format))

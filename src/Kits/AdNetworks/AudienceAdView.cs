@@ -35,7 +35,7 @@ public sealed class AudienceAdView : IDisposable
         }, e =>
         {
             if (!IsDisposed) Failed?.Invoke(e.Code);
-        });
+        }, listener: this);
     }
 
     public bool IsValid() => !IsDisposed && Network.IsReady(AdFormat.Banner, PlacementId);

@@ -40,7 +40,7 @@ public abstract class AudienceFullScreenAd : IDisposable
         }, e =>
         {
             if (!IsDisposed) Failed?.Invoke(e.Code);
-        });
+        }, listener: this);
     }
 
     public bool IsValid() => !IsDisposed && Network.IsReady(_format, PlacementId);

@@ -22,6 +22,7 @@ public sealed class LocalAdNetwork
         public double Backoff;
         public double NotBefore;
         public int Requests;
+        public readonly List<(object Listener, Action Loaded, Action<AdError> Failed)> Waiting = new();
     }
 
     readonly Dictionary<(AdFormat, string), Unit> _units = new();
@@ -57,16 +58,21 @@ public sealed class LocalAdNetwork
 
     public bool IsReady(AdFormat format, string unit) => Started && _units.TryGetValue((format, unit), out var u) && u.Ready;
 
-    /// <summary>Asks for an ad; reports loaded or failed after the script's delay. A request while one is loading joins it.</summary>
-    public void Load(AdFormat format, string unit, Action loaded, Action<AdError> failed)
+    /// <summary>
+    /// Asks for an ad; reports loaded or failed after the script's delay. A request while one is loading joins it
+    /// and is answered with it, once per <paramref name="listener"/> (by default each request is a listener of its own).
+    /// </summary>
+    public void Load(AdFormat format, string unit, Action loaded, Action<AdError> failed, object? listener = null)
     {
         var u = UnitOf(format, unit);
-        if (u.Loading) return;
         if (u.Ready)
         {
             Loop.After(0, loaded);
             return;
         }
+        listener ??= loaded;
+        if (!u.Waiting.Exists(w => ReferenceEquals(w.Listener, listener))) u.Waiting.Add((listener, loaded, failed));
+        if (u.Loading) return;
         u.Loading = true;
         u.Requests++;
         double wait = Math.Max(Script.LoadDelay, u.NotBefore - Now);
@@ -75,17 +81,19 @@ public sealed class LocalAdNetwork
         Loop.After(wait, () =>
         {
             u.Loading = false;
+            var waiting = u.Waiting.ToArray();
+            u.Waiting.Clear();
             if (LoadOutcome(format, unit) is { } error)
             {
                 u.Backoff = u.Backoff == 0 ? FirstBackoff : Math.Min(MaxBackoff, u.Backoff * 2);
                 u.NotBefore = Now + u.Backoff;
-                failed(error);
+                foreach (var w in waiting) w.Failed(error);
                 return;
             }
             u.Backoff = 0;
             u.NotBefore = 0;
             u.Ready = true;
-            loaded();
+            foreach (var w in waiting) w.Loaded();
         });
     }
 

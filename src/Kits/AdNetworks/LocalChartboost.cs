@@ -35,7 +35,7 @@ public sealed class LocalChartboost
 
     public bool HasInterstitial(string location) => Network.IsReady(AdFormat.Interstitial, location);
 
-    public void CacheInterstitial(string location) => Network.Load(AdFormat.Interstitial, location, () => { }, _ => { });
+    public void CacheInterstitial(string location) => Network.Load(AdFormat.Interstitial, location, () => { }, _ => { }, listener: this);
 
     public void ShowInterstitial(string location) => Network.Show(AdFormat.Interstitial, location, new AdShowReport
     {
@@ -45,7 +45,7 @@ public sealed class LocalChartboost
 
     public bool HasMoreApps(string location) => Network.IsReady(AdFormat.Interstitial, MoreAppsPrefix + location);
 
-    public void CacheMoreApps(string location) => Network.Load(AdFormat.Interstitial, MoreAppsPrefix + location, () => { }, _ => { });
+    public void CacheMoreApps(string location) => Network.Load(AdFormat.Interstitial, MoreAppsPrefix + location, () => { }, _ => { }, listener: this);
 
     public void ShowMoreApps(string location) => Network.Show(AdFormat.Interstitial, MoreAppsPrefix + location, new AdShowReport
     {

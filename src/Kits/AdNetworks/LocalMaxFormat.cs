@@ -26,7 +26,7 @@ public sealed class LocalMaxFormat
     public bool IsReady(string unit) => _sdk.IsInitialized && _sdk.Network.IsReady(Format, unit);
 
     public void Load(string unit) =>
-        _sdk.Network.Load(Format, unit, () => Loaded?.Invoke(unit), e => LoadFailed?.Invoke(unit, e));
+        _sdk.Network.Load(Format, unit, () => Loaded?.Invoke(unit), e => LoadFailed?.Invoke(unit, e), listener: this);
 
     public void Show(string unit) => _sdk.Network.Show(Format, unit, new AdShowReport
     {

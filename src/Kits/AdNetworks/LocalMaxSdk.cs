@@ -68,7 +68,7 @@ public sealed class LocalMaxSdk
     {
         BannerLoadFailed?.Invoke(unit, e);
         if (BannerPositions.ContainsKey(unit)) LoadBanner(unit);
-    });
+    }, listener: this);
 
     public void SetBannerBackgroundColor(string unit, Color colour) => _bannerBackgrounds[unit] = colour;
 

@@ -53,7 +53,7 @@ public sealed class LocalUnityAds
     }
 
     void Load(AdFormat format, string unit, IUnityAdsLoadListener listener) =>
-        Network.Load(format, unit, () => listener.OnAdLoaded(unit), e => listener.OnAdFailedToLoad(unit, e.Code, e.Message));
+        Network.Load(format, unit, () => listener.OnAdLoaded(unit), e => listener.OnAdFailedToLoad(unit, e.Code, e.Message), listener);
 
     public void Show(string unit, IUnityAdsShowListener listener)
     {

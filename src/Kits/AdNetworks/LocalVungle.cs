@@ -43,12 +43,12 @@ public sealed class LocalVungle
     AdFormat FormatOf(string placement) => _rewarded.Contains(placement) ? AdFormat.Rewarded : AdFormat.Interstitial;
 
     public void LoadAd(string placement) =>
-        Network.Load(FormatOf(placement), placement, () => PlayableChanged?.Invoke(true, placement), _ => { });
+        Network.Load(FormatOf(placement), placement, () => PlayableChanged?.Invoke(true, placement), _ => { }, listener: this);
 
     public void LoadBanner(string placement, VungleBannerSize size, VungleBannerPosition position)
     {
         _banners[placement] = (size, position);
-        Network.Load(AdFormat.Banner, placement, () => { }, _ => { });
+        Network.Load(AdFormat.Banner, placement, () => { }, _ => { }, listener: this);
     }
 
     public bool IsAdvertAvailable(string placement) => Network.IsReady(FormatOf(placement), placement);
