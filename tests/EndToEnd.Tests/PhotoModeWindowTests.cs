@@ -68,7 +68,7 @@ public class PhotoModeWindowTests
             Assert.True(x.WaitForStill(pause.X, pause.Y, wait), "the pause button never settled:\n" + x.Output);
             Thread.Sleep(1500);
             x.Click(pause.X, pause.Y);
-            Assert.True(x.WaitForLine("Ad moment GamePause", wait), "the pause button did not pause:\n" + x.Output);
+            Assert.True(x.WaitForLine("Trying To Show AdGamePause", wait), "the pause button did not pause:\n" + x.Output);
 
             var photoButton = places["PhotoButton"];
             Assert.True(x.WaitForStill(photoButton.X, photoButton.Y, wait), "the pause screen never settled:\n" + x.Output);
