@@ -16,6 +16,13 @@ public class StoreSceneHandler : Component
 
     public void StoreBackPressed() => KELPApplication.LoadLevel(PlayerPrefs.GetString(PrefsKeys.StoreBackScene));
 
+    /// <summary>The products scene, whose back button returns here.</summary>
+    public void ProductsButtonPressed()
+    {
+        PlayerPrefs.SetString(PrefsKeys.ProductBackScene, SceneNames.Store);
+        KELPApplication.LoadLevel(SceneNames.ProductPurchase);
+    }
+
     /// <summary>Buys <paramref name="coins"/> for <paramref name="diamonds"/> when the balance covers them.</summary>
     public void BuyCoinsWithDiamonds(int coins, int diamonds)
     {

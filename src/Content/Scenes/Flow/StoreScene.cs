@@ -47,6 +47,9 @@ public static class StoreScene
             if (diamonds == 0) buy.OnClick.AddListener(handler.WatchVideoPressed);
             else buy.OnClick.AddListener(() => handler.BuyCoinsWithDiamonds(coins, diamonds));
         }
+        var products = UiFactory.Button(root, "StoreProductsButton", "Products", new Vector2(200, 52), new Color(0.30f, 0.36f, 0.46f))
+            .Pinned(0, 1, 124, -46);
+        products.OnClick.AddListener(handler.ProductsButtonPressed);
         var back = UiFactory.Button(root, "BackButton", "Back", new Vector2(200, 52), new Color(0.30f, 0.36f, 0.46f)).At(0, -260);
         back.OnClick.AddListener(handler.StoreBackPressed);
         canvas.GameObject.AddComponent<BackKeyButton>().Target = back;
