@@ -20,7 +20,7 @@ internal static class DailyRewardDialogue
 
     static void Fill(GameObject t)
     {
-        var card = DialogueFrame.Card(t, 45, new Vector2(940, 480));
+        var card = DialogueFrame.Card(t, 45, new Vector2(940, 480), FlowStyle.Night);
         var c = card.Transform;
         UiFactory.Panel(c, "Strip", new Vector2(904, 6), FlowStyle.Amber, 3).At(0, 226).RaycastTarget = false;
         UiFactory.Label(c, "Title", "<b>Daily rewards</b>", new Vector2(500, 44), 32, TextAnchor.MiddleLeft).At(-190, 180);
@@ -89,6 +89,7 @@ internal static class DailyRewardDialogue
     {
         var bg = t.AddComponent<Image>();
         bg.Sprite = UiSprites.RoundedRect(14);
+        bg.Type = ImageType.Sliced;
         bg.Color = UiFactory.FieldColor;
         RectTransform.Of(t).SizeDelta = CellSize;
         var ui = t.AddComponent<DailyRewardUI>();
@@ -99,6 +100,7 @@ internal static class DailyRewardDialogue
         ui.Name = UiFactory.Label(t.Transform, "Name", "", new Vector2(104, 36), 13, TextAnchor.MiddleCenter, UiFactory.MutedTextColor).At(0, -66);
         var mark = UiFactory.Image(t.Transform, "Claimed", CellSize, UiSprites.RoundedRect(14), new Color(0.04f, 0.06f, 0.10f, 0.62f));
         mark.RaycastTarget = false;
+        mark.Type = ImageType.Sliced;
         UiFactory.Image(mark.Transform, "Check", new Vector2(54, 54), UiSprites.Checkmark(), Claimed).At(0, 8).RaycastTarget = false;
         ui.Claimed = mark.GameObject;
         mark.GameObject.SetActive(false);
@@ -108,6 +110,7 @@ internal static class DailyRewardDialogue
     {
         var glow = UiFactory.Image(parent, "Claim Glow", CellSize + new Vector2(14, 14), UiSprites.RoundedOutline(18, 4), FlowStyle.Amber);
         glow.RaycastTarget = false;
+        glow.Type = ImageType.Sliced;
         glow.GameObject.SetActive(false);
         return glow.GameObject;
     }

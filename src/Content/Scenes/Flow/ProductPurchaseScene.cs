@@ -61,6 +61,7 @@ public static class ProductPurchaseScene
     {
         var bg = t.AddComponent<Image>();
         bg.Sprite = UiSprites.RoundedRect(16);
+        bg.Type = ImageType.Sliced;
         bg.Color = UiFactory.PanelColor;
         RectTransform.Of(t).SizeDelta = CellSize;
         var c = t.Transform;

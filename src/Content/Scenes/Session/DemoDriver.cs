@@ -130,12 +130,9 @@ public sealed class DemoDriver : Component
     bool Over(GameplayController c)
     {
         var screens = c.gpScreensHandler;
-        // The demo takes its gift card and goes on, as a player taps a card and Collect.
+        // The demo passes the gift card by without a gift, so an attract mode left running pays nothing into the totals.
         if (PanelFader.IsOpen(screens?.RandomCardScreen) && screens!.RandomCardScreen!.GetComponent<RandomCardGiftGenerator>() is { } gifts)
-        {
-            gifts.GiveRandomGiftWithSelectedLevel();
             gifts.GiftMessage();
-        }
         if (screens?.GCScreen != null && screens.GCScreen.ActiveSelf) Outcome = Result.Completed;
         else if (screens?.GFScreen != null && screens.GFScreen.ActiveSelf) Outcome = Result.Failed;
         return Outcome != Result.Running;
