@@ -57,9 +57,11 @@ public class ProductsPurchaseHandler : Component
 
     void Purchase(int id, bool coins)
     {
-        foreach (var p in ProductsGPSettings)
+        for (int i = 0; i < ProductsGPSettings.Count; i++)
         {
-            if (p == null || p.ProductId != id) continue;
+            var p = ProductsGPSettings[i];
+            // An entry the screen left out cannot be bought by its number either.
+            if (p == null || p.ProductId != id || ProductCatalog.Fault(p, i) != null) continue;
             bool bought = coins ? p.TryPurchaseWithCoins() : p.TryPurchaseWithDiamonds();
             Say(bought ? Bought(p) : Refused(p, coins));
         }
@@ -72,7 +74,7 @@ public class ProductsPurchaseHandler : Component
     {
         if (!p.Purchasable) return $"You own {p.ProductName} already.";
         int shortBy = coins ? p.PriceInCoins - Wallet.Coins : p.PriceInDiamonds - Wallet.Diamonds;
-        if (shortBy > 0) return $"You need {BalanceFigure.Count(shortBy)} more {(coins ? "coins" : "diamonds")}.";
+        if (shortBy > 0) return $"You need {BalanceFigure.Count(shortBy)} more {(coins ? "coin" : "diamond")}{(shortBy == 1 ? "" : "s")}.";
         return $"{p.ProductName} is not sold for {(coins ? "coins" : "diamonds")}.";
     }
 
