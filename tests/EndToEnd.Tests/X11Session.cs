@@ -130,6 +130,13 @@ internal sealed class X11Session : IDisposable
         return ((int)(p >> 16 & 0xFF), (int)(p >> 8 & 0xFF), (int)(p & 0xFF));
     }
 
+    /// <summary>The window's pixels in a rectangle (from its top left), one packed value each; empty when unreadable.</summary>
+    public ulong[] Capture(int x, int y, int width, int height)
+    {
+        var w = ulong.Parse(_window ?? throw new InvalidOperationException("no window yet"), System.Globalization.CultureInfo.InvariantCulture);
+        return X11Capture.Region(_display, w, x, y, width, height);
+    }
+
     /// <summary>Waits until the game has printed a line with this text.</summary>
     public bool WaitForLine(string text, TimeSpan timeout)
     {

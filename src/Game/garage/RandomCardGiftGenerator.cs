@@ -27,6 +27,7 @@ public class RandomCardGiftGenerator : Component
         var result = GameObject.Find(ResultObjectName);
         if (result?.GetComponent<Text>() is { } text) CardResultShowText = text;
         if (Tiers.Count == 0) Log.Warning("Gift card: no gift tiers are set; the card gives nothing");
+        else Log.Info("Gift card: pick a card");
     }
 
     public void GiveRandomGiftWithSelectedLevel()
