@@ -34,6 +34,17 @@ public class DailyRewardsHandler : Component
         }
         if (!RefreshDailyRewardScreen()) return;
         Log.Info("Showing Daily Reward");
+        // Opened once the menu's first frame has settled its panels and their focus, so the dialogue takes the focus
+        // from the menu and hands it back there.
+        _showAfterFirstFrame = true;
+    }
+
+    bool _showAfterFirstFrame;
+
+    protected override void LateUpdate()
+    {
+        if (!_showAfterFirstFrame) return;
+        _showAfterFirstFrame = false;
         ShowDailyRewardScreen();
     }
 
@@ -111,5 +122,11 @@ public class DailyRewardsHandler : Component
         if (DailyRewardDialogueTemplate == null) return;
         if (DailyRewardDialogueInstance != null && DailyRewardDialogueInstance.GetComponent<PanelFader>() is not { Closing: true }) return;
         DailyRewardDialogueInstance = Instantiate(DailyRewardDialogueTemplate);
+        // While it is open the back key closes the dialogue, not the screen under it.
+        if (FindObjectOfType<Engine.UI.BackKeyGate>() is { } gate)
+        {
+            gate.Panels.RemoveAll(p => p == null);
+            gate.Panels.Add(DailyRewardDialogueInstance);
+        }
     }
 }

@@ -1,5 +1,6 @@
 using Coachline.Content;
 using Coachline.Engine;
+using Coachline.Engine.Backends.Headless;
 using Coachline.Engine.UI;
 
 namespace Coachline.Game.Tests.Rewards;
@@ -22,10 +23,16 @@ sealed class RewardFixture : IDisposable
 
     readonly TempAppFolder _app = new();
     public Runtime Rt { get; }
-    public UiDriver Ui { get; }
+    readonly UiDriver? _ui;
+
+    /// <summary>The pointer; a fixture with keys has none, as the driver would take the UI's input over.</summary>
+    public UiDriver Ui => _ui ?? throw new InvalidOperationException("this fixture plays with the keyboard and pad");
     public HandClock Clock { get; } = new(Noon);
 
-    public RewardFixture(IReadOnlyDictionary<string, string>? resources = null, IPrefsStore? prefs = null)
+    /// <summary>The keyboard and pad, when the fixture was made with them.</summary>
+    public HeadlessInputDevice? Input { get; }
+
+    public RewardFixture(IReadOnlyDictionary<string, string>? resources = null, bool keys = false)
     {
         foreach (var file in Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "Resources"), "*", SearchOption.AllDirectories))
         {
@@ -38,10 +45,11 @@ sealed class RewardFixture : IDisposable
             if (json == "") File.Delete(Path.Combine(_app.Path, "Resources", name + ".json"));
             else _app.WithResource(name, json);
         }
-        Rt = new Runtime(new RuntimeOptions { ApplicationDirectory = _app.Path, Prefs = prefs });
+        Rt = new Runtime(new RuntimeOptions { ApplicationDirectory = _app.Path });
         Platform.InstallServices(Rt);
+        if (keys) Input = HeadlessInputDevice.Install(Rt);
         GameContent.Register(Rt);
-        Ui = new UiDriver(Rt);
+        if (!keys) _ui = new UiDriver(Rt);
         RewardClock.Current.Time = Clock;
     }
 
