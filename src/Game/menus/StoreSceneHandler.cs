@@ -5,8 +5,9 @@ using Coachline.Engine.UI;
 namespace Coachline.Game;
 
 /// <summary>
-/// The store scene: coin packs paid in diamonds, the video pack, and the back button that returns to the scene that
-/// opened the store. Every press answers on the store's message line.
+/// The store scene: coin packs paid in diamonds, the video pack, the products, and the back button that returns to
+/// the scene that opened the store. Every press answers on the store's message line; the balances on
+/// <see cref="CoinsText"/> and <see cref="DiamondsText"/> are kept by the scene's balance display.
 /// </summary>
 public class StoreSceneHandler : Component
 {
@@ -38,12 +39,6 @@ public class StoreSceneHandler : Component
 
     /// <summary>Videos come from the ad networks; none is ready when no network has one loaded.</summary>
     public void WatchVideoPressed() => Say("No video is ready right now. Try again in a little while.");
-
-    protected override void Update()
-    {
-        if (DiamondsText != null) DiamondsText.Value = Count(Wallet.Diamonds);
-        if (CoinsText != null) CoinsText.Value = Count(Wallet.Coins);
-    }
 
     void Say(string text)
     {

@@ -27,6 +27,8 @@ public static class StoreScene
         var handler = canvas.GameObject.AddComponent<StoreSceneHandler>();
         handler.CoinsText = Balance(root, "Coins Balance", "COINS", -250);
         handler.DiamondsText = Balance(root, "Diamonds Balance", "DIAMONDS", -90);
+        var balances = canvas.GameObject.AddComponent<CoinsDiamondsDisplayCount>();
+        (balances.CoinsCountDisplay, balances.DiamondsCountDisplay) = (handler.CoinsText, handler.DiamondsText);
         handler.Message = UiFactory.Label(root, "Store Message", "", new Vector2(900, 28), 18, TextAnchor.MiddleCenter,
             FlowStyle.Amber).At(0, -185);
         var packs = UiFactory.Row(root, "Packs", new Vector2(Packs.Length * 340 - 40, 320), 40).At(0, 10);
