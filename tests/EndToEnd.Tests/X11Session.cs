@@ -176,10 +176,21 @@ internal sealed class X11Session : IDisposable
         return Process.Start(psi) ?? throw new InvalidOperationException("could not start " + file);
     }
 
+    // Numbers handed out in this process: window tests run side by side, and two of them must not both see the same
+    // number free before either server has made its lock file.
+    static readonly HashSet<int> Taken = new();
+
     static int FreeDisplayNumber()
     {
-        for (int n = 90 + Environment.ProcessId % 50; n < 400; n++)
-            if (!File.Exists($"/tmp/.X{n}-lock") && !File.Exists($"/tmp/.X11-unix/X{n}")) return n;
+        lock (Taken)
+        {
+            for (int n = 90 + Environment.ProcessId % 50; n < 400; n++)
+                if (!Taken.Contains(n) && !File.Exists($"/tmp/.X{n}-lock") && !File.Exists($"/tmp/.X11-unix/X{n}"))
+                {
+                    Taken.Add(n);
+                    return n;
+                }
+        }
         throw new InvalidOperationException("no free X display number");
     }
 

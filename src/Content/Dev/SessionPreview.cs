@@ -8,7 +8,7 @@ namespace Coachline.Content.Dev;
 /// <summary>Plays a session up to one of its screens by itself, for looking the screens over (screenshots, art checks).</summary>
 public sealed class SessionPreview : Component
 {
-    public enum Moment { Driving, Paused, Complete, Failed }
+    public enum Moment { Driving, Paused, Complete, Failed, GiftCard }
 
     public Moment Show;
     public GameplayController? Session;
@@ -22,7 +22,12 @@ public sealed class SessionPreview : Component
         switch (Show)
         {
             case Moment.Paused: Session.PauseButtonPressed(); break;
-            case Moment.Complete: Session.LevelComplete(); break;
+            case Moment.Complete:
+                // The complete screen itself, without the gift card that comes first in play.
+                if (Session.gpScreensHandler != null) Session.gpScreensHandler.GiveCardOnLevelComplete = false;
+                Session.LevelComplete();
+                break;
+            case Moment.GiftCard: Session.LevelComplete(); break;
             case Moment.Failed: Session.TimesUp(); break;
         }
     }

@@ -16,4 +16,10 @@ public interface IPrefsStore : IDisposable
     void DeleteKey(string key);
     void DeleteAll();
     IReadOnlyCollection<string> Keys { get; }
+
+    /// <summary>
+    /// Writes made until the returned scope is disposed reach the file as one change: a crash leaves all of them or
+    /// none. Reads see each write at once, as always. Scopes may nest; the outermost one commits.
+    /// </summary>
+    IDisposable InOneChange() => PrefsChange.None;
 }

@@ -21,4 +21,7 @@ public static class PlayerPrefs
     public static void DeleteKey(string key) => S.DeleteKey(key);
     public static void DeleteAll() => S.DeleteAll();
     public static void Save() { }
+
+    /// <summary>Writes until the scope ends are kept as one change (a price taken and the thing bought).</summary>
+    public static IDisposable InOneChange() => S.InOneChange();
 }

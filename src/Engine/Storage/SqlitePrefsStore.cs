@@ -35,6 +35,8 @@ public sealed class SqlitePrefsStore : IPrefsStore
     bool _clearUnsaved;
     bool _failing;
     long _lastFailure;
+    // Open one-change scopes: while above 0, writes wait in _unsaved for the outermost scope to commit them.
+    int _changeDepth;
 
     public SqlitePrefsStore(string path, TimeSpan? busyTimeout = null) : this(path, busyTimeout, null) { }
 
@@ -107,7 +109,7 @@ public sealed class SqlitePrefsStore : IPrefsStore
         Values().Clear();
         if (_db == null) return;
         _unsaved.Clear();
-        if (_failing && !RetryDue())
+        if (_changeDepth > 0 || (_failing && !RetryDue()))
         {
             _clearUnsaved = true;
             return;
@@ -138,6 +140,11 @@ public sealed class SqlitePrefsStore : IPrefsStore
     void Write(string key)
     {
         if (_db == null) return;
+        if (_changeDepth > 0)
+        {
+            _unsaved.Add(key);
+            return;
+        }
         if (_unsaved.Count == 0 && !_clearUnsaved)
         {
             try
@@ -154,6 +161,20 @@ public sealed class SqlitePrefsStore : IPrefsStore
         }
         _unsaved.Add(key);
         if (RetryDue()) WriteUnsaved();
+    }
+
+    public IDisposable InOneChange()
+    {
+        Values();
+        _changeDepth++;
+        return new PrefsChange(EndChange);
+    }
+
+    void EndChange()
+    {
+        if (--_changeDepth > 0 || _db == null) return;
+        // Earlier writes still missing after a failure go in the same commit, which keeps the change whole.
+        if ((_unsaved.Count > 0 || _clearUnsaved) && RetryDue()) WriteUnsaved();
     }
 
     void WriteCurrent(PrefsDatabase db, string key)

@@ -48,6 +48,13 @@ public sealed class KELPGameplaySettings : Asset
     public static bool getDailyRewardsAllowed() => Instance.DailyRewards;
     public static string getMAIN_MENU_NAME() => Instance.MAIN_MENU_NAME;
 
+    /// <summary>The products, each with its owned count freshly read from stored settings.</summary>
+    public static List<ProductInfo> getProducts()
+    {
+        foreach (var p in Instance.Products) p?.RefreshPurchasedCount();
+        return Instance.Products;
+    }
+
     /// <summary>
     /// Picks the level-button style. Each named style is its own style group; <see cref="SelectionScreenButtonsType.CustomIndex"/>
     /// uses the group number given. Changes the shared record in memory only.

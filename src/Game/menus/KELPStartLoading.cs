@@ -8,7 +8,12 @@ public class KELPStartLoading : Component
     public string SceneToLoad = SceneNames.MainMenu;
     public float AnimationTime = 1f;
 
-    protected override void Start() => Invoke(nameof(LoadNext), AnimationTime + 0.2f);
+    protected override void Start()
+    {
+        // A game that starts here greets the player with the daily reward on the first menu visit.
+        DailyRewardsHandler.OpensByItself = true;
+        Invoke(nameof(LoadNext), AnimationTime + 0.2f);
+    }
 
     void LoadNext() => SceneManager.LoadScene(SceneToLoad);
 }

@@ -46,11 +46,11 @@ public class MainMenuButtons : Component
         KELPApplication.LoadLevel(SceneNames.ProductPurchase);
     }
 
-    /// <summary>The daily-reward dialogue of this scene, when it has one.</summary>
+    /// <summary>Checks the daily reward again and opens its dialogue, when the scene has one.</summary>
     public void DailyRewardButtonClick()
     {
-        var dialogue = FindInScene(DailyRewardDialogueName);
-        if (dialogue != null) dialogue.SetActive(true);
+        var rewards = FindObjectOfType<DailyRewardsHandler>();
+        if (rewards != null) rewards.ShowDailyRewardScreenButtonPressed();
         else Log.Info("No daily reward dialogue in this scene");
     }
 

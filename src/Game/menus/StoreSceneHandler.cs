@@ -5,8 +5,9 @@ using Coachline.Engine.UI;
 namespace Coachline.Game;
 
 /// <summary>
-/// The store scene: coin packs paid in diamonds, the video pack, and the back button that returns to the scene that
-/// opened the store. Every press answers on the store's message line.
+/// The store scene: coin packs paid in diamonds, the video pack, the products, and the back button that returns to
+/// the scene that opened the store. Every press answers on the store's message line; the balances on
+/// <see cref="CoinsText"/> and <see cref="DiamondsText"/> are kept by the scene's balance display.
 /// </summary>
 public class StoreSceneHandler : Component
 {
@@ -15,6 +16,13 @@ public class StoreSceneHandler : Component
     public Text? CoinsText;
 
     public void StoreBackPressed() => KELPApplication.LoadLevel(PlayerPrefs.GetString(PrefsKeys.StoreBackScene));
+
+    /// <summary>The products scene, whose back button returns here.</summary>
+    public void ProductsButtonPressed()
+    {
+        PlayerPrefs.SetString(PrefsKeys.ProductBackScene, SceneNames.Store);
+        KELPApplication.LoadLevel(SceneNames.ProductPurchase);
+    }
 
     /// <summary>Buys <paramref name="coins"/> for <paramref name="diamonds"/> when the balance covers them.</summary>
     public void BuyCoinsWithDiamonds(int coins, int diamonds)
@@ -31,12 +39,6 @@ public class StoreSceneHandler : Component
 
     /// <summary>Videos come from the ad networks; none is ready when no network has one loaded.</summary>
     public void WatchVideoPressed() => Say("No video is ready right now. Try again in a little while.");
-
-    protected override void Update()
-    {
-        if (DiamondsText != null) DiamondsText.Value = Count(Wallet.Diamonds);
-        if (CoinsText != null) CoinsText.Value = Count(Wallet.Coins);
-    }
 
     void Say(string text)
     {

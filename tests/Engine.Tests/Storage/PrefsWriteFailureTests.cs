@@ -186,4 +186,23 @@ public sealed class PrefsWriteFailureTests : IDisposable
         if (accepted) new SqlitePrefsStore(_folder.PrefsFile, timeout).Dispose();
         else Assert.Throws<ArgumentOutOfRangeException>(() => new SqlitePrefsStore(_folder.PrefsFile, timeout));
     }
+
+    [Fact]
+    public void A_change_that_meets_a_failing_file_reaches_it_whole_once_it_takes_writes()
+    {
+        Unwritable();
+        using (_store.InOneChange())
+        {
+            _store.SetInt("Product4", 1);
+            _store.SetInt("Old", 7);
+        }
+        Assert.False(OnDisk().ContainsKey("Product4"));
+
+        Writable();
+        RetryIsDue();
+        using (_store.InOneChange()) _store.SetInt("Product5", 1);
+        var disk = OnDisk();
+        Assert.Equal((1L, 7L, 1L), ((long)disk["Product4"], (long)disk["Old"], (long)disk["Product5"]));
+        Assert.Equal(0, _store.UnsavedCount);
+    }
 }

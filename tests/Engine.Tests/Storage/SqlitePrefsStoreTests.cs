@@ -227,4 +227,33 @@ public class SqlitePrefsStoreTests
         using var reopened = Open(folder);
         Assert.Equal(1, reopened.GetInt("FirstTime"));
     }
+
+    [Fact]
+    public void Writes_kept_as_one_change_reach_the_file_together_when_the_outermost_scope_ends()
+    {
+        using var rt = new Runtime();
+        using var folder = new TempFolder();
+        using var store = Open(folder);
+        store.SetInt("TotalCoins", 1000);
+        (int, int) OnDisk()
+        {
+            using var other = Open(folder);
+            return (other.GetInt("TotalCoins"), other.GetInt("Product4"));
+        }
+
+        var outer = store.InOneChange();
+        store.SetInt("Product4", 1);
+        using (store.InOneChange()) store.SetInt("TotalCoins", 250);
+        Assert.Equal((250, 1), (store.GetInt("TotalCoins"), store.GetInt("Product4")));
+        Assert.Equal((1000, 0), OnDisk());
+        outer.Dispose();
+        Assert.Equal((250, 1), OnDisk());
+        outer.Dispose(); // ending a scope twice ends it once
+        store.SetInt("TotalCoins", 200);
+        Assert.Equal((200, 1), OnDisk());
+
+        // Held in memory, every write is whole already: the scope is there and changes nothing.
+        using (PlayerPrefs.InOneChange()) PlayerPrefs.SetInt("TotalCoins", 5);
+        Assert.Equal(5, PlayerPrefs.GetInt("TotalCoins"));
+    }
 }

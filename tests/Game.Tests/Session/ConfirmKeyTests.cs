@@ -72,7 +72,7 @@ public class ConfirmKeyTests : IDisposable
     /// <summary>Every button of the session's screens and HUD, named in <paramref name="pressed"/> when it is pressed.</summary>
     static void Watch(GameplayController c, GameplayScreensHandler screens, List<string> pressed)
     {
-        foreach (var root in new[] { c.missionSelection, c.DoorOpenButton, c.GameplayCanvas, screens.PauseScreen, screens.GCScreen, screens.GFScreen })
+        foreach (var root in new[] { c.missionSelection, c.DoorOpenButton, c.GameplayCanvas, screens.PauseScreen, screens.GCScreen, screens.GFScreen, screens.RandomCardScreen })
             foreach (var b in root!.GetComponentsInChildren<Button>(true))
                 b.OnClick.AddListener(() => pressed.Add(b.GameObject.Name));
     }
@@ -123,9 +123,14 @@ public class ConfirmKeyTests : IDisposable
         (c, _, pressed) = StartTrip();
         Confirm(key);
         c.LevelComplete();
+        // The gift card comes first: the key picks the middle card, then collects.
         RunSeconds(0.5);
         Confirm(key);
-        Assert.Equal(["ObjectiveOkButton", "NextButton"], pressed);
+        RunSeconds(0.5);
+        Confirm(key);
+        RunSeconds(0.5);
+        Confirm(key);
+        Assert.Equal(["ObjectiveOkButton", "GiftCard1", "GiftDoneButton", "NextButton"], pressed);
         Assert.Equal(1, PlayerPrefs.GetInt(PrefsKeys.SelectedLevel));
     }
 }

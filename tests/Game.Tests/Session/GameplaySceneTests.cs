@@ -208,9 +208,18 @@ public class GameplaySceneTests : IDisposable
 
         Park(c, level.passengersDropController.ParkingController_Drop);
         _ui.Click("DoorOpenButton");
-        for (int i = 0; i < 60 * 90 && !c.gpScreensHandler!.GCScreen!.ActiveSelf; i++) _rt.Step();
-        Assert.True(c.gpScreensHandler!.GCScreen!.ActiveSelf);
+        // The gift card comes before the complete screen; the level has paid by then.
+        var gift = c.gpScreensHandler!.RandomCardScreen!;
+        for (int i = 0; i < 60 * 90 && !gift.ActiveSelf; i++) _rt.Step();
+        Assert.True(gift.ActiveSelf);
+        Assert.False(c.gpScreensHandler!.GCScreen!.ActiveSelf);
         Assert.Equal(100 + level.CashReward, PlayerPrefs.GetInt(PrefsKeys.TotalCoins));
+        _ui.Frame(30);
+        _ui.Click("GiftCard2");
+        _ui.Frame(2);
+        _ui.Click("GiftDoneButton");
+        for (int i = 0; i < 60 && !c.gpScreensHandler!.GCScreen!.ActiveSelf; i++) _rt.Step();
+        Assert.True(c.gpScreensHandler!.GCScreen!.ActiveSelf);
         Assert.Equal(level.CashReward.ToString(), c.CashReward!.Value);
         Assert.Equal(15, PlayerPrefs.GetInt(PrefsKeys.UnlockedLevelsCount));
         Assert.Equal(1, Ads("GameComplete"));

@@ -164,7 +164,8 @@ public class PassengersSceneTests(PassengersScene s) : IClassFixture<PassengersS
         var shown = new double[passengers.Length];
         var arrived = new double[passengers.Length];
         double completed = -1;
-        var screen = c.gpScreensHandler!.GCScreen!;
+        // The level completes with the gift card, which comes before the complete screen.
+        var screen = c.gpScreensHandler!.RandomCardScreen!;
         Assert.True(s.RunUntil(() =>
         {
             for (int i = 0; i < passengers.Length; i++)
@@ -186,8 +187,12 @@ public class PassengersSceneTests(PassengersScene s) : IClassFixture<PassengersS
         Assert.InRange(completed - arrived.Max(), 1.0 - Frame, 1.0 + 2 * Frame);
         Assert.False(seats.SitCharacter.ActiveSelf);
         Assert.Equal(coins + level.CashReward, PlayerPrefs.GetInt(PrefsKeys.TotalCoins));
+        var gifts = screen.GetComponent<RandomCardGiftGenerator>()!;
+        gifts.GiveRandomGiftWithSelectedLevel();
+        gifts.GiftMessage();
+        int paid = PlayerPrefs.GetInt(PrefsKeys.TotalCoins);
         s.RunSeconds(3);
-        Assert.Equal(coins + level.CashReward, PlayerPrefs.GetInt(PrefsKeys.TotalCoins));
+        Assert.Equal(paid, PlayerPrefs.GetInt(PrefsKeys.TotalCoins));
         Assert.Equal(1, s.Rt.Log.Tail.Count(l => l.Text == "Trying To Show AdGameComplete"));
         Assert.Equal(passengers.Length, drop.counter);
         // Standing at their places, not frozen mid-stride.

@@ -47,10 +47,14 @@ public class SecondTripTests : IDisposable
         return Arrive(c, way);
     }
 
-    /// <summary>Wins the level as the last passenger off would.</summary>
+    /// <summary>Wins the level as the last passenger off would, and takes the gift card that comes first.</summary>
     void Win(GameplayController c)
     {
         c.LevelComplete();
+        _run.Ui.Frame(2);
+        _run.Ui.Click("GiftCard0");
+        _run.Ui.Frame(2);
+        _run.Ui.Click("GiftDoneButton");
         _run.Ui.Frame(2);
     }
 

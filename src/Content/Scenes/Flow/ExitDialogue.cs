@@ -13,16 +13,7 @@ internal static class ExitDialogue
 
     static void Fill(GameObject t, string question, string yes, bool main)
     {
-        var canvas = t.AddComponent<Canvas>();
-        canvas.SortingOrder = 50;
-        UiFactory.ScaleToFit(t);
-        RectTransform.Of(t);
-        PanelMotion.FadesOut(t);
-
-        var dim = UiFactory.Image(t.Transform, "Dim", Vector2.Zero, null, new Color(0, 0, 0, 0.6f));
-        dim.RectTransform.Stretch();
-        var card = UiFactory.Panel(t.Transform, "Card", new Vector2(460, 220));
-        PanelMotion.Pop(card);
+        var card = DialogueFrame.Card(t, 50, new Vector2(460, 220));
         UiFactory.Label(card.Transform, "Question", question, new Vector2(400, 60), 26, TextAnchor.MiddleCenter).At(0, 40);
         var no = UiFactory.Button(card.Transform, "NoButton", "No", new Vector2(180, 52), new Color(0.30f, 0.36f, 0.46f)).At(-100, -50);
         var yesButton = UiFactory.Button(card.Transform, "YesButton", yes, new Vector2(180, 52)).At(100, -50);

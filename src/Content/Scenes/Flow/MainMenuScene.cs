@@ -64,6 +64,7 @@ public static class MainMenuScene
         var settingsFocus = settings.Root.AddComponent<SelectOnEnable>();
         (settingsFocus.Target, settingsFocus.RestoreOnDisable) = (settings.SoundButton, true);
         settings.Back.OnClick.AddPersistentCall(handler, nameof(MainMenuSceneHandler.closeSettings));
+        DailyRewards(root);
         buttons.RateusDialogue = RateUsDialogue.Build(UiFactory.Canvas("Rate Us Canvas", sortingOrder: 40).Transform, buttons);
 
         handler.MainMenu = menu;
@@ -119,11 +120,8 @@ public static class MainMenuScene
             UiFactory.MutedTextColor).At(28, -14);
         profileBadge.OnClick.AddPersistentCall(handler, nameof(MainMenuSceneHandler.CompanyProfileButtonPressed));
 
-        // The coin balance, top right.
-        var purse = UiFactory.Panel(m, "Coin Balance", new Vector2(200, 52), FlowStyle.Night.WithAlpha(0.7f), 26).Pinned(1, 1, -120, -46);
-        UiFactory.Image(purse.Transform, "Coin", new Vector2(36, 36), MenuArt.Coin()).At(-70, 0).RaycastTarget = false;
-        var coins = UiFactory.Label(purse.Transform, "Coins", "0", new Vector2(130, 40), 24, TextAnchor.MiddleRight, style: FontStyle.Bold).At(20, 0);
-        purse.GameObject.AddComponent<CoinBalanceLabel>().Label = coins;
+        // The coin and diamond balances, top right.
+        BalanceBar.Build(m, "Coin Balance").Pinned(1, 1, -(BalanceBar.Width / 2 + 20), -46);
 
         // Left: the name, DRIVE, and the rest.
         const float lx = -300;
@@ -148,6 +146,10 @@ public static class MainMenuScene
         OwnClicks.Mark(settings);
         var store = Secondary2(m, "StoreButton", "Store", lx + 96, -138);
         store.OnClick.AddPersistentCall(buttons, nameof(MainMenuButtons.StoreButtonPressed));
+        var daily = Secondary2(m, "DailyRewardButton", "Daily reward", lx - 96, -204);
+        daily.OnClick.AddPersistentCall(buttons, nameof(MainMenuButtons.DailyRewardButtonClick));
+        var products = Secondary2(m, "ProductsButton", "Products", lx + 96, -204);
+        products.OnClick.AddPersistentCall(buttons, nameof(MainMenuButtons.ProductsPurchaseButtonPressed));
         // Exit sits in the corner, out of the column, so Down from DRIVE lands on the buttons under it.
         var exit = UiFactory.Button(m, "ExitButton", "Exit", new Vector2(130, 46), new Color(0.22f, 0.26f, 0.34f)).Pinned(0, 0, 85, 42);
         exit.OnClick.AddListener(back.GameExitButtonPressed);
@@ -194,6 +196,20 @@ public static class MainMenuScene
         // Kept on the stored choices: the garage and the level panel change them while the menu is up.
         var today = card.GameObject.AddComponent<TodaysCoach>();
         (today.Body, today.CoachName, today.LevelName) = (body, coachName, levelName);
+    }
+
+    /// <summary>The daily reward: its handler with the dialogue template, and the line that says what a claim gave.</summary>
+    static void DailyRewards(Transform root)
+    {
+        var rewards = new GameObject("DailyRewardsHandler").AddComponent<DailyRewardsHandler>();
+        rewards.DailyRewardDialogueTemplate = DailyRewardDialogue.Template();
+        var notice = UiFactory.Panel(root, "Reward Notice", new Vector2(620, 56), FlowStyle.Night.WithAlpha(0.9f), 28).Pinned(0.5f, 1, 0, -110);
+        notice.RaycastTarget = false;
+        var label = UiFactory.Label(notice.Transform, "Message", "", new Vector2(590, 40), 20, TextAnchor.MiddleCenter, FlowStyle.Amber, FontStyle.Bold);
+        notice.GameObject.AddComponent<RewardNotice>().Label = label;
+        PanelMotion.Pop(notice);
+        PanelMotion.FadesOut(notice.GameObject);
+        notice.GameObject.SetActive(false);
     }
 
     /// <summary>The black-out between panels: shown on every panel change, it fades itself away.</summary>

@@ -27,6 +27,8 @@ public static class StoreScene
         var handler = canvas.GameObject.AddComponent<StoreSceneHandler>();
         handler.CoinsText = Balance(root, "Coins Balance", "COINS", -250);
         handler.DiamondsText = Balance(root, "Diamonds Balance", "DIAMONDS", -90);
+        var balances = canvas.GameObject.AddComponent<CoinsDiamondsDisplayCount>();
+        (balances.CoinsCountDisplay, balances.DiamondsCountDisplay) = (handler.CoinsText, handler.DiamondsText);
         handler.Message = UiFactory.Label(root, "Store Message", "", new Vector2(900, 28), 18, TextAnchor.MiddleCenter,
             FlowStyle.Amber).At(0, -185);
         var packs = UiFactory.Row(root, "Packs", new Vector2(Packs.Length * 340 - 40, 320), 40).At(0, 10);
@@ -47,6 +49,9 @@ public static class StoreScene
             if (diamonds == 0) buy.OnClick.AddListener(handler.WatchVideoPressed);
             else buy.OnClick.AddListener(() => handler.BuyCoinsWithDiamonds(coins, diamonds));
         }
+        var products = UiFactory.Button(root, "StoreProductsButton", "Products", new Vector2(200, 52), new Color(0.30f, 0.36f, 0.46f))
+            .Pinned(0, 1, 124, -46);
+        products.OnClick.AddListener(handler.ProductsButtonPressed);
         var back = UiFactory.Button(root, "BackButton", "Back", new Vector2(200, 52), new Color(0.30f, 0.36f, 0.46f)).At(0, -260);
         back.OnClick.AddListener(handler.StoreBackPressed);
         canvas.GameObject.AddComponent<BackKeyButton>().Target = back;

@@ -11,7 +11,7 @@ internal static class GarageSprites
 {
     sealed class Cache { public readonly Dictionary<string, Sprite> Sprites = new(); }
 
-    static Sprite Get(string key, int w, int h, Func<float, float, Color> shade)
+    internal static Sprite Get(string key, int w, int h, Func<float, float, Color> shade)
     {
         var rt = Runtime.Current;
         var cache = rt.GetOrAdd<Cache>();

@@ -130,6 +130,9 @@ public sealed class DemoDriver : Component
     bool Over(GameplayController c)
     {
         var screens = c.gpScreensHandler;
+        // The demo passes the gift card by without a gift, so an attract mode left running pays nothing into the totals.
+        if (PanelFader.IsOpen(screens?.RandomCardScreen) && screens!.RandomCardScreen!.GetComponent<RandomCardGiftGenerator>() is { } gifts)
+            gifts.GiftMessage();
         if (screens?.GCScreen != null && screens.GCScreen.ActiveSelf) Outcome = Result.Completed;
         else if (screens?.GFScreen != null && screens.GFScreen.ActiveSelf) Outcome = Result.Failed;
         return Outcome != Result.Running;

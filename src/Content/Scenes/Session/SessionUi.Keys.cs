@@ -22,9 +22,11 @@ internal static partial class SessionUi
         Bind(screens.PauseScreen, "ResumeButton");
         Bind(screens.GCScreen, "NextButton");
         Bind(screens.GFScreen, "FailRestartButton");
+        Bind(screens.RandomCardScreen, "GiftCard1");
+        Bind(screens.RandomCardScreen, "GiftDoneButton");
 
         // Arrows and the d-pad can move off the main button; the ring shows where Return lands then.
         var screensCanvas = screens.PauseScreen!.Transform.Parent!.GameObject;
-        MenuFocusRing.Add(screensCanvas, c.missionSelection!, screens.PauseScreen, screens.GCScreen!, screens.GFScreen!);
+        MenuFocusRing.Add(screensCanvas, c.missionSelection!, screens.PauseScreen, screens.GCScreen!, screens.GFScreen!, screens.RandomCardScreen!);
     }
 }

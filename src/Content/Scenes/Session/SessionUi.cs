@@ -38,6 +38,8 @@ internal static partial class SessionUi
         screens.PauseScreen = Pause(root, c, photo);
         screens.GCScreen = Complete(root, c);
         screens.GFScreen = Failed(root, c);
+        screens.RandomCardScreen = GiftCard(root, screens);
+        screens.GiveCardOnLevelComplete = true;
 
         var cover = UiFactory.Canvas("Gameplay Covers", sortingOrder: 30);
         c.BlackOut = BlackOut(cover.Transform);

@@ -27,8 +27,17 @@ public sealed class SelectOnEnable : Component
     public void Release()
     {
         if (!RestoreOnDisable || EventSystem.Current is not { } events) return;
-        if (CanTakeFocus(_before)) events.SetSelectedGameObject(_before);
+        // Another screen that took the focus since (a dialogue opened over this one) keeps it.
+        if (CanTakeFocus(_before) && !MovedAway(events.CurrentSelectedGameObject)) events.SetSelectedGameObject(_before);
         _before = null;
+    }
+
+    bool MovedAway(GameObject? focused)
+    {
+        if (focused == null || !focused.ActiveInHierarchy || focused == Target?.GameObject) return false;
+        for (var t = focused.Transform; t != null; t = t.Parent)
+            if (t.GameObject == GameObject) return false;
+        return true;
     }
 
     // A control on a panel that is fading out as it closes takes no input, so it gets no focus either.
