@@ -115,7 +115,7 @@ public class RewardWindowTests
                 said = x.Output.Split('\n').Last(l => l.Contains("Congratulations You Have Recieved ", StringComparison.Ordinal));
                 ClickWhenStill(x, places["GiftDoneButton"], "Collect");
                 Expect(x, "Gift Did Given Non Static");
-                Expect(x, "Ad moment GameComplete");
+                Expect(x, "Trying To Show AdGameComplete");
                 _out.WriteLine(x.Output);
             }
             using var store = SqlitePrefsStore.InDataFolder(data);
