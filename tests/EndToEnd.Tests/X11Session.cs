@@ -185,13 +185,35 @@ internal sealed class X11Session : IDisposable
         lock (Taken)
         {
             for (int n = 90 + Environment.ProcessId % 50; n < 400; n++)
-                if (!Taken.Contains(n) && !File.Exists($"/tmp/.X{n}-lock") && !File.Exists($"/tmp/.X11-unix/X{n}"))
+                if (!Taken.Contains(n) && Unused(n))
                 {
                     Taken.Add(n);
                     return n;
                 }
         }
         throw new InvalidOperationException("no free X display number");
+    }
+
+    // A number is free when no server holds it; a lock left by a server that died (a killed test run) is cleared.
+    static bool Unused(int n)
+    {
+        string lockFile = $"/tmp/.X{n}-lock", socket = $"/tmp/.X11-unix/X{n}";
+        if (File.Exists(lockFile))
+        {
+            if (!int.TryParse(File.ReadAllText(lockFile).Trim(), out int pid) || Alive(pid)) return false;
+            try { File.Delete(lockFile); File.Delete(socket); }
+            catch (IOException) { return false; }
+            catch (UnauthorizedAccessException) { return false; }
+            return true;
+        }
+        return !File.Exists(socket);
+    }
+
+    static bool Alive(int pid)
+    {
+        try { using var p = Process.GetProcessById(pid); return !p.HasExited; }
+        catch (ArgumentException) { return false; }
+        catch (InvalidOperationException) { return false; }
     }
 
     public void Dispose()
