@@ -92,6 +92,9 @@ using (runtime)
         return 3;
     }
 
+    // Only tests read back what the headless device drew; copying every view each frame is garbage for a run.
+    if (runtime.GetService<RenderSystem>()?.Device is Coachline.Engine.Backends.Headless.HeadlessGraphicsDevice headless)
+        headless.RecordViews = false;
     GameContent.Register(runtime);
     if (cl.Author) Coachline.Game.KELPUIStyleAuthoring.Install(runtime);
     if (cl.ScreenshotTool) Coachline.Game.ScreenShotTool.Install(runtime);

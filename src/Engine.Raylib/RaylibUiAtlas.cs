@@ -112,15 +112,20 @@ internal sealed unsafe class RaylibUiAtlas : IDisposable
         if (_sprites.TryGetValue(t, out var have))
         {
             if (have.Version == t.Version) return have.Box;
-            Put(have.Box, (x, y) => Texel(t, x, y));
-            _sprites[t] = (have.Box, t.Version);
+            PutSprite(have.Box, t);
             return have.Box;
         }
         var box = Allocate(t.Width, t.Height);
         if (box == null) return null;
-        Put(box.Value, (x, y) => Texel(t, x, y));
-        _sprites[t] = (box.Value, t.Version);
+        PutSprite(box.Value, t);
         return box;
+    }
+
+    // Apart from Sprite, so the texel lambda's closure is made only when a sprite is written, not on every look-up.
+    void PutSprite(Entry box, UiTexture t)
+    {
+        Put(box, (x, y) => Texel(t, x, y));
+        _sprites[t] = (box, t.Version);
     }
 
     static (byte, byte, byte, byte) Texel(UiTexture t, int x, int y)

@@ -183,7 +183,7 @@ public sealed partial class EventSystem
     public static GameObject? Handler<T>(GameObject go) where T : class
     {
         for (var t = go.Transform; t != null; t = t.Parent)
-            foreach (var c in t.GameObject.AllComponents)
+            foreach (var c in t.GameObject.Components)
                 if (c is T && c.IsActiveAndEnabled) return t.GameObject;
         return null;
     }
