@@ -22,9 +22,10 @@ public sealed class UiFrame
         _entries.Clear();
         _layers.Clear();
         _roots.Clear();
-        foreach (var c in UiRegistry.For(rt).Canvases)
-            if (c.IsActiveAndEnabled && c.IsRootCanvas) _roots.Add(c);
-        _roots.Sort((a, b) => a.SortingOrder != b.SortingOrder ? a.SortingOrder.CompareTo(b.SortingOrder) : a.EnableOrder.CompareTo(b.EnableOrder));
+        var canvases = UiRegistry.For(rt).Canvases;
+        for (int i = 0; i < canvases.Count; i++)
+            if (canvases[i] is { IsActiveAndEnabled: true, IsRootCanvas: true } c) _roots.Add(c);
+        _roots.Sort(static (a, b) => a.SortingOrder != b.SortingOrder ? a.SortingOrder.CompareTo(b.SortingOrder) : a.EnableOrder.CompareTo(b.EnableOrder));
         foreach (var root in _roots) root.CheckScreen();
         foreach (var root in _roots) Layout(root.GameObject);
         // Each root and each override-sorting canvas found on the way is a layer; layers draw in sorting order
