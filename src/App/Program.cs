@@ -27,7 +27,8 @@ if ((cl.Level ?? 0) >= Coachline.Content.World.LevelCatalog.Count)
     return 2;
 }
 // The region's roads and levels ship as records beside the program; a game without them cannot start.
-if (Coachline.Content.World.RegionRecords.Problem(ResourceStore.FolderIn(AppContext.BaseDirectory)) is { } recordsProblem)
+string recordsFolder = ResourceStore.FolderIn(AppContext.BaseDirectory);
+if (Coachline.Content.World.RegionRecords.TryRead(recordsFolder, out var recordsProblem) is not { } records)
 {
     Console.Error.WriteLine("coachline: " + recordsProblem);
     return 2;
@@ -82,6 +83,8 @@ var runtime = new Runtime(new RuntimeOptions
 });
 using (runtime)
 {
+    // Checked above; the runtime takes them rather than reading the files again.
+    Coachline.Content.World.RegionRecords.Keep(runtime, records, recordsFolder);
     try
     {
         Platform.InstallServices(runtime);
