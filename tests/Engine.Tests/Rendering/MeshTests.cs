@@ -109,8 +109,10 @@ public class MeshTests
         Assert.True(mesh.Bounds.Max.Y > 0.5f);
     }
 
-    [Fact]
-    public void A_mesh_released_after_upload_is_drawn_on_from_its_counts_and_refuses_reads()
+    [Theory]
+    [InlineData(false)] // taken at its first draw
+    [InlineData(true)] // taken by a loading screen's preparation, before any draw
+    public void A_mesh_released_after_upload_is_drawn_on_from_its_counts_and_refuses_reads(bool prepared)
     {
         using var scene = new RenderTestScene();
         scene.AddCamera(new Vector3(0, 2, -6), Vector3.Zero);
@@ -131,7 +133,8 @@ public class MeshTests
         var bounds = still.Bounds;
         int vertices = still.VertexCount;
         Assert.True(still.IsReadable); // until the device has it
-        scene.Step();
+        if (prepared) Assert.Equal(1, scene.Render.PrepareLoadedMeshes());
+        else scene.Step();
         Assert.False(still.IsReadable);
         Assert.Equal((vertices, bounds, 36, 3, 36), (still.VertexCount, still.Bounds, still.IndexCount(0), still.IndexCount(1), still.IndexStart(1)));
         Assert.Contains("graphics device", Assert.Throws<InvalidOperationException>(() => still.Vertices).Message);
