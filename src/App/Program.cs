@@ -27,7 +27,8 @@ if ((cl.Level ?? 0) >= Coachline.Content.World.LevelCatalog.Count)
     return 2;
 }
 // The region's roads and levels ship as records beside the program; a game without them cannot start.
-if (Coachline.Content.World.RegionRecords.Problem(ResourceStore.FolderIn(AppContext.BaseDirectory)) is { } recordsProblem)
+string recordsFolder = ResourceStore.FolderIn(AppContext.BaseDirectory);
+if (Coachline.Content.World.RegionRecords.TryRead(recordsFolder, out var recordsProblem) is not { } records)
 {
     Console.Error.WriteLine("coachline: " + recordsProblem);
     return 2;
@@ -82,6 +83,8 @@ var runtime = new Runtime(new RuntimeOptions
 });
 using (runtime)
 {
+    // Checked above; the runtime takes them rather than reading the files again.
+    Coachline.Content.World.RegionRecords.Keep(runtime, records, recordsFolder);
     try
     {
         Platform.InstallServices(runtime);
@@ -92,6 +95,9 @@ using (runtime)
         return 3;
     }
 
+    // Only tests read back what the headless device drew; copying every view each frame is garbage for a run.
+    if (runtime.GetService<RenderSystem>()?.Device is Coachline.Engine.Backends.Headless.HeadlessGraphicsDevice headless)
+        headless.RecordViews = false;
     GameContent.Register(runtime);
     if (cl.Author) Coachline.Game.KELPUIStyleAuthoring.Install(runtime);
     if (cl.ScreenshotTool) Coachline.Game.ScreenShotTool.Install(runtime);

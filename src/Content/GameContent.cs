@@ -15,9 +15,12 @@ public static class GameContent
 
     /// <summary>
     /// Starts making the region's meshes and colliders on a worker thread, so that while the start screen and the
-    /// menus show, the first trip's loading only has to place them.
+    /// menus show, the first trip's loading only has to place them. It begins once the first frame is on the screen,
+    /// so the start screen's first frame does not share the processor with it.
     /// </summary>
-    public static void PrepareInBackground(Runtime runtime) => _ = World.WorldData.For(runtime);
+    public static void PrepareInBackground(Runtime runtime) =>
+        // Posted work runs at the start of the coming frame; posting again from there waits for the one after.
+        runtime.Post(() => runtime.Post(() => _ = World.WorldData.For(runtime)));
 
     public static void Register(Runtime runtime)
     {

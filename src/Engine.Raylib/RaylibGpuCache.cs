@@ -46,13 +46,13 @@ internal sealed unsafe class RaylibGpuCache : IDisposable
     {
         if (mesh.DeviceData is GpuMesh g && g.Owner == this && g.Loaded)
         {
+            if (!mesh.IsReadable) return g;
             if (g.Version == mesh.Version) return g;
             if (g.ShapeVersion == mesh.ShapeVersion)
             {
                 // Only the positions moved: re-send them into the buffer the mesh already has.
-                var positions = g.Mesh.VerticesAs<Vector3>();
-                mesh.VertexSpan.CopyTo(positions);
-                RL.UpdateMeshBuffer(g.Mesh, 0, g.Mesh.Vertices, positions.Length * sizeof(Vector3), 0);
+                fixed (Vector3* positions = mesh.VertexSpan)
+                    RL.UpdateMeshBuffer(g.Mesh, 0, positions, mesh.VertexCount * sizeof(Vector3), 0);
                 g.Version = mesh.Version;
                 return g;
             }
@@ -96,10 +96,23 @@ internal sealed unsafe class RaylibGpuCache : IDisposable
         foreach (var s in mesh.SubMeshList)
             foreach (int i in s) indices[k++] = (ushort)i;
         RL.UploadMesh(ref m, false);
+        // The buffers hold the mesh now; raylib's own copy of the lists is never read again (drawing goes by the
+        // vertex array and the managed index counts, and moved positions are sent from the managed list).
+        FreeLists(ref m);
+        mesh.ReleaseCpuData();
         g.Mesh = m;
         g.Version = mesh.Version;
         g.ShapeVersion = mesh.ShapeVersion;
         g.Loaded = true;
+    }
+
+    static void FreeLists(ref Raylib_cs.Mesh m)
+    {
+        RL.MemFree(m.Vertices); m.Vertices = null;
+        RL.MemFree(m.Normals); m.Normals = null;
+        RL.MemFree(m.TexCoords); m.TexCoords = null;
+        RL.MemFree(m.Colors); m.Colors = null;
+        RL.MemFree(m.Indices); m.Indices = null;
     }
 
     public GpuTexture Get(Rendering.Texture2D texture)

@@ -194,6 +194,11 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
     /// <summary>Draw calls handed to the rasteriser at a time (see <see cref="RaylibGlFlush"/>).</summary>
     const int FlushEvery = 24;
 
+    public void Prepare(Rendering.Mesh mesh)
+    {
+        if (mesh.VertexCount > 0) _cache.Get(mesh);
+    }
+
     public void DrawView(ViewSetup view, LightingSetup lighting)
     {
         Rlgl.DrawRenderBatchActive();

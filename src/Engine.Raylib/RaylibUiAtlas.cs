@@ -18,7 +18,6 @@ internal sealed unsafe class RaylibUiAtlas : IDisposable
     public readonly record struct Entry(int X, int Y, int W, int H);
     public readonly record struct Glyph(Entry Box, int OffsetX, int OffsetY);
 
-    readonly byte[] _pixels = new byte[Size * Size * 4];
     readonly Dictionary<UiTexture, (Entry Box, int Version)> _sprites = new(ReferenceEqualityComparer.Instance);
     readonly Dictionary<(Engine.UI.Font Font, int RaySize, int Codepoint), Glyph?> _glyphs = new();
     int _shelfX, _shelfY, _shelfHeight;
@@ -35,11 +34,13 @@ internal sealed unsafe class RaylibUiAtlas : IDisposable
         {
             if (!_loaded)
             {
-                fixed (byte* p = _pixels)
+                var clear = Clear();
+                try
                 {
-                    var img = new Raylib_cs.Image { Data = p, Width = Size, Height = Size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                    var img = new Raylib_cs.Image { Data = clear, Width = Size, Height = Size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
                     _texture = Raylib_cs.Raylib.LoadTextureFromImage(img);
                 }
+                finally { System.Runtime.InteropServices.NativeMemory.Free(clear); }
                 Raylib_cs.Raylib.SetTextureFilter(_texture, TextureFilter.Bilinear);
                 Raylib_cs.Raylib.SetTextureWrap(_texture, TextureWrap.Clamp);
                 _loaded = true;
@@ -62,14 +63,19 @@ internal sealed unsafe class RaylibUiAtlas : IDisposable
     void Reset()
     {
         Rlgl.DrawRenderBatchActive();
-        Array.Clear(_pixels);
         _sprites.Clear();
         _glyphs.Clear();
         _shelfX = _shelfY = _shelfHeight = 0;
         Generation++;
+        var clear = Clear();
+        try { Raylib_cs.Raylib.UpdateTexture(_texture, clear); }
+        finally { System.Runtime.InteropServices.NativeMemory.Free(clear); }
         AddWhite();
-        Raylib_cs.Raylib.UpdateTexture(_texture, _pixels);
     }
+
+    // The page lives on the card alone: entries are written there as they are added, and an empty page is sent from
+    // a cleared buffer made for the moment (16 MB kept in memory for nothing otherwise).
+    static void* Clear() => System.Runtime.InteropServices.NativeMemory.AllocZeroed((nuint)(Size * Size * 4));
 
     bool TryAllocate(int w, int h, out Entry box)
     {
@@ -98,8 +104,8 @@ internal sealed unsafe class RaylibUiAtlas : IDisposable
             for (int x = 0; x < w; x++)
             {
                 var (r, g, b, a) = pixel(Math.Clamp(x - Pad, 0, e.W - 1), Math.Clamp(y - Pad, 0, e.H - 1));
-                int i = (y * w + x) * 4, j = ((y0 + y) * Size + x0 + x) * 4;
-                area[i] = _pixels[j] = r; area[i + 1] = _pixels[j + 1] = g; area[i + 2] = _pixels[j + 2] = b; area[i + 3] = _pixels[j + 3] = a;
+                int i = (y * w + x) * 4;
+                area[i] = r; area[i + 1] = g; area[i + 2] = b; area[i + 3] = a;
             }
         if (_loaded) Raylib_cs.Raylib.UpdateTextureRec(_texture, new Rectangle(x0, y0, w, h), area);
     }
@@ -112,15 +118,20 @@ internal sealed unsafe class RaylibUiAtlas : IDisposable
         if (_sprites.TryGetValue(t, out var have))
         {
             if (have.Version == t.Version) return have.Box;
-            Put(have.Box, (x, y) => Texel(t, x, y));
-            _sprites[t] = (have.Box, t.Version);
+            PutSprite(have.Box, t);
             return have.Box;
         }
         var box = Allocate(t.Width, t.Height);
         if (box == null) return null;
-        Put(box.Value, (x, y) => Texel(t, x, y));
-        _sprites[t] = (box.Value, t.Version);
+        PutSprite(box.Value, t);
         return box;
+    }
+
+    // Apart from Sprite, so the texel lambda's closure is made only when a sprite is written, not on every look-up.
+    void PutSprite(Entry box, UiTexture t)
+    {
+        Put(box, (x, y) => Texel(t, x, y));
+        _sprites[t] = (box, t.Version);
     }
 
     static (byte, byte, byte, byte) Texel(UiTexture t, int x, int y)

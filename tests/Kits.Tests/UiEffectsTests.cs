@@ -85,6 +85,24 @@ public class UiEffectsTests
     }
 
     [Fact]
+    public void A_graphic_captured_again_draws_only_that_frames_letters_and_copies()
+    {
+        // Captures keep their operations from frame to frame; nothing of the last frame may show through.
+        using var w = new EffectWorld();
+        var text = w.Text("Go");
+        text.GameObject.AddComponent<Outline>().EffectDistance = new Vector2(2, 2);
+        var first = w.Capture(text)!.Ops.SelectMany(op => op.Glyphs!).ToList();
+        text.Value = "Stop";
+        var longer = w.Capture(text)!;
+        Assert.Equal(5, longer.Ops.Count);
+        Assert.Equal(20, longer.GlyphCount);
+        text.Value = "Go";
+        Assert.Equal(first, w.Capture(text)!.Ops.SelectMany(op => op.Glyphs!).ToList());
+        text.GameObject.GetComponent<Outline>()!.Enabled = false;
+        Assert.Null(w.Capture(text));
+    }
+
+    [Fact]
     public void Effects_follow_the_canvas_scale()
     {
         using var w = new EffectWorld();

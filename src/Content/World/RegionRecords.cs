@@ -20,6 +20,17 @@ public sealed record RegionRecords(RoadNetwork Roads, LevelPlan[] Levels)
         return read;
     });
 
+    /// <summary>
+    /// Hands records already read and checked from <paramref name="folder"/> to <paramref name="runtime"/>, so a
+    /// start-up that checked them first does not read them again; records from another folder are not taken.
+    /// </summary>
+    public static void Keep(Runtime runtime, RegionRecords records, string folder)
+    {
+        if (runtime.GetService<RegionRecords>() != null || Path.GetFullPath(folder) != Path.GetFullPath(runtime.Resources.Folder)) return;
+        runtime.SetService(records);
+        Log.Info($"Levels read from {RecordFile.Shown(LevelCatalog.ResourceName)}");
+    }
+
     public static RegionRecords Read(string folder)
     {
         var roads = RoadNetwork.FromData(RecordFile.Read<RoadData>(folder, RoadNetwork.ResourceName));
@@ -30,14 +41,22 @@ public sealed record RegionRecords(RoadNetwork Roads, LevelPlan[] Levels)
     /// <summary>The first thing wrong with the records in <paramref name="folder"/>, as one line; null when they are usable.</summary>
     public static string? Problem(string folder)
     {
+        TryRead(folder, out var problem);
+        return problem;
+    }
+
+    /// <summary>The records in <paramref name="folder"/>, or null with the first thing wrong with them as one line.</summary>
+    public static RegionRecords? TryRead(string folder, out string? problem)
+    {
         try
         {
-            Read(folder);
-            return null;
+            problem = null;
+            return Read(folder);
         }
         catch (InvalidDataException e)
         {
-            return e.Message;
+            problem = e.Message;
+            return null;
         }
     }
 }

@@ -70,7 +70,7 @@ public sealed partial class WorldData
         var (roadList, junctions) = roads.Result;
         var t = town.Result;
         var c = country.Result;
-        return new WorldData
+        var data = new WorldData
         {
             Net = net,
             Terrain = chunks,
@@ -86,6 +86,30 @@ public sealed partial class WorldData
             Farms = c.Farms,
             FarmBlocks = c.Blocks,
         };
+        data.ReleaseMeshesAfterUpload();
+        return data;
+    }
+
+    /// <summary>
+    /// The region's meshes are built once and only drawn after: the graphics device keeps the one copy. Ground and
+    /// road colliders are meshes of their own and stay.
+    /// </summary>
+    void ReleaseMeshesAfterUpload()
+    {
+        static void Mark(Piece p)
+        {
+            p.Mesh.ReleaseAfterUpload();
+            foreach (var lod in p.Lods ?? []) lod.Mesh?.ReleaseAfterUpload();
+        }
+        foreach (var list in new[] { Terrain, Buildings, Glows, Trees, Fences, Farms }) foreach (var p in list) Mark(p);
+        foreach (var road in Roads)
+        {
+            foreach (var p in road.Surface) Mark(p);
+            foreach (var p in road.Markings) Mark(p);
+            foreach (var b in road.Bridges) b.Mesh.ReleaseAfterUpload();
+        }
+        Mark(Junctions);
+        River.ReleaseAfterUpload();
     }
 
     /// <summary>
@@ -111,10 +135,26 @@ public sealed partial class WorldData
             var fresh = new Kept();
             // The records are read here, on the runtime's thread: the worker has no runtime of its own.
             var net = RegionRecords.For(runtime).Roads;
-            fresh.Data = Task.Run(() => Create(net, () => Interlocked.Increment(ref fresh.PartsDone)));
+            fresh.Data = Task.Run(() =>
+            {
+                var data = Create(net, () => Interlocked.Increment(ref fresh.PartsDone));
+                ReturnBuildMemory();
+                return data;
+            });
             runtime.SetService(kept = fresh);
         }
         return kept;
+    }
+
+    /// <summary>
+    /// Making the region allocates several times what it keeps, and the collector holds on to the room it grew
+    /// into: one full, compacting collection hands it back before the scene is built on top. It runs once per
+    /// runtime, behind the start screen or the loading screen.
+    /// </summary>
+    internal static void ReturnBuildMemory()
+    {
+        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
     sealed class Kept

@@ -228,24 +228,29 @@ public sealed class Animator : Component
     void FollowTransitions()
     {
         var c = _controller!;
-        foreach (var t in c.AnyStateTransitions)
+        var any = c.AnyStateTransitions;
+        for (int i = 0; i < any.Count; i++)
         {
+            var t = any[i];
             if (t.Destination == _current && !t.CanTransitionToSelf) continue;
             if (TryTake(t)) return;
         }
-        foreach (var t in _current!.Transitions)
-            if (TryTake(t)) return;
+        var own = _current!.Transitions;
+        for (int i = 0; i < own.Count; i++)
+            if (TryTake(own[i])) return;
     }
 
     bool TryTake(AnimatorTransition t)
     {
         if (t.NeedsExitTime && _currentTime < t.ExitTime) return false;
-        foreach (var cond in t.Conditions)
-            if (!Holds(cond)) return false;
+        // Indexed, as every animator tests its transitions every frame: an enumerator would be boxed.
+        var conditions = t.Conditions;
+        for (int i = 0; i < conditions.Count; i++)
+            if (!Holds(conditions[i])) return false;
         // A transition uses up the triggers it tested.
-        foreach (var cond in t.Conditions)
-            if (_controller!.FindParameter(cond.Parameter)?.Type == AnimatorControllerParameterType.Trigger)
-                _values[cond.Parameter] = 0f;
+        for (int i = 0; i < conditions.Count; i++)
+            if (_controller!.FindParameter(conditions[i].Parameter)?.Type == AnimatorControllerParameterType.Trigger)
+                _values[conditions[i].Parameter] = 0f;
         if (t.Duration <= 0f)
         {
             _current = t.Destination;

@@ -70,4 +70,8 @@ public abstract class EngineObject
 
     public static List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class =>
         Runtime.Current.Lifecycle.FindObjectsOfType<T>(includeInactive);
+
+    /// <summary>The same into a list of the caller's (emptied first), for a search repeated every few frames.</summary>
+    public static void FindObjectsOfType<T>(List<T> results, bool includeInactive = false) where T : class =>
+        Runtime.Current.Lifecycle.FindObjectsOfType(results, includeInactive);
 }

@@ -55,12 +55,26 @@ public sealed class FrameStats
         }
     }
 
+    /// <summary>
+    /// Frames after the first second (as <see cref="SteadyFramesPerSecond"/>) whose work took longer than
+    /// <paramref name="ms"/>: the hitches a player sees, counted rather than hidden in a percentile.
+    /// </summary>
+    public int SlowFrames(double ms)
+    {
+        int skip = _ms.Count > 120 ? 60 : 0, n = 0;
+        for (int i = skip; i < _work.Count; i++) if (_work[i] > ms) n++;
+        return n;
+    }
+
     public string Summary()
     {
         var frame = FormattableString.Invariant(
             $"frame ms: p50 {Percentile(50):0.000} p90 {Percentile(90):0.000} p95 {Percentile(95):0.000} p99 {Percentile(99):0.000} max {Percentile(100):0.000} over {Count} frames, {SteadyFramesPerSecond:0.0} fps after the first second");
-        if (_work.SequenceEqual(_ms)) return frame;
+        var slow = FormattableString.Invariant(
+            $"slow frames after the first second: {SlowFrames(1000.0 / 60):0} over 16.7 ms, {SlowFrames(1000.0 / 30):0} over 33.3 ms");
+        if (_work.SequenceEqual(_ms)) return frame + Environment.NewLine + slow;
         return frame + Environment.NewLine + FormattableString.Invariant(
-            $"work ms: p50 {WorkPercentile(50):0.000} p90 {WorkPercentile(90):0.000} p95 {WorkPercentile(95):0.000} p99 {WorkPercentile(99):0.000} (without waiting for the next frame)");
+            $"work ms: p50 {WorkPercentile(50):0.000} p90 {WorkPercentile(90):0.000} p95 {WorkPercentile(95):0.000} p99 {WorkPercentile(99):0.000} (without waiting for the next frame)")
+            + Environment.NewLine + slow;
     }
 }

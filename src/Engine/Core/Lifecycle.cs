@@ -356,13 +356,19 @@ internal sealed class Lifecycle
     internal List<T> FindObjectsOfType<T>(bool includeInactive) where T : class
     {
         var list = new List<T>();
+        FindObjectsOfType(list, includeInactive);
+        return list;
+    }
+
+    internal void FindObjectsOfType<T>(List<T> list, bool includeInactive) where T : class
+    {
+        list.Clear();
         foreach (var go in _live)
         {
             if (go.IsDestroyed || (!includeInactive && !go.ActiveInHierarchy)) continue;
             foreach (var c in go.Components)
                 if (c is T t && !c.IsDestroyed) list.Add(t);
         }
-        return list;
     }
 
     internal T Instantiate<T>(T original, Transform? parent, Vector3? position, Quaternion? rotation,

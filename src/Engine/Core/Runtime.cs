@@ -139,7 +139,7 @@ public sealed class Runtime : IDisposable
             AdvanceTime();
             Backend.BeginFrame();
             while (_mainThreadQueue.TryDequeue(out var posted)) Guard(posted);
-            foreach (var s in _systems) Guard(s.BeginFrame);
+            EachSystem(SystemCall.BeginFrame);
 
             Lifecycle.RunStarts();
             RunFixedSteps();
@@ -149,11 +149,11 @@ public sealed class Runtime : IDisposable
             Scheduler.RunRoutines();
             Scenes.Tick();
             Lifecycle.RunLateUpdate();
-            foreach (var s in _systems) Guard(s.Render);
+            EachSystem(SystemCall.Render);
             Scheduler.RunEndOfFrameRoutines();
             Lifecycle.FlushDestroys();
             Scenes.ApplyPending();
-            foreach (var s in _systems) Guard(s.EndFrame);
+            EachSystem(SystemCall.EndFrame);
             Backend.EndFrame();
         }
         finally
@@ -201,10 +201,31 @@ public sealed class Runtime : IDisposable
             try
             {
                 Lifecycle.RunFixedUpdate();
-                foreach (var s in _systems) Guard(() => s.FixedStep((float)step));
+                EachSystem(SystemCall.FixedStep, (float)step);
             }
             finally { t.InFixedTimeStep = false; }
             Scheduler.RunFixedRoutines();
+        }
+    }
+
+    enum SystemCall { BeginFrame, FixedStep, Render, EndFrame }
+
+    // A switch rather than a delegate per system: a frame makes no garbage.
+    void EachSystem(SystemCall call, float step = 0)
+    {
+        foreach (var s in _systems)
+        {
+            try
+            {
+                switch (call)
+                {
+                    case SystemCall.BeginFrame: s.BeginFrame(); break;
+                    case SystemCall.FixedStep: s.FixedStep(step); break;
+                    case SystemCall.Render: s.Render(); break;
+                    case SystemCall.EndFrame: s.EndFrame(); break;
+                }
+            }
+            catch (Exception e) { Engine.Log.Exception(e); }
         }
     }
 

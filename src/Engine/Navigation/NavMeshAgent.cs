@@ -344,8 +344,10 @@ public sealed class NavMeshAgent : Component
         var flatHeading = Vectors.SafeNormalize(Vectors.Flat(heading));
         if (flatHeading == Vector3.Zero) return wanted;
         float limit = wanted;
-        foreach (var other in NavWorld.Current.Agents)
+        var agents = NavWorld.Current.Agents;
+        for (int i = 0; i < agents.Count; i++)
         {
+            var other = agents[i];
             if (other == this || other._following == this || !other._hasPath) continue;
             var d = other._position - _position;
             if (MathF.Abs(d.Y) > 1f) continue;

@@ -116,6 +116,9 @@ internal sealed class PhysicsQueries
         return true;
     }
 
+    // The nearest hit of each collider along a ray; kept, as the coach's wheels and camera cast every step.
+    readonly Dictionary<Collider, RaycastHit> _nearest = new();
+
     public RaycastHit[] RaycastAll(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, QueryTriggerInteraction q)
     {
         if (!Prepare(origin, direction, maxDistance, out var dir)) return [];
@@ -123,7 +126,8 @@ internal sealed class PhysicsQueries
         _triggers = ResolveTriggers(q);
         _candidates.Clear();
         _sys.World.DynamicTree.Query(_candidates, origin.ToJ(), dir.ToJ());
-        var nearest = new Dictionary<Collider, RaycastHit>();
+        var nearest = _nearest;
+        nearest.Clear();
         var o = origin.ToJ();
         var d = dir.ToJ();
         foreach (var proxy in _candidates)
@@ -136,7 +140,9 @@ internal sealed class PhysicsQueries
             nearest[owned.Owner] = MakeHit(owned, origin + dir * lambda, normal.ToV(), lambda);
         }
         _candidates.Clear();
-        var hits = nearest.Values.ToArray();
+        var hits = new RaycastHit[nearest.Count];
+        nearest.Values.CopyTo(hits, 0);
+        nearest.Clear();
         Array.Sort(hits, static (x, y) => x.Distance.CompareTo(y.Distance));
         return hits;
     }

@@ -22,6 +22,12 @@ public interface IGraphicsDevice : IDisposable
 
     void DrawView(ViewSetup view, LightingSetup lighting);
 
+    /// <summary>
+    /// Takes a mesh onto the device now rather than at its first draw (a loading screen does it, so nothing is
+    /// uploaded while playing); a mesh marked to release after upload drops its lists here.
+    /// </summary>
+    void Prepare(Mesh mesh);
+
     /// <summary>The share of the screen's width and height this frame's screen views draw at (1 when full size).</summary>
     float RenderScale { get; }
 

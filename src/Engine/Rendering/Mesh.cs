@@ -27,13 +27,52 @@ public sealed class Mesh : Asset
 
     public Bounds Bounds { get; private set; }
 
-    public int VertexCount => _vertices.Length;
+    public int VertexCount => _indexCounts != null ? _releasedVertexCount : _vertices.Length;
+
+    /// <summary>
+    /// Whether the vertex lists can be read and edited: false once the graphics device has taken a mesh marked with
+    /// <see cref="ReleaseAfterUpload"/>. Counts and bounds stay.
+    /// </summary>
+    public bool IsReadable => _indexCounts == null;
+
+    /// <summary>Set by <see cref="ReleaseAfterUpload"/>: the device drops this mesh's lists once it holds them.</summary>
+    public bool ReleasesAfterUpload { get; private set; }
+
+    // After release: the counts the drawing path still asks for.
+    int[]? _indexCounts;
+    int _releasedVertexCount;
+
+    /// <summary>
+    /// Marks a mesh that is never read or edited again (still scenery): the graphics device keeps the only copy
+    /// once it has it, so the lists are not held twice. Colliders and picking keep their own data.
+    /// </summary>
+    public void ReleaseAfterUpload() => ReleasesAfterUpload = true;
+
+    /// <summary>Called by the device once it holds the mesh; keeps the counts and bounds, drops the lists.</summary>
+    internal void ReleaseCpuData()
+    {
+        if (!ReleasesAfterUpload || !IsReadable) return;
+        _releasedVertexCount = _vertices.Length;
+        _indexCounts = _subMeshes.Select(t => t.Length).ToArray();
+        _vertices = Array.Empty<Vector3>();
+        _normals = Array.Empty<Vector3>();
+        _colors = Array.Empty<Color>();
+        _uv = Array.Empty<Vector2>();
+        for (int i = 0; i < _subMeshes.Count; i++) _subMeshes[i] = Array.Empty<int>();
+    }
+
+    void CheckReadable()
+    {
+        if (!IsReadable)
+            throw new InvalidOperationException($"mesh '{Name}' was handed to the graphics device and keeps no copy to read or edit");
+    }
 
     public Vector3[] Vertices
     {
-        get => (Vector3[])_vertices.Clone();
+        get { CheckReadable(); return (Vector3[])_vertices.Clone(); }
         set
         {
+            CheckReadable();
             if (value.Length > MaxVertices)
                 throw new ArgumentException($"mesh '{Name}' has {value.Length} vertices; at most {MaxVertices} are drawn", nameof(value));
             _vertices = (Vector3[])value.Clone();
@@ -42,16 +81,17 @@ public sealed class Mesh : Asset
         }
     }
 
-    public Vector3[] Normals { get => (Vector3[])_normals.Clone(); set { _normals = (Vector3[])value.Clone(); Changed(); } }
-    public Color[] Colors { get => (Color[])_colors.Clone(); set { _colors = (Color[])value.Clone(); Changed(); } }
-    public Vector2[] UV { get => (Vector2[])_uv.Clone(); set { _uv = (Vector2[])value.Clone(); Changed(); } }
+    public Vector3[] Normals { get { CheckReadable(); return (Vector3[])_normals.Clone(); } set { CheckReadable(); _normals = (Vector3[])value.Clone(); Changed(); } }
+    public Color[] Colors { get { CheckReadable(); return (Color[])_colors.Clone(); } set { CheckReadable(); _colors = (Color[])value.Clone(); Changed(); } }
+    public Vector2[] UV { get { CheckReadable(); return (Vector2[])_uv.Clone(); } set { CheckReadable(); _uv = (Vector2[])value.Clone(); Changed(); } }
 
     /// <summary>All triangles of every sub-mesh, in order.</summary>
     public int[] Triangles
     {
-        get => _subMeshes.SelectMany(s => s).ToArray();
+        get { CheckReadable(); return _subMeshes.SelectMany(s => s).ToArray(); }
         set
         {
+            CheckReadable();
             _subMeshes.Clear();
             _subMeshes.Add(Checked(value));
             Changed();
@@ -64,16 +104,22 @@ public sealed class Mesh : Asset
         set
         {
             if (value < 1) throw new ArgumentOutOfRangeException(nameof(value), "a mesh has at least one sub-mesh");
+            CheckReadable();
             while (_subMeshes.Count < value) _subMeshes.Add(Array.Empty<int>());
             while (_subMeshes.Count > value) _subMeshes.RemoveAt(_subMeshes.Count - 1);
             Changed();
         }
     }
 
-    public int[] GetTriangles(int subMesh) => (int[])_subMeshes[subMesh].Clone();
+    public int[] GetTriangles(int subMesh)
+    {
+        CheckReadable();
+        return (int[])_subMeshes[subMesh].Clone();
+    }
 
     public void SetTriangles(int[] triangles, int subMesh)
     {
+        CheckReadable();
         if (subMesh < 0) throw new ArgumentOutOfRangeException(nameof(subMesh));
         while (_subMeshes.Count <= subMesh) _subMeshes.Add(Array.Empty<int>());
         _subMeshes[subMesh] = Checked(triangles);
@@ -96,18 +142,19 @@ public sealed class Mesh : Asset
     internal ReadOnlySpan<Vector2> UVSpan => _uv;
     internal IReadOnlyList<int[]> SubMeshList => _subMeshes;
 
-    public int IndexCount(int subMesh) => _subMeshes[subMesh].Length;
+    public int IndexCount(int subMesh) => _indexCounts?[subMesh] ?? _subMeshes[subMesh].Length;
 
     /// <summary>Index offset of a sub-mesh in the combined index list.</summary>
     public int IndexStart(int subMesh)
     {
         int start = 0;
-        for (int i = 0; i < subMesh; i++) start += _subMeshes[i].Length;
+        for (int i = 0; i < subMesh; i++) start += IndexCount(i);
         return start;
     }
 
     public void RecalculateBounds()
     {
+        if (!IsReadable) return;
         if (_vertices.Length == 0) { Bounds = default; return; }
         Vector3 min = _vertices[0], max = _vertices[0];
         foreach (var v in _vertices) { min = Vector3.Min(min, v); max = Vector3.Max(max, v); }
@@ -117,6 +164,7 @@ public sealed class Mesh : Asset
     /// <summary>Smooth normals from the triangles: each vertex gets the area-weighted mean of its faces.</summary>
     public void RecalculateNormals()
     {
+        CheckReadable();
         var n = new Vector3[_vertices.Length];
         foreach (var tris in _subMeshes)
             for (int i = 0; i + 2 < tris.Length; i += 3)
@@ -148,6 +196,7 @@ public sealed class Mesh : Asset
     /// </summary>
     public void SetVertices(ReadOnlySpan<Vector3> vertices)
     {
+        CheckReadable();
         if (vertices.Length != _vertices.Length) { Vertices = vertices.ToArray(); return; }
         vertices.CopyTo(_vertices);
         RecalculateBounds();

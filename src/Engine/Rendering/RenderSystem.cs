@@ -46,6 +46,28 @@ public sealed partial class RenderSystem : IRuntimeSystem, IDisposable
     public IGraphicsDevice Device { get; }
     public RenderStats Stats { get; } = new();
 
+    /// <summary>
+    /// Takes every mesh the loaded scenes draw (near and far levels, switched-off objects too) onto the device now,
+    /// so a loading screen pays for the uploads rather than the first frames that see them. Returns how many
+    /// meshes dropped their lists on the way (see <see cref="Mesh.ReleaseAfterUpload"/>).
+    /// </summary>
+    public int PrepareLoadedMeshes()
+    {
+        int released = 0;
+        void One(Mesh? mesh)
+        {
+            if (mesh == null || !mesh.IsReadable) return;
+            Device.Prepare(mesh);
+            if (!mesh.IsReadable) released++;
+        }
+        foreach (var f in EngineObject.FindObjectsOfType<MeshFilter>(includeInactive: true))
+        {
+            One(f.SharedMesh);
+            foreach (var lod in f.Lods) One(lod.Mesh);
+        }
+        return released;
+    }
+
     /// <summary>The lighting worked out for the last frame.</summary>
     internal LightingSetup Lighting => _lighting;
 

@@ -22,9 +22,10 @@ public sealed class UiFrame
         _entries.Clear();
         _layers.Clear();
         _roots.Clear();
-        foreach (var c in UiRegistry.For(rt).Canvases)
-            if (c.IsActiveAndEnabled && c.IsRootCanvas) _roots.Add(c);
-        _roots.Sort((a, b) => a.SortingOrder != b.SortingOrder ? a.SortingOrder.CompareTo(b.SortingOrder) : a.EnableOrder.CompareTo(b.EnableOrder));
+        var canvases = UiRegistry.For(rt).Canvases;
+        for (int i = 0; i < canvases.Count; i++)
+            if (canvases[i] is { IsActiveAndEnabled: true, IsRootCanvas: true } c) _roots.Add(c);
+        _roots.Sort(static (a, b) => a.SortingOrder != b.SortingOrder ? a.SortingOrder.CompareTo(b.SortingOrder) : a.EnableOrder.CompareTo(b.EnableOrder));
         foreach (var root in _roots) root.CheckScreen();
         foreach (var root in _roots) Layout(root.GameObject);
         // Each root and each override-sorting canvas found on the way is a layer; layers draw in sorting order
@@ -51,22 +52,22 @@ public sealed class UiFrame
     static void Layout(GameObject go)
     {
         if (!go.ActiveSelf) return;
-        foreach (var c in go.AllComponents)
+        foreach (var c in go.Components)
         {
             if (c is ContentSizeFitter { Enabled: true } f) f.Fit();
         }
-        foreach (var c in go.AllComponents)
+        foreach (var c in go.Components)
         {
             if (c is LayoutGroup { Enabled: true } g) g.SetLayout();
         }
-        foreach (var child in go.Transform.Children) Layout(child.GameObject);
+        foreach (var child in go.Transform.ChildList) Layout(child.GameObject);
     }
 
     void Visit(GameObject go, Rect? clip, float alpha, bool blocks, Canvas? layerRoot)
     {
         if (!go.ActiveSelf) return;
         bool maskHere = false;
-        foreach (var c in go.AllComponents)
+        foreach (var c in go.Components)
         {
             switch (c)
             {
@@ -82,14 +83,14 @@ public sealed class UiFrame
                     break;
             }
         }
-        foreach (var c in go.AllComponents)
+        foreach (var c in go.Components)
             if (c is Graphic { Enabled: true } gr) _scratch.Add(new Entry(gr, clip, alpha, blocks));
         if (maskHere)
         {
             var r = RectTransform.Of(go).ScreenRect;
             clip = clip is { } outer ? Intersect(outer, r) : r;
         }
-        foreach (var child in go.Transform.Children) Visit(child.GameObject, clip, alpha, blocks, layerRoot);
+        foreach (var child in go.Transform.ChildList) Visit(child.GameObject, clip, alpha, blocks, layerRoot);
     }
 
     static Rect Intersect(Rect a, Rect b)

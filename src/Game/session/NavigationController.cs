@@ -56,32 +56,74 @@ public class NavigationController : Component
         Show(ETA_Text, EtaText(now, time), ref _shownEta);
     }
 
-    public static string DateText(DateTime now) =>
-        now.ToString("ddd", CultureInfo.InvariantCulture) + " " + ClockText(now);
+    public static string DateText(DateTime now) => AsString(now, static (t, b) => WriteDate(t, b));
 
     /// <summary>"ETA h:mm" for the clock time <paramref name="levelTime"/> (sixtieths of a second) / 3600 minutes on.</summary>
     public static string EtaText(DateTime now, float levelTime) => "ETA " + ClockText(now.AddMinutes(levelTime / 3600.0));
 
     /// <summary>"ETA h:mm" for <paramref name="metres"/> still to drive at <paramref name="kmh"/> (never below <see cref="EtaMinKmh"/>).</summary>
-    public static string EtaText(DateTime now, float metres, float kmh)
+    public static string EtaText(DateTime now, float metres, float kmh) => AsString(Eta(now, metres, kmh), static (t, b) => WriteEta(t, b));
+
+    static DateTime Eta(DateTime now, float metres, float kmh)
     {
         double pace = Math.Max(float.IsFinite(kmh) ? kmh : 0.0, EtaMinKmh) / 3.6;
         double seconds = float.IsFinite(metres) ? Math.Max(0.0, metres) / pace : 0.0;
-        return "ETA " + ClockText(now.AddSeconds(Math.Round(seconds)));
+        return now.AddSeconds(Math.Round(seconds));
+    }
+
+    static string ClockText(DateTime t) => AsString(t, static (x, b) => WriteClock(x, b));
+
+    /// <summary>Metres under a kilometre ("350 m", to the nearest 10), then kilometres ("2.4 km"; whole from 10 km).</summary>
+    public static string DistanceText(float metres) => AsString(metres, static (m, b) => WriteDistance(m, b));
+
+    // The HUD's texts are written into a stack buffer each frame and made into strings only when they read
+    // differently from what shows: a frame of driving makes no garbage.
+    delegate int Writer<T>(T value, Span<char> into);
+
+    static string AsString<T>(T value, Writer<T> write)
+    {
+        Span<char> buffer = stackalloc char[32];
+        return new string(buffer[..write(value, buffer)]);
+    }
+
+    static int WriteDate(DateTime now, Span<char> into)
+    {
+        now.TryFormat(into, out int n, "ddd", CultureInfo.InvariantCulture);
+        into[n++] = ' ';
+        return n + WriteClock(now, into[n..]);
+    }
+
+    static int WriteEta(DateTime at, Span<char> into)
+    {
+        "ETA ".CopyTo(into);
+        return 4 + WriteClock(at, into[4..]);
     }
 
     // Minutes keep two digits: "9:5" would read as ten to ten at a glance.
-    static string ClockText(DateTime t) =>
-        t.Hour.ToString(CultureInfo.InvariantCulture) + ":" + t.Minute.ToString("00", CultureInfo.InvariantCulture);
+    static int WriteClock(DateTime t, Span<char> into)
+    {
+        t.Hour.TryFormat(into, out int n, default, CultureInfo.InvariantCulture);
+        into[n++] = ':';
+        t.Minute.TryFormat(into[n..], out int m, "00", CultureInfo.InvariantCulture);
+        return n + m;
+    }
 
-    /// <summary>Metres under a kilometre ("350 m", to the nearest 10), then kilometres ("2.4 km"; whole from 10 km).</summary>
-    public static string DistanceText(float metres)
+    static int WriteDistance(float metres, Span<char> into)
     {
         if (!float.IsFinite(metres) || metres < 0f) metres = 0f;
         float tens = MathF.Round(metres / 10f) * 10f;
-        if (tens < 1000f) return tens.ToString("0", CultureInfo.InvariantCulture) + " m";
+        int n;
+        if (tens < 1000f)
+        {
+            tens.TryFormat(into, out n, "0", CultureInfo.InvariantCulture);
+            " m".CopyTo(into[n..]);
+            return n + 2;
+        }
         float km = metres / 1000f;
-        return km < 9.95f ? km.ToString("0.0", CultureInfo.InvariantCulture) + " km" : MathF.Round(km).ToString("0", CultureInfo.InvariantCulture) + " km";
+        if (km < 9.95f) km.TryFormat(into, out n, "0.0", CultureInfo.InvariantCulture);
+        else MathF.Round(km).TryFormat(into, out n, "0", CultureInfo.InvariantCulture);
+        " km".CopyTo(into[n..]);
+        return n + 3;
     }
 
     public static string SpeedText(float kmh) => Round(kmh).ToString(CultureInfo.InvariantCulture) + " km/h";
@@ -111,11 +153,12 @@ public class NavigationController : Component
         // The pace eases towards the speed over some seconds: a brake tap does not throw the arrival about.
         _pace += (speed - _pace) * (1f - MathF.Exp(-Time.DeltaTime / 4f));
         var now = Clock;
-        Show(SystemDate, DateText(now), ref _shownDate);
+        Span<char> buffer = stackalloc char[32];
+        Show(SystemDate, buffer[..WriteDate(now, buffer)], ref _shownDate);
         if (level != null)
         {
             float toDrop = toPickup ? metres + RouteDistance.Length(RouteToDrop) : metres;
-            Show(ETA_Text, EtaText(now, toDrop, _pace), ref _shownEta);
+            Show(ETA_Text, buffer[..WriteEta(Eta(now, toDrop, _pace), buffer)], ref _shownEta);
         }
         if (speedText != null)
         {
@@ -148,7 +191,8 @@ public class NavigationController : Component
     void SetDistance(float metres)
     {
         distance = metres / 1000f;
-        Show(distanceText, DistanceText(metres), ref _shownDistance);
+        Span<char> buffer = stackalloc char[32];
+        Show(distanceText, buffer[..WriteDistance(metres, buffer)], ref _shownDistance);
     }
 
     // The text only changes when it reads differently: no new layout every frame.
@@ -157,5 +201,11 @@ public class NavigationController : Component
         if (text == null || value == shown) return;
         shown = value;
         text.Value = value;
+    }
+
+    static void Show(Text? text, ReadOnlySpan<char> value, ref string? shown)
+    {
+        if (text == null || value.SequenceEqual(shown)) return;
+        Show(text, value.ToString(), ref shown);
     }
 }

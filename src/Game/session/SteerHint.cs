@@ -40,8 +40,10 @@ public sealed class SteerHint : Component
     };
 
     // Once the engine runs, START is behind the player: the words go straight to the steering.
-    static string OnScreen(string words, bool engineRunning) =>
-        engineRunning ? char.ToUpperInvariant(words[StartFirst.Length]) + words[(StartFirst.Length + 1)..] : words;
+    static string OnScreen(string words, bool engineRunning) => engineRunning ? Running[words] : words;
+
+    static readonly Dictionary<string, string> Running = new[] { Buttons, Wheel, Tilt }.ToDictionary(
+        w => w, w => char.ToUpperInvariant(w[StartFirst.Length]) + w[(StartFirst.Length + 1)..]);
 
     protected override void OnEnable() => Show();
 
@@ -59,13 +61,17 @@ public sealed class SteerHint : Component
         if (Label.Value != text) Label.Value = text;
     }
 
+    // Asked every frame: the enum lists are made once.
+    static readonly GamepadButton[] PadButtons = Enum.GetValues<GamepadButton>();
+    static readonly GamepadAxis[] PadAxes = Enum.GetValues<GamepadAxis>();
+
     static Device? Used()
     {
         if (GameInput.GetMouseButtonDown(0) || GameInput.GetMouseButtonDown(1)) return Device.Mouse;
         if (GameInput.AnyKeyDown) return Device.Keyboard;
-        foreach (var b in Enum.GetValues<GamepadButton>())
+        foreach (var b in PadButtons)
             if (GameInput.GetGamepadButtonDown(b)) return Device.Gamepad;
-        foreach (var a in Enum.GetValues<GamepadAxis>())
+        foreach (var a in PadAxes)
             if (MathF.Abs(GameInput.GetGamepadAxis(a)) > 0.4f) return Device.Gamepad;
         return null;
     }

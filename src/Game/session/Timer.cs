@@ -93,14 +93,23 @@ public class Timer : Component
     /// The remaining time as text. The count is read as seconds, so the span's hours are the real minutes and its
     /// minutes the real seconds; both are truncated, never rounded up.
     /// </summary>
+    (int, int, int) _shown;
+    string? _shownText;
+
     public string GetTImeValueFormated()
     {
         var span = TimeSpan.FromMilliseconds(Math.Round((double)CurrentTime * 1000.0));
-        string text = isCheckPointFormat
-            ? string.Format("{0:D2}:{1:D2}:{2:D2}", span.Hours, span.Minutes, span.Seconds)
-            : string.Format("{0:D2}:{1:D2}", span.Hours, span.Minutes);
+        // Read twice a frame and changing once a second: the text is made again only when it would differ.
+        var shown = (span.Hours, span.Minutes, isCheckPointFormat ? span.Seconds : -1);
+        if (_shownText == null || shown != _shown)
+        {
+            _shown = shown;
+            _shownText = isCheckPointFormat
+                ? string.Format("{0:D2}:{1:D2}:{2:D2}", span.Hours, span.Minutes, span.Seconds)
+                : string.Format("{0:D2}:{1:D2}", span.Hours, span.Minutes);
+        }
         HurryCheck();
-        return text;
+        return _shownText;
     }
 
     void HurryCheck()

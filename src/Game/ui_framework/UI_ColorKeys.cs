@@ -18,9 +18,18 @@ public static class UI_ColorKeys
 
     static string Key(string prefix, char channel) => PrefsKeys.ThemeColorChannel(prefix, channel);
 
-    public static Color Read(string prefix) => new(
-        PlayerPrefs.GetFloat(Key(prefix, 'R')), PlayerPrefs.GetFloat(Key(prefix, 'G')),
-        PlayerPrefs.GetFloat(Key(prefix, 'B')), PlayerPrefs.GetFloat(Key(prefix, 'A')));
+    // Every themed element reads its colours each frame: the four keys of the theme's own colours are made once.
+    static readonly Dictionary<string, string[]> ChannelKeys = PrefsKeys.ThemeColorNames.ToDictionary(
+        p => p, p => PrefsKeys.ColorChannels.Select(c => Key(p, c)).ToArray());
+
+    static string[] KeysOf(string prefix) =>
+        ChannelKeys.TryGetValue(prefix, out var keys) ? keys : [Key(prefix, 'R'), Key(prefix, 'G'), Key(prefix, 'B'), Key(prefix, 'A')];
+
+    public static Color Read(string prefix)
+    {
+        var k = KeysOf(prefix);
+        return new(PlayerPrefs.GetFloat(k[0]), PlayerPrefs.GetFloat(k[1]), PlayerPrefs.GetFloat(k[2]), PlayerPrefs.GetFloat(k[3]));
+    }
 
     /// <summary>Writes one colour's four keys, R, G, B, A.</summary>
     public static void Write(string prefix, Color color)

@@ -101,12 +101,8 @@ public sealed class MiniMapRenderer : IRuntimeSystem
     /// </summary>
     void Rescan()
     {
-        _renderers.Clear();
-        foreach (var r in EngineObject.FindObjectsOfType<MeshRenderer>())
-        {
-            if (r.GetComponentInParent<Animator>() != null) continue;
-            _renderers.Add(r);
-        }
+        EngineObject.FindObjectsOfType(_renderers);
+        _renderers.RemoveAll(static r => r.GetComponentInParent<Animator>() != null);
         _moved.RemoveWhere(static r => r == null);
     }
 
@@ -211,13 +207,18 @@ public sealed class MiniMapRenderer : IRuntimeSystem
         device.DrawView(v, _light);
     }
 
-    static void ReadPart(IGraphicsDevice device, MiniMapWorldCache.Page page, int part, RenderTexture target)
+    // A part's pixels are a large object: one buffer read into again, rather than one for the collector per part.
+    byte[] _partPixels = [];
+
+    void ReadPart(IGraphicsDevice device, MiniMapWorldCache.Page page, int part, RenderTexture target)
     {
         const int Parts = MiniMapWorldCache.Parts;
         int i = part % Parts, j = part / Parts;
         int side = page.Texture.Width, partSide = target.Width;
-        var rgba = device.ReadRenderTexture(target);
-        if (rgba.Length != partSide * partSide * 4) return;
+        if (target.Height != partSide) return;
+        if (_partPixels.Length != partSide * partSide * 4) _partPixels = new byte[partSide * partSide * 4];
+        var rgba = _partPixels;
+        device.ReadRenderTexture(target, rgba);
         for (int y = 0; y < partSide; y++)
             Buffer.BlockCopy(rgba, y * partSide * 4, page.Texture.Pixels, ((j * partSide + y) * side + i * partSide) * 4, partSide * 4);
     }

@@ -8,13 +8,15 @@ namespace Coachline.Kits.UiEffects;
 /// </summary>
 public sealed class Outline : Shadow
 {
-    protected override IEnumerable<UiDrawOp> Copies(UiDrawOp[] originals, UiMeshCapture mesh)
+    static readonly (int X, int Y)[] Diagonals = [(1, 1), (1, -1), (-1, 1), (-1, -1)];
+
+    protected override void AddCopies(List<UiDrawOp> originals, UiMeshCapture mesh, List<UiDrawOp> copies)
     {
         var d = EffectDistance;
-        foreach (var (sx, sy) in new[] { (1, 1), (1, -1), (-1, 1), (-1, -1) })
+        foreach (var (sx, sy) in Diagonals)
         {
             var offset = mesh.ToScreenVector(new System.Numerics.Vector2(d.X * sx, d.Y * sy));
-            foreach (var op in originals) yield return Tint(op, offset);
+            foreach (var op in originals) copies.Add(Tint(op, offset));
         }
     }
 }

@@ -24,23 +24,30 @@ public class Shadow : UiEffect
     /// <summary>Multiplies the shadow's alpha by the graphic's own, so a half-transparent label casts a fainter shadow.</summary>
     public bool UseGraphicAlpha { get => _useGraphicAlpha; set => _useGraphicAlpha = value; }
 
+    // Shadowed labels are captured every frame: the copies go through one list and one colour function kept here.
+    readonly List<UiDrawOp> _originals = new();
+    readonly List<UiDrawOp> _copies = new();
+    Func<Color, Color>? _shade;
+
     public override void ModifyMesh(Graphic graphic, UiMeshCapture mesh)
     {
-        var originals = mesh.Ops.ToArray();
-        mesh.Ops.InsertRange(0, Copies(originals, mesh));
+        _originals.Clear();
+        _originals.AddRange(mesh.Ops);
+        _copies.Clear();
+        AddCopies(_originals, mesh, _copies);
+        mesh.Ops.InsertRange(0, _copies);
+        _originals.Clear();
+        _copies.Clear();
     }
 
-    /// <summary>The shadow copies of every operation, to be drawn first.</summary>
-    protected virtual IEnumerable<UiDrawOp> Copies(UiDrawOp[] originals, UiMeshCapture mesh)
+    /// <summary>Adds the shadow copies of every operation, to be drawn first.</summary>
+    protected virtual void AddCopies(List<UiDrawOp> originals, UiMeshCapture mesh, List<UiDrawOp> copies)
     {
         var offset = mesh.ToScreenVector(_effectDistance);
-        foreach (var op in originals) yield return Tint(op, offset);
+        foreach (var op in originals) copies.Add(Tint(op, offset));
     }
 
-    protected UiDrawOp Tint(UiDrawOp op, Vector2 screenOffset)
-    {
-        var c = _effectColor;
-        bool graphicAlpha = _useGraphicAlpha;
-        return op.CopyWith(screenOffset, v => new Color(c.r, c.g, c.b, graphicAlpha ? c.a * v.a : c.a));
-    }
+    protected UiDrawOp Tint(UiDrawOp op, Vector2 screenOffset) => op.CopyWith(screenOffset, _shade ??= Shade);
+
+    Color Shade(Color v) => new(_effectColor.r, _effectColor.g, _effectColor.b, _useGraphicAlpha ? _effectColor.a * v.a : _effectColor.a);
 }

@@ -25,4 +25,15 @@ public class FrameStatsTests
         for (int i = 1; i < 600; i++) run.Record(i < 60 ? 40 : 16);
         Assert.Equal(62.5, run.SteadyFramesPerSecond, 6);
     }
+
+    [Fact]
+    public void Slow_frames_are_counted_by_their_work_after_the_first_second()
+    {
+        var run = new FrameStats();
+        // The first second loads (every frame slow); then two frames miss 60 fps and one of them also misses 30.
+        for (int i = 0; i < 60; i++) run.Record(50, 50);
+        for (int i = 0; i < 300; i++) run.Record(16.667, i switch { 10 => 20, 200 => 40, _ => 9 });
+        Assert.Equal((2, 1), (run.SlowFrames(1000.0 / 60), run.SlowFrames(1000.0 / 30)));
+        Assert.EndsWith("slow frames after the first second: 2 over 16.7 ms, 1 over 33.3 ms", run.Summary());
+    }
 }

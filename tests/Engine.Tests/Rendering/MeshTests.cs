@@ -109,6 +109,43 @@ public class MeshTests
         Assert.True(mesh.Bounds.Max.Y > 0.5f);
     }
 
+    [Theory]
+    [InlineData(false)] // taken at its first draw
+    [InlineData(true)] // taken by a loading screen's preparation, before any draw
+    public void A_mesh_released_after_upload_is_drawn_on_from_its_counts_and_refuses_reads(bool prepared)
+    {
+        using var scene = new RenderTestScene();
+        scene.AddCamera(new Vector3(0, 2, -6), Vector3.Zero);
+        var built = new MeshBuilder();
+        built.AddBox(Vector3.Zero, Vector3.One, Color.White);
+        built.NextSubMesh();
+        built.AddFlatTriangle(new(0, 0, 0), new(0, 1, 0), new(1, 0, 0), Color.Red);
+        var still = built.Build();
+        still.ReleaseAfterUpload();
+        var kept = Primitives.Cube();
+        foreach (var (mesh, x) in new[] { (still, -1.5f), (kept, 1.5f) })
+        {
+            var go = new GameObject("m");
+            go.Transform.Position = new Vector3(x, 0, 0);
+            go.AddComponent<MeshFilter>().SharedMesh = mesh;
+            go.AddComponent<MeshRenderer>().SharedMaterial = Material.Lit(Color.White);
+        }
+        var bounds = still.Bounds;
+        int vertices = still.VertexCount;
+        Assert.True(still.IsReadable); // until the device has it
+        if (prepared) Assert.Equal(1, scene.Render.PrepareLoadedMeshes());
+        else scene.Step();
+        Assert.False(still.IsReadable);
+        Assert.Equal((vertices, bounds, 36, 3, 36), (still.VertexCount, still.Bounds, still.IndexCount(0), still.IndexCount(1), still.IndexStart(1)));
+        Assert.Contains("graphics device", Assert.Throws<InvalidOperationException>(() => still.Vertices).Message);
+        Assert.Throws<InvalidOperationException>(() => still.Colors = new Color[vertices]);
+        Assert.Throws<InvalidOperationException>(() => still.GetTriangles(0));
+        scene.Step();
+        Assert.Equal((2, 12 + 1 + 12), (scene.Render.Stats.VisibleRenderers, scene.Render.Stats.Triangles)); // both sub-meshes still drawn
+        Assert.True(kept.IsReadable);
+        Assert.Equal(24, kept.Vertices.Length);
+    }
+
     static void AssertOutward(Mesh mesh, Vector3 center)
     {
         var v = mesh.Vertices;

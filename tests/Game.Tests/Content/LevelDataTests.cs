@@ -23,6 +23,25 @@ public class LevelDataTests
         }
     }
 
+    [Fact]
+    public void Records_checked_at_start_up_are_handed_to_a_runtime_on_the_same_folder_and_logged_as_read()
+    {
+        string folder = ResourceStore.FolderIn(AppContext.BaseDirectory);
+        var records = RegionRecords.TryRead(folder, out var problem);
+        Assert.Null(problem);
+        using (var rt = new Runtime())
+        {
+            RegionRecords.Keep(rt, records!, folder);
+            Assert.Same(records, RegionRecords.For(rt));
+            Assert.True(rt.Log.Contains("Levels read from Resources/Levels.json"));
+        }
+        using (var other = new Runtime())
+        {
+            RegionRecords.Keep(other, records!, Path.GetTempPath());
+            Assert.NotSame(records, RegionRecords.For(other)); // another folder's records are read afresh
+        }
+    }
+
     [Theory]
     [InlineData(0, "North Road", 1, 130f, 500, 7200f, false, 0, 0)]
     [InlineData(4, "North Road", 1, 200f, 900, 10800f, true, 0, 0)]

@@ -33,8 +33,20 @@ public static partial class SessionScene
         WorldLayout? world = null;
         foreach (var share in WorldBuilder.BuildSteps(w => world = w)) yield return 0.85f * share;
         var built = Finish(scene, world!);
+        yield return 0.95f;
+        PrepareForDriving();
         done?.Invoke(built);
         yield return 1f;
+    }
+
+    /// <summary>
+    /// Behind the loading screen: every mesh goes onto the graphics card now (no upload when a far chunk comes into
+    /// view), and once the region's meshes have let go of their lists, one full collection returns that memory
+    /// before the trip rather than in a pause while driving.
+    /// </summary>
+    static void PrepareForDriving()
+    {
+        if (Runtime.Current.GetService<RenderSystem>() is { } render && render.PrepareLoadedMeshes() > 0) WorldData.ReturnBuildMemory();
     }
 
     static Built Finish(Scene? scene, WorldLayout world)

@@ -57,10 +57,14 @@ public sealed class HeadlessGraphicsDevice : IGraphicsDevice
         if (lighting.MovingShadows) MovingShadowMapsDrawn++;
     }
 
+    public void Prepare(Mesh mesh) => mesh.ReleaseCpuData();
+
     public void DrawView(ViewSetup view, LightingSetup lighting)
     {
         ViewsDrawn++;
         ItemsDrawn += view.Items.Count;
+        // As a window's device does once a mesh is on the card: still scenery keeps no lists of its own.
+        foreach (var item in view.Items) item.Mesh.ReleaseCpuData();
         if (RecordViews) _views.Add(new HeadlessView(view.Target, view.ClearFlags, view.Background, view.Sky, view.X, view.Y, view.Width, view.Height, view.Items.ToArray()));
         var clear = view.ClearFlags switch
         {

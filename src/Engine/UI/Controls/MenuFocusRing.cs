@@ -31,7 +31,7 @@ public sealed class MenuFocusRing : Component
     {
         if (Ring == null) return;
         var sel = EventSystem.Current?.CurrentSelectedGameObject;
-        bool show = sel != null && sel.ActiveInHierarchy && sel.GetComponent<Selectable>() != null && Ignore?.Invoke(sel) != true && Roots.Exists(r => r != null && Under(sel, r));
+        bool show = sel != null && sel.ActiveInHierarchy && sel.GetComponent<Selectable>() != null && Ignore?.Invoke(sel) != true && UnderAnyRoot(sel);
         if (!show)
         {
             if (Ring.GameObject.ActiveSelf) Ring.GameObject.SetActive(false);
@@ -46,6 +46,14 @@ public sealed class MenuFocusRing : Component
             Ring.Transform.SetAsLastSibling();
         }
         if (!Ring.GameObject.ActiveSelf) Ring.GameObject.SetActive(true);
+    }
+
+    // A loop rather than a predicate: the lambda's closure over the selection would be made every frame.
+    bool UnderAnyRoot(GameObject sel)
+    {
+        foreach (var r in Roots)
+            if (r != null && Under(sel, r)) return true;
+        return false;
     }
 
     static bool Under(GameObject go, GameObject root)

@@ -18,26 +18,33 @@ public sealed class UiDrawOp
         Glyphs = glyphs;
     }
 
-    public UiTexture? Texture { get; }
+    public UiTexture? Texture { get; private set; }
     public List<UiVertex>? Vertices { get; }
-    public Font? Font { get; }
-    public int PixelSize { get; }
+    public Font? Font { get; private set; }
+    public int PixelSize { get; private set; }
     public List<UiGlyph>? Glyphs { get; }
     public bool IsGlyphs => Glyphs != null;
+
+    /// <summary>The capture that made this operation and takes it back for the graphic's next frame.</summary>
+    internal UiMeshCapture? Pool { get; set; }
 
     /// <summary>A copy with every position moved by a screen offset and every colour passed through a function.</summary>
     public UiDrawOp CopyWith(Vector2 offset, Func<Color, Color> color)
     {
         if (Glyphs != null)
         {
-            var g = new List<UiGlyph>(Glyphs.Count);
-            foreach (var x in Glyphs) g.Add(x with { Origin = x.Origin + offset, Color = color(x.Color) });
-            return new UiDrawOp(Font!, PixelSize, g);
+            var copy = Pool?.TakeGlyphs(Font!, PixelSize) ?? new UiDrawOp(Font!, PixelSize, new List<UiGlyph>(Glyphs.Count));
+            foreach (var x in Glyphs) copy.Glyphs!.Add(x with { Origin = x.Origin + offset, Color = color(x.Color) });
+            return copy;
         }
-        var v = new List<UiVertex>(Vertices!.Count);
-        foreach (var x in Vertices) v.Add(x with { Position = x.Position + offset, Color = color(x.Color) });
-        return new UiDrawOp(Texture, v);
+        var v = Pool?.TakeTriangles(Texture) ?? new UiDrawOp(Texture, new List<UiVertex>(Vertices!.Count));
+        foreach (var x in Vertices!) v.Vertices!.Add(x with { Position = x.Position + offset, Color = color(x.Color) });
+        return v;
     }
+
+    internal void Refill(UiTexture? texture) { Texture = texture; Vertices!.Clear(); }
+
+    internal void Refill(Font font, int pixelSize) { Font = font; PixelSize = pixelSize; Glyphs!.Clear(); }
 }
 
 /// <summary>
@@ -85,20 +92,63 @@ public sealed class UiMeshCapture : IUiPainter
     }
 
     void IUiPainter.Begin(int screenWidth, int screenHeight) { }
-    void IUiPainter.DrawTriangles(ReadOnlySpan<UiVertex> vertices, UiTexture? texture) => Ops.Add(new UiDrawOp(texture, new List<UiVertex>(vertices.ToArray())));
-    void IUiPainter.DrawGlyphs(Font font, int pixelSize, ReadOnlySpan<UiGlyph> glyphs) => Ops.Add(new UiDrawOp(font, pixelSize, new List<UiGlyph>(glyphs.ToArray())));
+    void IUiPainter.DrawTriangles(ReadOnlySpan<UiVertex> vertices, UiTexture? texture)
+    {
+        var op = TakeTriangles(texture);
+        op.Vertices!.AddRange(vertices);
+        Ops.Add(op);
+    }
+
+    void IUiPainter.DrawGlyphs(Font font, int pixelSize, ReadOnlySpan<UiGlyph> glyphs)
+    {
+        var op = TakeGlyphs(font, pixelSize);
+        op.Glyphs!.AddRange(glyphs);
+        Ops.Add(op);
+    }
+
+    // A graphic with effects is captured every frame; its operations and their lists are kept for the next one.
+    readonly List<UiDrawOp> _made = new();
+    readonly Stack<UiDrawOp> _spareTriangles = new();
+    readonly Stack<UiDrawOp> _spareGlyphs = new();
+
+    internal UiDrawOp TakeTriangles(UiTexture? texture)
+    {
+        if (_spareTriangles.TryPop(out var op)) op.Refill(texture);
+        else op = new UiDrawOp(texture, new List<UiVertex>()) { Pool = this };
+        _made.Add(op);
+        return op;
+    }
+
+    internal UiDrawOp TakeGlyphs(Font font, int pixelSize)
+    {
+        if (_spareGlyphs.TryPop(out var op)) op.Refill(font, pixelSize);
+        else op = new UiDrawOp(font, pixelSize, new List<UiGlyph>()) { Pool = this };
+        _made.Add(op);
+        return op;
+    }
+
+    /// <summary>Empties the capture for another frame of the same graphic, keeping what it made for reuse.</summary>
+    void Reset(Matrix3x2 matrix, Rect localRect)
+    {
+        Matrix = matrix;
+        LocalRect = localRect;
+        Ops.Clear();
+        foreach (var op in _made) (op.IsGlyphs ? _spareGlyphs : _spareTriangles).Push(op);
+        _made.Clear();
+    }
     void IUiPainter.PushClip(Rect screenRect) { }
     void IUiPainter.PopClip() { }
     void IUiPainter.End() { }
 
     /// <summary>
     /// Populates <paramref name="graphic"/> into the builder, passing it through the enabled effects on its object
-    /// first when there are any. Returns the capture used (null when no effect was active).
+    /// first when there are any. Returns the capture used (null when no effect was active); it is the graphic's own,
+    /// emptied and filled again by its next call.
     /// </summary>
     public static UiMeshCapture? Populate(Graphic graphic, UiMeshBuilder mesh, IUiPainter painter)
     {
         bool any = false;
-        foreach (var c in graphic.GameObject.AllComponents)
+        foreach (var c in graphic.GameObject.Components)
             if (c is IMeshEffect { IsEffectActive: true }) { any = true; break; }
         if (!any)
         {
@@ -106,12 +156,13 @@ public sealed class UiMeshCapture : IUiPainter
             return null;
         }
         mesh.Flush();
-        var capture = new UiMeshCapture { Matrix = mesh.Matrix, LocalRect = graphic.RectTransform.Rect };
+        var capture = graphic.EffectCapture ??= new UiMeshCapture();
+        capture.Reset(mesh.Matrix, graphic.RectTransform.Rect);
         mesh.Begin(capture);
         graphic.Populate(mesh);
         mesh.Flush();
         mesh.Begin(painter);
-        foreach (var c in graphic.GameObject.AllComponents)
+        foreach (var c in graphic.GameObject.Components)
             if (c is IMeshEffect { IsEffectActive: true } effect) effect.ModifyMesh(graphic, capture);
         foreach (var op in capture.Ops)
         {

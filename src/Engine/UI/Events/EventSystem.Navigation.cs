@@ -50,7 +50,9 @@ public sealed partial class EventSystem
 
         var candidates = NavigableControls();
         if (candidates.Count == 0) return false;
-        int at = sel == null ? -1 : candidates.FindIndex(c => c.Go == sel);
+        int at = -1;
+        for (int i = 0; sel != null && i < candidates.Count && at < 0; i++)
+            if (candidates[i].Go == sel) at = i;
         if (at < 0)
         {
             // Nothing chosen yet: start at the top-left control.

@@ -83,8 +83,13 @@ public sealed partial class EventSystem
             return;
         }
         if (Navigate(input)) return;
-        if (_selected != null && _selected.ActiveInHierarchy)
-            foreach (var h in _selected.GetComponents<IUpdateSelectedHandler>()) Safe(() => h.OnUpdateSelected(input));
+        if (_selected != null && _selected.ActiveInHierarchy) UpdateSelected(_selected, input);
+    }
+
+    // Apart from Process, whose every call would otherwise make the closure over its input.
+    void UpdateSelected(GameObject selected, UiInputState input)
+    {
+        foreach (var h in selected.GetComponents<IUpdateSelectedHandler>()) Safe(() => h.OnUpdateSelected(input));
     }
 
     /// <summary>Tab moves to the next input field in reading order (top to bottom, then left to right); Shift goes back.</summary>
@@ -190,7 +195,7 @@ public sealed partial class EventSystem
     public static GameObject? Handler<T>(GameObject go) where T : class
     {
         for (var t = go.Transform; t != null; t = t.Parent)
-            foreach (var c in t.GameObject.AllComponents)
+            foreach (var c in t.GameObject.Components)
                 if (c is T && c.IsActiveAndEnabled) return t.GameObject;
         return null;
     }

@@ -47,7 +47,13 @@ public static class UiInput
         var input = h?.Provider?.Invoke() ?? new UiInputState(new System.Numerics.Vector2(-1e6f, -1e6f), false);
         if (h == null || input.KeysPressed is not { Count: > 0 } keys) return input;
         var taken = TakenThisFrame(h);
-        if (taken.Count == 0 || !keys.Any(taken.Contains)) return input;
+        return taken.Count == 0 ? input : WithoutTaken(input, keys, taken);
+    }
+
+    // Apart from Read, so a frame with no key taken makes no closure.
+    static UiInputState WithoutTaken(UiInputState input, IReadOnlyList<UiKey> keys, List<UiKey> taken)
+    {
+        if (!keys.Any(taken.Contains)) return input;
         return input with { KeysPressed = keys.Where(k => !taken.Contains(k)).ToList() };
     }
 

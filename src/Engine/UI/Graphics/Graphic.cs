@@ -8,6 +8,9 @@ namespace Coachline.Engine.UI;
 /// </summary>
 public abstract partial class Graphic : Component
 {
+    /// <summary>What the graphic's effects worked on last frame, kept so the next frame reuses it.</summary>
+    internal UiMeshCapture? EffectCapture;
+
     [SerializeField] Color _color = Color.White;
     [SerializeField] bool _raycastTarget = true;
 

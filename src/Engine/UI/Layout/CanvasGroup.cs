@@ -24,7 +24,7 @@ public sealed partial class CanvasGroup : Component
         for (var t = go.Transform; t != null; t = t.Parent)
         {
             bool stop = false;
-            foreach (var c in t.GameObject.AllComponents)
+            foreach (var c in t.GameObject.Components)
             {
                 if (c is not CanvasGroup g || !g.Enabled) continue;
                 alpha *= g._alpha;

@@ -18,7 +18,7 @@ public abstract class LayoutGroup : Component
     protected List<RectTransform> LayoutChildren()
     {
         _children.Clear();
-        foreach (var t in Transform.Children)
+        foreach (var t in Transform.ChildList)
         {
             var rt = t.GameObject.GetComponent<RectTransform>();
             if (rt != null && !LayoutUtility.Ignored(rt)) _children.Add(rt);

@@ -13,7 +13,7 @@ public static class RectLayoutFlip
     {
         int i = (int)axis;
         if (recursive)
-            foreach (var child in rt.Transform.Children)
+            foreach (var child in rt.Transform.ChildList)
                 if (child.GameObject.GetComponent<RectTransform>() is { } c) FlipOnAxis(c, axis, false, true);
         var pivot = rt.Pivot; Set(ref pivot, i, 1 - Get(pivot, i));
         rt.Pivot = pivot;
@@ -29,7 +29,7 @@ public static class RectLayoutFlip
     public static void FlipAxes(RectTransform rt, bool keepPositioning, bool recursive)
     {
         if (recursive)
-            foreach (var child in rt.Transform.Children)
+            foreach (var child in rt.Transform.ChildList)
                 if (child.GameObject.GetComponent<RectTransform>() is { } c) FlipAxes(c, false, true);
         rt.Pivot = Swap(rt.Pivot);
         rt.SizeDelta = Swap(rt.SizeDelta);
