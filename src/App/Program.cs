@@ -121,6 +121,8 @@ using (runtime)
     if (cl.Demo)
     {
         runtime.Scenes.LoadScene(Coachline.Game.SceneNames.Empty);
+        // In the window the attract mode is the game as a player sees it, ads included; headless runs stay ad-free.
+        if (!cl.Headless) new GameObject("AdInitializer").AddComponent<Coachline.Game.AdInitializer>();
         // Headless or with a frame limit the run ends with the level; in the window it is the attract mode.
         demo = Coachline.Content.Scenes.Session.DemoDriver.Begin(cl.Level ?? 0, quitWhenOver: cl.Headless || cl.Frames != null);
     }

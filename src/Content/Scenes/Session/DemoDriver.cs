@@ -5,6 +5,7 @@ using Coachline.Content.World;
 using Coachline.Engine;
 using Coachline.Engine.UI;
 using Coachline.Game;
+using Coachline.Kits.AdNetworks;
 using Coachline.Kits.Vehicle;
 
 namespace Coachline.Content.Scenes.Session;
@@ -99,6 +100,8 @@ public sealed class DemoDriver : Component
                 Application.Quit();
                 yield break;
             }
+            // An ad at the end of the trip is the viewer's to close; the attract mode moves on after it.
+            while (AdScreens.Current?.IsShowing == true) yield return null;
             yield return new WaitForSecondsRealtime(AttractPause);
             yield return OnToLevel((Level + 1) % LevelCatalog.Count);
         }
