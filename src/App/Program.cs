@@ -26,8 +26,9 @@ if ((cl.Level ?? 0) >= Coachline.Content.World.LevelCatalog.Count)
     Console.Error.WriteLine($"coachline: --level goes from 0 to {Coachline.Content.World.LevelCatalog.Count - 1}");
     return 2;
 }
-// The region's roads and levels ship as records beside the program; a game without them cannot start.
-if (Coachline.Content.World.RegionRecords.Problem(ResourceStore.FolderIn(AppContext.BaseDirectory)) is { } recordsProblem)
+// The region's roads and levels and the coaches ship as records beside the program; a game without them cannot start.
+if ((Coachline.Content.World.RegionRecords.Problem(ResourceStore.FolderIn(AppContext.BaseDirectory))
+     ?? Coachline.Content.Coaches.CoachCatalog.Problem(ResourceStore.FolderIn(AppContext.BaseDirectory))) is { } recordsProblem)
 {
     Console.Error.WriteLine("coachline: " + recordsProblem);
     return 2;

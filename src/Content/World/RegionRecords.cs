@@ -28,16 +28,5 @@ public sealed record RegionRecords(RoadNetwork Roads, LevelPlan[] Levels)
     }
 
     /// <summary>The first thing wrong with the records in <paramref name="folder"/>, as one line; null when they are usable.</summary>
-    public static string? Problem(string folder)
-    {
-        try
-        {
-            Read(folder);
-            return null;
-        }
-        catch (InvalidDataException e)
-        {
-            return e.Message;
-        }
-    }
+    public static string? Problem(string folder) => RecordFile.Problem(() => Read(folder));
 }
