@@ -78,14 +78,15 @@ sealed class CoachShell
         {
             float x = side * (hw - Wall / 2f);
             bool doors = side > 0;
-            foreach (var (z0, z1) in Spans(rear, front, Gaps(c, doors)))
+            // Skirt and band run to the front corner, closing the sides round the windscreen's foot and head.
+            foreach (var (z0, z1) in Spans(rear, hl, Gaps(c, doors)))
                 SideBox(l.Skirt, x, c.SkirtBottom, c.WindowBottom, z0, z1, Wall);
             foreach (var z in CoachModels.Axles(c))
             {
                 SideBox(l.Skirt, x, archTop, c.WindowBottom, z - ArchHalf(c), z + ArchHalf(c), Wall);
                 ArchCorners(side, z);
             }
-            SideBox(l.Upper, x, c.WindowTop, shoulder, rear, front, Wall);
+            SideBox(l.Upper, x, c.WindowTop, shoulder, rear, hl, Wall);
             // Pillars between the windows, clear of the doors.
             var doorGaps = DoorGaps(c, 0.1f);
             for (float z = -hl + 0.4f; z < hl - 0.8f; z += 1.55f)
@@ -93,8 +94,7 @@ sealed class CoachShell
                 if (doors && doorGaps.Any(g => z > g.From && z < g.To)) continue;
                 SideBox(l.Windows, x * 1.002f, c.WindowBottom, c.WindowTop, z - 0.07f, z + 0.07f, Wall + 0.02f);
             }
-            // Corner pillars at both ends.
-            SideBox(l.Windows, x * 1.002f, c.WindowBottom, c.WindowTop, front - 0.12f, front, Wall + 0.02f);
+            // A corner pillar at the rear; at the front the glass runs to the corner, to keep the driver's view open.
             SideBox(l.Windows, x * 1.002f, c.WindowBottom, c.WindowTop, rear, rear + 0.2f, Wall + 0.02f);
             // The rounded roof edge.
             var edge = Section(hw, shoulder, shoulder, c.Height, 4).Where(p => p.X * side > 0f).ToList();

@@ -77,7 +77,7 @@ static class CoachTrim
             bool kerb = side > 0;
             float x = side * (hw + 0.002f);
             // Glass, with a rubber seal along its top and bottom.
-            foreach (var (z0, z1) in CoachShell.Spans(-hl + 0.1f, hl - 0.1f, kerb ? doors : []))
+            foreach (var (z0, z1) in CoachShell.Spans(-hl + 0.1f, hl - 0.01f, kerb ? doors : []))
             {
                 SideFace(b, x, c.WindowBottom, c.WindowTop, z0, z1, side, Glass);
                 SideFace(b, side * (hw + 0.005f), c.WindowBottom - 0.02f, c.WindowBottom + 0.03f, z0, z1, side, Rubber);
@@ -165,28 +165,28 @@ static class CoachTrim
             b.AddBox(new Vector3(side * (hw + 0.15f), y, hl - 0.06f), new Vector3(0.3f, 0.04f, 0.04f), Rubber);
             b.AddBox(new Vector3(side * (hw + 0.3f), y, hl + 0.08f), new Vector3(0.04f, 0.04f, 0.3f), Rubber);
         }
-        b.AddBox(head, new Vector3(0.11f, 0.44f, 0.2f), Rubber);
+        b.AddBox(head, new Vector3(0.07f, 0.38f, 0.15f), Rubber);
         // The glass faces back, where the driver and the chase view see it.
-        Pane(b, head - new Vector3(0, 0, 0.102f), new Vector3(0.045f, 0, 0), new Vector3(0, 0.19f, 0), -Vector3.UnitZ, Chrome);
+        Pane(b, head - new Vector3(0, 0, 0.077f), new Vector3(0.025f, 0, 0), new Vector3(0, 0.16f, 0), -Vector3.UnitZ, Chrome);
     }
 
     static void Front(MeshBuilder b, CoachBlueprint c)
     {
         float hl = c.HalfLength, hw = c.HalfWidth, sb = c.ScreenBottom, st = c.WindowTop + 0.1f;
-        Pane(b, new Vector3(0, (sb + st) / 2f, hl - 0.01f), new Vector3(hw - 0.04f, 0, 0), new Vector3(0, (st - sb) / 2f, 0), Vector3.UnitZ, Glass);
-        // The windscreen's rubber frame; the corner posts close the cab's sides.
+        Pane(b, new Vector3(0, (sb + st) / 2f, hl - 0.01f), new Vector3(hw, 0, 0), new Vector3(0, (st - sb) / 2f, 0), Vector3.UnitZ, Glass);
+        // The windscreen's rubber frame along its foot and head; the glass meets the side windows at the corners
+        // without a post, which would stand in the driver's view over the speed readout.
         b.AddBox(new Vector3(0, sb + 0.02f, hl - 0.02f), new Vector3(c.Width - 0.04f, 0.08f, 0.06f), Rubber);
         b.AddBox(new Vector3(0, st - 0.03f, hl - 0.02f), new Vector3(c.Width - 0.04f, 0.08f, 0.06f), Rubber);
-        foreach (int side in new[] { -1, 1 })
-            b.AddBox(new Vector3(side * (hw - 0.05f), (sb + st) / 2f, hl - 0.05f), new Vector3(0.1f, st - sb, 0.12f), Rubber);
         if (c.Shape.SplitScreen) b.AddBox(new Vector3(0, (sb + st) / 2f, hl - 0.01f), new Vector3(0.07f, st - sb, 0.04f), Rubber);
         // Wipers parked along the bottom of the glass.
         float wiper = c.Shape.SplitScreen ? hw * 0.82f : hw * 0.78f;
         foreach (float pivot in new[] { -hw * 0.78f, c.Shape.SplitScreen ? hw * 0.12f : hw * 0.05f })
         {
             b.Push(new Vector3(pivot, sb + 0.08f, hl + 0.01f), Rotations.Euler(0f, 0f, -6f));
-            b.AddBox(new Vector3(wiper / 2f, 0, 0), new Vector3(wiper, 0.03f, 0.025f), Rubber);
-            b.AddBox(new Vector3(wiper * 0.5f, 0.02f, 0.01f), new Vector3(wiper * 0.9f, 0.015f, 0.02f), Grey);
+            // Grey arms: black ones would vanish against the dark glass.
+            b.AddBox(new Vector3(wiper / 2f, 0, 0), new Vector3(wiper, 0.035f, 0.025f), Slat);
+            b.AddBox(new Vector3(wiper * 0.5f, 0.03f, 0.012f), new Vector3(wiper * 0.9f, 0.02f, 0.02f), Rubber);
             b.Pop();
         }
         // The destination display's dark case (its lit text is a lamp).
@@ -201,6 +201,12 @@ static class CoachTrim
             // Lamp housings: the lamps glow, the indicator at the outer end does not.
             b.AddBox(new Vector3(side * (hw - 0.36f), HeadHeight(c), hl + 0.012f), new Vector3(0.62f, 0.28f, 0.04f), Rubber);
             Pane(b, new Vector3(side * (hw - 0.12f), HeadHeight(c), hl + 0.033f), new Vector3(0.06f, 0, 0), new Vector3(0, 0.09f, 0), Vector3.UnitZ, Amber);
+        }
+        // A coach carries a chrome strip over its lamps and a badge in the middle.
+        if (c.Shape.SplitScreen)
+        {
+            EndFace(b, hl + 0.004f, -hw + 0.08f, hw - 0.08f, HeadHeight(c) + 0.2f, HeadHeight(c) + 0.24f, 1f, Chrome);
+            b.AddBox(new Vector3(0, HeadHeight(c) + 0.36f, hl + 0.01f), new Vector3(0.36f, 0.14f, 0.03f), Chrome, Chrome);
         }
         // Grille between the lamps.
         float gw = hw - 0.72f, gy = HeadHeight(c), gh = 0.14f;
