@@ -18,9 +18,9 @@ public sealed class ShowroomFraming : Component
     public RG_RotateAround? Orbit;
 
     /// <summary>Canvas units the cards take from the left and the right (the layout is 1280 by 720, expanded to the window's shape).</summary>
-    public float LeftCard = 410f, RightCard = 230f, Margin = 30f;
+    public float LeftCard = 410f, RightCard = 230f, Margin = 40f;
     /// <summary>How much longer than the coach the view is made, for the near end looming larger in perspective.</summary>
-    public float Perspective = 1.3f;
+    public float Perspective = 1.4f;
     public float MinDistance = 14f;
 
     float _distance, _slide;
