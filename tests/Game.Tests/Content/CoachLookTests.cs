@@ -54,20 +54,18 @@ public class CoachLookTests
         var outside = new[] { MeshOf(coach, "Body"), MeshOf(coach, "Trim") };
         var inside = new[] { MeshOf(coach, "Seats"), MeshOf(coach, "Seats/Seat Frames") };
         float gapY = 2f * c.WheelRadius + 0.06f;
-        int rays = 0;
         foreach (var axle in new[] { c.FrontAxle, c.RearAxle }.Concat(c.TagAxle is { } t ? [t] : []))
             foreach (int side in new[] { -1, 1 })
                 foreach (var (dz, y) in new[] { (0f, gapY), (-0.3f, gapY - 0.04f), (0.3f, gapY - 0.04f), (-(c.WheelRadius + 0.07f), c.WheelRadius), (c.WheelRadius + 0.07f, c.WheelRadius) })
                     foreach (var up in new[] { 0f, 0.4f })
                     {
                         var dir = Vector3.Normalize(new Vector3(-side, up, 0f));
-                        var from = new Vector3(side * (c.HalfWidth + 0.6f), y, axle + dz) - dir * 0.0f - new Vector3(0, up * 0.6f, 0);
+                        // Started low enough to reach the skirt's plane at height y.
+                        var from = new Vector3(side * (c.HalfWidth + 0.6f), y - up * 0.6f, axle + dz);
                         float wall = Nearest(outside, from, dir), seat = Nearest(inside, from, dir);
                         Assert.True(wall < seat, $"{c.Name}: a seat shows at axle {axle}, side {side}, dz {dz}, y {y}, up {up}");
                         Assert.True(wall < c.HalfWidth + 0.6f, $"{c.Name}: nothing closes the arch at axle {axle}, side {side}, dz {dz}, y {y}");
-                        rays++;
                     }
-        Assert.True(rays > 0);
     }
 
     /// <summary>The distance along the ray to the first triangle facing it, or infinity.</summary>
