@@ -26,9 +26,11 @@ if ((cl.Level ?? 0) >= Coachline.Content.World.LevelCatalog.Count)
     Console.Error.WriteLine($"coachline: --level goes from 0 to {Coachline.Content.World.LevelCatalog.Count - 1}");
     return 2;
 }
-// The region's roads and levels ship as records beside the program; a game without them cannot start.
+// The region's roads and levels and the coaches ship as records beside the program; a game without them cannot start.
 string recordsFolder = ResourceStore.FolderIn(AppContext.BaseDirectory);
-if (Coachline.Content.World.RegionRecords.TryRead(recordsFolder, out var recordsProblem) is not { } records)
+var records = Coachline.Content.World.RegionRecords.TryRead(recordsFolder, out var recordsProblem);
+recordsProblem ??= Coachline.Content.Coaches.CoachCatalog.Problem(recordsFolder);
+if (records == null || recordsProblem != null)
 {
     Console.Error.WriteLine("coachline: " + recordsProblem);
     return 2;

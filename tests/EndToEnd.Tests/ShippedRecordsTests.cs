@@ -1,6 +1,6 @@
 namespace Coachline.EndToEnd.Tests;
 
-/// <summary>The game started from a program folder whose roads or levels file is missing or broken.</summary>
+/// <summary>The game started from a program folder whose roads, levels or coaches file is missing or broken.</summary>
 public class ShippedRecordsTests : IDisposable
 {
     readonly DirectoryInfo _dir = Directory.CreateTempSubdirectory("coachline-records-");
@@ -31,6 +31,7 @@ public class ShippedRecordsTests : IDisposable
     [Theory]
     [InlineData("Levels", null, "coachline: Resources/Levels.json is missing")]
     [InlineData("Roads", "{ \"Roads\": [", "coachline: Resources/Roads.json: bad JSON at line 1 (")]
+    [InlineData("Coaches", "{ \"Coaches\": [] }", "coachline: Resources/Coaches.json: holds no coach")]
     public void A_missing_or_broken_record_exits_2_with_one_line_saying_which_file_and_what(string record, string? text, string message)
     {
         var program = ProgramWith(record, text);

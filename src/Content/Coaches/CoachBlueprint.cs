@@ -3,8 +3,9 @@ using Coachline.Engine;
 namespace Coachline.Content.Coaches;
 
 /// <summary>
-/// The measurements and character of one coach model. Lengths in metres in the coach's frame: origin on the ground
-/// at the middle of its length, +Z forward, +X right (the kerb side, where the doors are).
+/// The measurements and character of one coach model, as shipped in Resources/Coaches.json. Lengths in metres in
+/// the coach's frame: origin on the ground at the middle of its length, +Z forward, +X right (the kerb side, where
+/// the doors are).
 /// </summary>
 public sealed record CoachBlueprint(
     string Name,
@@ -27,10 +28,16 @@ public sealed record CoachBlueprint(
     Color Seat,
     float SpeedPower,
     float BrakesPower,
-    float HandlingPower)
+    float HandlingPower,
+    CoachShape Shape,
+    CoachLivery Livery)
 {
     public float HalfWidth => Width / 2f;
     public float HalfLength => Length / 2f;
     public float WheelX => HalfWidth - 0.2f;
     public const float DoorWidth = 1.2f;
+    /// <summary>Where the rounded roof edge starts on the sides.</summary>
+    public float RoofShoulder => Height - Shape.RoofRadius;
+    /// <summary>The bottom edge of the windscreen.</summary>
+    public float ScreenBottom => Shape.ScreenBottom > 0f ? Shape.ScreenBottom : FloorHeight + 0.75f;
 }

@@ -8,7 +8,7 @@ namespace Coachline.Content.Coaches;
 
 /// <summary>
 /// Gives a coach template what the garage and the session dress it with: the shared paint and seat materials, the
-/// painted places for the company's name, logo and the plates, the wheel mounts, the in-cab camera, its ratings
+/// painted places for the company's name (both sides and the rear), logo and the plates, the wheel mounts, the in-cab camera, its ratings
 /// and its price. Adds "GarageFocus" (the point the garage camera circles) and "InnerCamera" to "VisualRoot".
 /// </summary>
 public static class CoachDressing
@@ -30,6 +30,7 @@ public static class CoachDressing
         var names = new List<Text>();
         foreach (var side in new[] { "Left", "Right" })
             if (Part("CompanyName_" + side) is { } sign) names.Add(Label(sign, 480, 48, new Color(0.1f, 0.16f, 0.32f)));
+        if (Part("CompanyName_Back") is { } rear) names.Add(Label(rear, 256, 40, new Color(0.1f, 0.16f, 0.32f)));
         var logos = new List<Image>();
         var trim = Part("Trim")!.GetComponent<MeshRenderer>()!.SharedMaterial!;
         var logoMesh = CoachModels.Plate(0.62f, 0.62f, Color.White);
@@ -115,7 +116,7 @@ public static class CoachDressing
     static void Ceiling(Transform visual, CoachBlueprint c, Material trim)
     {
         var b = new MeshBuilder();
-        b.AddBox(new Vector3(0f, c.Height - 0.14f, 0f), new Vector3(c.Width - 0.16f, 0.02f, c.Length - 0.3f), new Color(0.8f, 0.8f, 0.78f));
+        b.AddBox(new Vector3(0f, c.RoofShoulder - 0.02f, 0f), new Vector3(c.Width - 0.16f, 0.02f, c.Length - 0.3f), new Color(0.8f, 0.8f, 0.78f));
         // Luggage racks along both sides.
         foreach (int side in new[] { -1, 1 })
             b.AddBox(new Vector3(side * (c.HalfWidth - 0.3f), c.WindowTop - 0.02f, -0.3f), new Vector3(0.42f, 0.05f, c.Length - 3.2f), new Color(0.3f, 0.31f, 0.33f));

@@ -5,170 +5,20 @@ using Coachline.Engine.Rendering;
 namespace Coachline.Content.Coaches;
 
 /// <summary>
-/// Low-poly coach models from a <see cref="CoachBlueprint"/>. Panels are thin boxes, so the cab and saloon have inner
-/// faces for the in-cab view. Painted parts are white (the body material's colour is the paint); the rest carries
-/// its own vertex colours.
+/// The smaller parts of the coach models from a <see cref="CoachBlueprint"/>: seats, door leaves, the driver's
+/// console and dials, mirrors, plates and the pattern overlays (the outside is <see cref="CoachExterior"/>).
 /// </summary>
 static class CoachModels
 {
-    static readonly Color Glass = new(0.12f, 0.17f, 0.22f);
-    static readonly Color Rubber = new(0.09f, 0.09f, 0.1f);
-    static readonly Color Grey = new(0.32f, 0.33f, 0.35f);
-    static readonly Color FloorGrey = new(0.38f, 0.38f, 0.37f);
-    static readonly Color Chrome = new(0.78f, 0.79f, 0.8f);
-    const float Wall = 0.07f;
-
-    static IEnumerable<(float From, float To)> Gaps(CoachBlueprint c, bool doors, float pad)
-    {
-        var list = new List<(float, float)>();
-        foreach (var z in Axles(c)) list.Add((z - c.WheelRadius - 0.14f, z + c.WheelRadius + 0.14f));
-        if (doors)
-            foreach (var z in new[] { c.FrontDoor, c.MiddleDoor }) list.Add((z - CoachBlueprint.DoorWidth / 2f - pad, z + CoachBlueprint.DoorWidth / 2f + pad));
-        return list.OrderBy(g => g.Item1);
-    }
+    static readonly Color Glass = CoachTrim.Glass;
+    static readonly Color Rubber = CoachTrim.Rubber;
+    static readonly Color Chrome = CoachTrim.Chrome;
 
     internal static IEnumerable<float> Axles(CoachBlueprint c)
     {
         yield return c.FrontAxle;
         yield return c.RearAxle;
         if (c.TagAxle is { } t) yield return t;
-    }
-
-    /// <summary>Runs from the back to the front of the body with the gaps left out.</summary>
-    static IEnumerable<(float From, float To)> Spans(float from, float to, IEnumerable<(float From, float To)> gaps)
-    {
-        float z = from;
-        foreach (var (g0, g1) in gaps)
-        {
-            if (g0 > z) yield return (z, MathF.Min(g0, to));
-            z = MathF.Max(z, g1);
-        }
-        if (z < to) yield return (z, to);
-    }
-
-    static void BoxZ(MeshBuilder b, float x, float y0, float y1, float z0, float z1, float thick, Color c) =>
-        b.AddBox(new Vector3(x, (y0 + y1) / 2f, (z0 + z1) / 2f), new Vector3(thick, y1 - y0, z1 - z0), c);
-
-    /// <summary>A pane seen only from <paramref name="outward"/>: from inside the coach one looks straight through it.</summary>
-    static void Pane(MeshBuilder b, Vector3 centre, Vector3 u, Vector3 v, Vector3 outward, Color c)
-    {
-        Vector3 p0 = centre - u - v, p1 = centre - u + v, p2 = centre + u + v, p3 = centre + u - v;
-        if (Vector3.Dot(Mesh.FaceNormal(p0, p1, p2), outward) >= 0f) b.AddQuad(p0, p1, p2, p3, c);
-        else b.AddQuad(p3, p2, p1, p0, c);
-    }
-
-    /// <summary>The painted shell: side skirts and upper bands, pillars, roof, front and rear panels.</summary>
-    public static Mesh Body(CoachBlueprint c)
-    {
-        var b = new MeshBuilder();
-        var white = Color.White;
-        float hl = c.HalfLength, hw = c.HalfWidth, archTop = 2f * c.WheelRadius + 0.12f;
-        foreach (int side in new[] { -1, 1 })
-        {
-            float x = side * (hw - Wall / 2f);
-            bool doors = side > 0;
-            // Skirt below the windows, with wheel arches and (kerb side) door openings.
-            foreach (var (z0, z1) in Spans(-hl + 0.05f, hl - 0.05f, Gaps(c, doors, 0f)))
-                BoxZ(b, x, c.SkirtBottom, c.WindowBottom, z0, z1, Wall, white);
-            foreach (var z in Axles(c))
-            {
-                float a0 = z - c.WheelRadius - 0.14f, a1 = z + c.WheelRadius + 0.14f;
-                BoxZ(b, x, archTop, c.WindowBottom, a0, a1, Wall, white);
-            }
-            // Band over the windows and doors.
-            BoxZ(b, x, c.WindowTop, c.Height - 0.08f, -hl + 0.05f, hl - 0.05f, Wall, white);
-            // Pillars between the windows.
-            float pitch = 1.55f;
-            for (float z = -hl + 0.4f; z < hl - 0.8f; z += pitch)
-            {
-                if (doors && Gaps(c, true, 0.1f).Skip(Axles(c).Count()).Any(g => z > g.From && z < g.To)) continue;
-                BoxZ(b, x * 1.002f, c.WindowBottom, c.WindowTop, z - 0.07f, z + 0.07f, Wall + 0.02f, white);
-            }
-        }
-        // Roof with a lighter top, and an air-conditioning pod.
-        b.AddBox(new Vector3(0, c.Height - 0.06f, 0), new Vector3(c.Width, 0.12f, c.Length), white, new Color(0.92f, 0.92f, 0.92f));
-        b.AddBox(new Vector3(0, c.Height + 0.12f, -c.Length * 0.12f), new Vector3(1.5f, 0.22f, 3.2f), new Color(0.9f, 0.9f, 0.9f));
-        // Front: panel below the windscreen and the header above it.
-        float screenBottom = c.FloorHeight + 0.75f;
-        b.AddBox(new Vector3(0, (c.SkirtBottom + screenBottom) / 2f, hl - 0.05f), new Vector3(c.Width, screenBottom - c.SkirtBottom, 0.1f), white);
-        b.AddBox(new Vector3(0, (c.WindowTop + 0.1f + c.Height) / 2f, hl - 0.05f), new Vector3(c.Width, c.Height - c.WindowTop - 0.1f, 0.1f), white);
-        // Rear: full panel with a window.
-        float rearTop = c.WindowTop - 0.15f, rearBottom = c.WindowBottom + 0.35f;
-        b.AddBox(new Vector3(0, (c.SkirtBottom + rearBottom) / 2f, -hl + 0.05f), new Vector3(c.Width, rearBottom - c.SkirtBottom, 0.1f), white);
-        b.AddBox(new Vector3(0, (rearTop + c.Height) / 2f, -hl + 0.05f), new Vector3(c.Width, c.Height - rearTop, 0.1f), white);
-        foreach (int side in new[] { -1, 1 })
-            b.AddBox(new Vector3(side * (hw - 0.2f), (rearBottom + rearTop) / 2f, -hl + 0.05f), new Vector3(0.4f, rearTop - rearBottom, 0.1f), white);
-        return b.Build(c.Name + " Body");
-    }
-
-    /// <summary>Glass, bumpers, grille, mirrors, floor and underbody: everything not painted.</summary>
-    public static Mesh Trim(CoachBlueprint c)
-    {
-        var b = new MeshBuilder();
-        float hl = c.HalfLength, hw = c.HalfWidth;
-        foreach (int side in new[] { -1, 1 })
-        {
-            float x = side * (hw - Wall / 2f);
-            foreach (var (z0, z1) in Spans(-hl + 0.1f, hl - 0.1f, side > 0 ? Gaps(c, true, 0f).Skip(0).Where(g => g.To - g.From <= CoachBlueprint.DoorWidth + 0.01f) : []))
-                Pane(b, new Vector3(side * (hw + 0.002f), (c.WindowBottom + c.WindowTop) / 2f, (z0 + z1) / 2f),
-                    new Vector3(0, 0, (z1 - z0) / 2f), new Vector3(0, (c.WindowTop - c.WindowBottom) / 2f, 0), new Vector3(side, 0, 0), Glass);
-            // Rubbing strip along the skirt.
-            foreach (var (z0, z1) in Spans(-hl, hl, Gaps(c, side > 0, 0f)))
-                BoxZ(b, side * (hw + 0.005f), c.SkirtBottom + 0.25f, c.SkirtBottom + 0.33f, z0, z1, 0.03f, Rubber);
-            // Mirrors on arms reaching forward from the front corners, high enough to leave the driver's view clear.
-            b.AddBox(new Vector3(side * (hw + 0.16f), c.WindowTop - 0.02f, hl - 0.1f), new Vector3(0.3f, 0.04f, 0.04f), Rubber);
-            b.AddBox(new Vector3(side * (hw + 0.3f), c.WindowTop - 0.02f, hl + 0.05f), new Vector3(0.04f, 0.04f, 0.3f), Rubber);
-            b.AddBox(new Vector3(side * (hw + 0.3f), c.WindowTop - 0.2f, hl + 0.2f), new Vector3(0.06f, 0.34f, 0.14f), Rubber);
-        }
-        float screenBottom = c.FloorHeight + 0.75f;
-        Pane(b, new Vector3(0, (screenBottom + c.WindowTop + 0.1f) / 2f, hl - 0.01f), new Vector3(c.HalfWidth - 0.04f, 0, 0),
-            new Vector3(0, (c.WindowTop + 0.1f - screenBottom) / 2f, 0), Vector3.UnitZ, Glass);
-        float rearTop = c.WindowTop - 0.15f, rearBottom = c.WindowBottom + 0.35f;
-        Pane(b, new Vector3(0, (rearBottom + rearTop) / 2f, -hl + 0.01f), new Vector3(c.HalfWidth - 0.4f, 0, 0),
-            new Vector3(0, (rearTop - rearBottom) / 2f, 0), -Vector3.UnitZ, Glass);
-        // Bumpers, grille, number plate backs.
-        b.AddBox(new Vector3(0, c.SkirtBottom + 0.12f, hl + 0.04f), new Vector3(c.Width + 0.02f, 0.3f, 0.14f), Rubber);
-        b.AddBox(new Vector3(0, c.SkirtBottom + 0.12f, -hl - 0.04f), new Vector3(c.Width + 0.02f, 0.3f, 0.14f), Rubber);
-        b.AddBox(new Vector3(0, c.SkirtBottom + 0.62f, hl + 0.01f), new Vector3(1.2f, 0.3f, 0.04f), Grey);
-        foreach (int side in new[] { -1, 1 })
-        {
-            b.AddBox(new Vector3(side * (hw - 0.32f), c.SkirtBottom + 0.55f, hl + 0.005f), new Vector3(0.46f, 0.26f, 0.04f), Chrome * 0.8f);
-            b.AddBox(new Vector3(side * (hw - 0.22f), c.SkirtBottom + 0.9f, -hl - 0.005f), new Vector3(0.26f, 0.5f, 0.04f), new Color(0.5f, 0.05f, 0.04f));
-        }
-        // Floor and underbody (kept narrow so the wheels stay clear of it).
-        b.AddBox(new Vector3(0, c.FloorHeight - 0.05f, 0), new Vector3(c.Width - 2f * Wall, 0.1f, c.Length - 0.2f), FloorGrey);
-        b.AddBox(new Vector3(0, (c.SkirtBottom + c.FloorHeight - 0.1f) / 2f, 0), new Vector3(1.5f, c.FloorHeight - 0.1f - c.SkirtBottom, c.Length - 0.4f), Rubber);
-        // Door steps of a high-floor coach.
-        if (c.FloorHeight > 0.8f)
-            foreach (var z in new[] { c.FrontDoor, c.MiddleDoor })
-            {
-                int steps = 3;
-                for (int i = 0; i < steps; i++)
-                {
-                    float y = c.SkirtBottom + (c.FloorHeight - c.SkirtBottom) * (i + 1) / (steps + 0f);
-                    float depth = 0.3f * (steps - i);
-                    b.AddBox(new Vector3(hw - depth / 2f - 0.02f, y - 0.05f, z), new Vector3(depth, 0.1f, CoachBlueprint.DoorWidth), FloorGrey);
-                }
-            }
-        // Wheel arch liners.
-        foreach (var z in Axles(c))
-            foreach (int side in new[] { -1, 1 })
-                b.AddBox(new Vector3(side * (hw - 0.35f), 2f * c.WheelRadius + 0.13f, z), new Vector3(0.6f, 0.04f, 2f * c.WheelRadius + 0.28f), Rubber);
-        return b.Build(c.Name + " Trim");
-    }
-
-    /// <summary>Head lamps, tail lamps and the destination board: drawn unlit so they glow.</summary>
-    public static Mesh Lamps(CoachBlueprint c)
-    {
-        var b = new MeshBuilder();
-        float hl = c.HalfLength, hw = c.HalfWidth;
-        foreach (int side in new[] { -1, 1 })
-        {
-            b.AddBox(new Vector3(side * (hw - 0.32f), c.SkirtBottom + 0.55f, hl + 0.03f), new Vector3(0.38f, 0.18f, 0.03f), Color.White);
-            b.AddBox(new Vector3(side * (hw - 0.22f), c.SkirtBottom + 0.9f, -hl - 0.03f), new Vector3(0.2f, 0.42f, 0.03f), new Color(1f, 0.2f, 0.15f));
-        }
-        b.AddBox(new Vector3(0, c.WindowTop + (c.Height - c.WindowTop) / 2f - 0.04f, hl + 0.01f), new Vector3(1.5f, (c.Height - c.WindowTop) * 0.6f, 0.03f), new Color(1f, 0.7f, 0.2f));
-        return b.Build(c.Name + " Lamps");
     }
 
     /// <summary>A seat: cushion and back (seat material); its frame goes in <paramref name="frames"/>.</summary>
@@ -191,7 +41,7 @@ static class CoachModels
         b.AddBox(new Vector3(0, height / 2f, dir * 0.03f), new Vector3(0.05f, height, 0.06f), Rubber);
         b.AddBox(new Vector3(0, height / 2f, dir * (width - 0.03f)), new Vector3(0.05f, height, 0.06f), Rubber);
         b.AddBox(new Vector3(0, height * 0.17f, dir * width / 2f), new Vector3(0.04f, height * 0.14f, width - 0.1f), Rubber * 2f);
-        Pane(b, new Vector3(0.035f, height * 0.55f, dir * width / 2f), new Vector3(0, 0, width / 2f - 0.06f), new Vector3(0, height * 0.375f, 0), Vector3.UnitX, Glass * 1.3f);
+        CoachGeometry.Pane(b, new Vector3(0.035f, height * 0.55f, dir * width / 2f), new Vector3(0, 0, width / 2f - 0.06f), new Vector3(0, height * 0.375f, 0), Vector3.UnitX, Glass * 1.3f);
         return b.Build("Door Leaf");
     }
 
@@ -349,16 +199,16 @@ static class CoachModels
         var gold = new Color(0.95f, 0.72f, 0.2f);
         foreach (int side in new[] { -1, 1 })
         {
-            var spans = Spans(-hl + 0.05f, hl - 0.05f, Gaps(c, side > 0, 0f)).ToList();
+            var spans = CoachShell.Spans(-hl + 0.05f, hl - 0.05f, CoachShell.Gaps(c, side > 0)).ToList();
             switch (pattern)
             {
                 case 1:
                     foreach (var (z0, z1) in spans)
-                        BoxZ(b, side * hw, c.WindowBottom - 0.28f, c.WindowBottom - 0.08f, z0, z1, 0.01f, light);
+                        CoachGeometry.BoxZ(b, side * hw, c.WindowBottom - 0.28f, c.WindowBottom - 0.08f, z0, z1, 0.01f, light);
                     break;
                 case 2:
                     foreach (var (z0, z1) in spans)
-                        BoxZ(b, side * hw, MathF.Max(c.SkirtBottom, 2f * c.WheelRadius + 0.12f), c.WindowBottom - 0.45f, z0, z1, 0.01f, dark);
+                        CoachGeometry.BoxZ(b, side * hw, MathF.Max(c.SkirtBottom, CoachShell.ArchTop(c)), c.WindowBottom - 0.45f, z0, z1, 0.01f, dark);
                     break;
                 default:
                     // A band rising from the rear to the front.
@@ -368,7 +218,7 @@ static class CoachModels
                         float z0 = -hl + c.Length * i / steps, z1 = -hl + c.Length * (i + 1) / steps;
                         float y = c.SkirtBottom + 0.75f + (c.WindowBottom - c.SkirtBottom - 0.95f) * i / steps;
                         if (spans.Any(s => z0 >= s.From - 0.01f && z1 <= s.To + 0.01f))
-                            BoxZ(b, side * hw, y, y + 0.32f, z0, z1, 0.01f, gold);
+                            CoachGeometry.BoxZ(b, side * hw, y, y + 0.32f, z0, z1, 0.01f, gold);
                     }
                     break;
             }

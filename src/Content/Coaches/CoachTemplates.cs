@@ -17,7 +17,7 @@ namespace Coachline.Content.Coaches;
 /// <see cref="CoachWheel"/>s with the stock wheel mesh;</item>
 /// <item>"Seats" (cushions in the shared seat material) with "SitPositions/SitPosition_NN";</item>
 /// <item>"Doors/Door_Front" and "Doors/Door_Middle", each with hinged leaves "Leaf_Front" and "Leaf_Rear" (turn about Y, outwards);</item>
-/// <item>"CompanyName_Left/Right", "Logo_Left/Right", "NumberPlate_Front/Back": places for the company's name, logo and plates;</item>
+/// <item>"CompanyName_Left/Right/Back", "Logo_Left/Right", "NumberPlate_Front/Back": places for the company's name, logo and plates;</item>
 /// <item>"DriverEye", "RearMirror", and "Dashboard" (in-cab only) with "SpeedNeedle" and "RpmNeedle".</item>
 /// </list>
 /// The root also holds "Aisle" (a <see cref="NavArea"/> on the saloon floor) and "DoorLink_Front"/"DoorLink_Middle"
@@ -44,6 +44,8 @@ public static class CoachTemplates
         return go;
     }
 
+    static void Far(GameObject part, Mesh far) => part.GetComponent<MeshFilter>()!.Lods = [new MeshLod(far, CoachExterior.FarDistance)];
+
     static void Build(GameObject root, CoachBlueprint c)
     {
         root.Tag = PlayerTag;
@@ -60,9 +62,12 @@ public static class CoachTemplates
         rb.Mass = c.Mass;
 
         var visual = GameObject.CreateChild(root.Transform, "VisualRoot").Transform;
-        Draw(visual, "Body", CoachModels.Body(c), paint);
-        Draw(visual, "Trim", CoachModels.Trim(c), trim);
-        Draw(visual, "Lamps", CoachModels.Lamps(c), glow).GetComponent<MeshRenderer>()!.ShadowCastingMode = ShadowCastingMode.Off;
+        var outside = CoachExterior.Build(c);
+        Far(Draw(visual, "Body", outside.Body, paint), outside.FarBody);
+        Far(Draw(visual, "Trim", outside.Trim, trim), outside.FarTrim);
+        var lamps = Draw(visual, "Lamps", outside.Lamps, glow);
+        Far(lamps, outside.FarLamps);
+        lamps.GetComponent<MeshRenderer>()!.ShadowCastingMode = ShadowCastingMode.Off;
 
         var patterns = GameObject.CreateChild(visual, "Patterns").Transform;
         for (int i = 0; i < PatternNames.Length; i++)
@@ -97,8 +102,10 @@ public static class CoachTemplates
         BuildDoors(visual, c, trim);
 
         // Places for the company's name and logo on both sides, and the plates.
-        float signY = (c.WindowTop + c.Height) / 2f - 0.05f;
-        var sign = CoachModels.Plate(3.2f, 0.32f, new Color(0.97f, 0.97f, 0.95f));
+        // The name board fills the band over the windows, reaching a little into the roof's rounded edge.
+        float signHeight = Math.Clamp(c.RoofShoulder + 0.35f * c.Shape.RoofRadius - c.WindowTop - 0.02f, 0.2f, 0.32f);
+        float signY = c.WindowTop + 0.02f + signHeight / 2f;
+        var sign = CoachModels.Plate(3.2f, signHeight, new Color(0.97f, 0.97f, 0.95f));
         var plate = CoachModels.Plate(0.52f, 0.12f, new Color(0.97f, 0.9f, 0.3f));
         foreach (var (side, label) in new[] { (-1, "Left"), (1, "Right") })
         {
@@ -108,8 +115,12 @@ public static class CoachTemplates
                 Rotations.Euler(0f, side * 90f, 0f));
         }
         Draw(visual, "NumberPlate_Front", plate, trim, new Vector3(0f, c.SkirtBottom + 0.12f, c.HalfLength + 0.12f));
-        var back = Draw(visual, "NumberPlate_Back", plate, trim, new Vector3(0f, c.SkirtBottom + 0.55f, -c.HalfLength - 0.03f));
+        var back = Draw(visual, "NumberPlate_Back", plate, trim, new Vector3(0f, c.SkirtBottom + 0.42f, -c.HalfLength - 0.03f));
         back.Transform.LocalRotation = Rotations.Euler(0f, 180f, 0f);
+        // The company's name across the rear, under the roof, where the chase view looks.
+        float rearY = (c.WindowTop + c.RoofShoulder) / 2f;
+        var rearSign = CoachModels.Plate(1.7f, MathF.Min(0.26f, (c.RoofShoulder - c.WindowTop) * 0.8f), new Color(0.97f, 0.97f, 0.95f));
+        Draw(visual, "CompanyName_Back", rearSign, trim, new Vector3(0f, rearY, -c.HalfLength - 0.012f)).Transform.LocalRotation = Rotations.Euler(0f, 180f, 0f);
 
         // The cab: driver's eye, mirror and the console seen only from inside.
         var eye = GameObject.CreateChild(visual, "DriverEye", new Vector3(-0.62f, c.FloorHeight + 1.3f, c.HalfLength - 1.75f)).Transform;
@@ -140,12 +151,16 @@ public static class CoachTemplates
         float front = c.HalfLength - 2.1f, rear = -c.HalfLength + 0.7f;
         float inner = 0.3f + 0.23f, outer = c.HalfWidth - 0.1f - 0.23f;
         int n = 0;
+        bool lowFloor = c.FloorHeight < CoachShell.ArchTop(c);
         for (float z = front; z >= rear; z -= pitch)
             foreach (float x in new[] { outer, inner, -inner, -outer })
             {
                 // Leave the door vestibules on the kerb side clear.
                 if (x > 0 && (MathF.Abs(z - c.MiddleDoor) < 0.95f || MathF.Abs(z - c.FrontDoor) < 0.95f)) continue;
                 var at = new Vector3(x, c.FloorHeight + 0.42f, z);
+                // On a low floor the wheel arches stand up into the saloon: window seats over them sit on the arch.
+                if (lowFloor && MathF.Abs(x) == outer && CoachModels.Axles(c).Any(a => MathF.Abs(z - a) < 0.72f))
+                    at.Y = MathF.Max(at.Y, CoachShell.ArchTop(c) + 0.04f);
                 CoachModels.Seat(cushions, frames, at, 0.44f);
                 var sit = GameObject.CreateChild(sits, $"SitPosition_{n++:00}", at + new Vector3(0f, 0.1f, 0.05f)).Transform;
                 sit.LocalRotation = Quaternion.Identity;

@@ -36,6 +36,7 @@ public static class RegionViews
         runtime.Scenes.Register("GameplayRain", scene => RainView(scene, inCab: false));
         runtime.Scenes.Register("GameplayRainCab", scene => RainView(scene, inCab: true));
         ParkingPreview.Register(runtime);
+        CoachViews.Register(runtime);
     }
 
     static void Preview(Scene scene, SessionPreview.Moment moment)
@@ -91,8 +92,8 @@ public static class RegionViews
         built.Camera.Transform.LookAt(t.TransformPoint(new Vector3(0f, 1.5f, -12f)));
     }
 
-    /// <summary>Builds the region for the stored level, or for <paramref name="level"/> when given.</summary>
-    static RegionView Build(int? level = null)
+    /// <summary>Builds the region for the stored level and coach, or for <paramref name="level"/> and <paramref name="vehicle"/> when given.</summary>
+    internal static RegionView Build(int? level = null, int? vehicle = null)
     {
         DriveAtmosphere.SetUpRegionLook();
         var world = WorldBuilder.Build();
@@ -101,9 +102,9 @@ public static class RegionViews
         var layout = world.Levels[chosen];
 
         var templates = CoachTemplates.CreateAll();
-        int vehicle = Math.Clamp(PlayerPrefs.GetInt(PrefsKeys.SelectedVehicle), 0, templates.Count - 1);
-        var coach = EngineObject.Instantiate(templates[vehicle]);
-        coach.Name = templates[vehicle].Name;
+        int shown = Math.Clamp(vehicle ?? PlayerPrefs.GetInt(PrefsKeys.SelectedVehicle), 0, templates.Count - 1);
+        var coach = EngineObject.Instantiate(templates[shown]);
+        coach.Name = templates[shown].Name;
         coach.Transform.Position = layout.PlayerPosition.Position;
         coach.Transform.Rotation = layout.PlayerPosition.Rotation;
         coach.AddComponent<CoachInput>();

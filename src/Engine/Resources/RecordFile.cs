@@ -15,6 +15,20 @@ public static class RecordFile
     /// <summary>An error about record <paramref name="name"/>: "Resources/Name.json: problem".</summary>
     public static InvalidDataException Fault(string name, string problem) => new($"{Shown(name)}: {problem}");
 
+    /// <summary>What <paramref name="read"/> found wrong with a record, as one line; null when it read cleanly.</summary>
+    public static string? Problem(Action read)
+    {
+        try
+        {
+            read();
+            return null;
+        }
+        catch (InvalidDataException e)
+        {
+            return e.Message;
+        }
+    }
+
     public static T Read<T>(string folder, string name) where T : class
     {
         string text;

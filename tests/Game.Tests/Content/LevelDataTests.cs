@@ -1,3 +1,4 @@
+using Coachline.Content.Coaches;
 using Coachline.Content.World;
 using Coachline.Engine;
 
@@ -123,7 +124,8 @@ public class LevelDataTests
     {
         using var app = new TempAppFolder()
             .WithShippedResource(Roads)
-            .WithShippedResource(Levels, text => text.Replace("\"CashReward\": 500, \"Time\": 7200", "\"CashReward\": 555, \"Time\": 7260"));
+            .WithShippedResource(Levels, text => text.Replace("\"CashReward\": 500, \"Time\": 7200", "\"CashReward\": 555, \"Time\": 7260"))
+            .WithShippedResource(CoachCatalog.ResourceName);
         using var rt = app.NewRuntime();
         var level = WorldBuilder.Build().Levels[0];
         Assert.Equal(555, level.CashReward);

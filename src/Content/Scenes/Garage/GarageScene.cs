@@ -73,6 +73,8 @@ public static class GarageScene
 
         garage.Vehicles = room.Vehicles;
         garage.Cam = room.Orbit;
+        var framing = room.CameraObject.AddComponent<ShowroomFraming>();
+        (framing.Garage, framing.Orbit) = (garage, room.Orbit);
         garage.MainCam = room.CameraObject;
         garage.ColorController = colors;
         garage.sounds = options.Sounds ?? SoundManagers.AddTo(controllers);
