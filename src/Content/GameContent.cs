@@ -33,6 +33,7 @@ public static class GameContent
         runtime.Scenes.Register(SceneNames.MainMenuProfile, MainMenuScene.BuildWithProfile);
         runtime.Scenes.Register(SceneNames.LevelSelection, LevelSelectionScene.Build);
         runtime.Scenes.Register(SceneNames.Store, StoreScene.Build);
+        runtime.Scenes.Register(SceneNames.AdsTestScene, Scenes.AdsTest.AdsTestScene.Build);
         runtime.Scenes.Register(SceneNames.Gameplay, scene => Scenes.Session.SessionScene.BuildSteps(scene));
         Scenes.Garage.GarageScene.Register(runtime);
         Dev.DevScenes.Register(runtime);

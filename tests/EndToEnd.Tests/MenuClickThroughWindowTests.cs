@@ -74,11 +74,11 @@ public class MenuClickThroughWindowTests
             Step("SettingsButton", "Settings opened");
             // A quick tap, down and up before the game's next frame, is a click too.
             Step("SettingsBackButton", "Settings closed", quick: true);
-            Step("StartButton", "Ad moment PlayButtonPress");
+            Step("StartButton", "Trying To Show AdPlayButtonPress");
             Step("SelectButton", "Getting Total Levels 15");
             Settled("LevelButton0");
             x.Click(places["LevelButton0"].X, places["LevelButton0"].Y);
-            Step("NextButton", "Ad moment GameplayStart");
+            Step("NextButton", "Trying To Show AdGameplayStart");
             Assert.False(x.GameExited, "the game quit on its way into the drive:\n" + x.Output);
             _out.WriteLine(x.Output);
         }

@@ -68,7 +68,7 @@ public class TripPauseClickWindowTests
 
             Assert.True(x.WaitForStill(pause.X, pause.Y, wait), "the pause button never settled:\n" + x.Output);
             x.Click(pause.X, pause.Y);
-            Assert.True(x.WaitForLine("Ad moment GamePause", wait), "the pause button did not pause:\n" + x.Output);
+            Assert.True(x.WaitForLine("Trying To Show AdGamePause", wait), "the pause button did not pause:\n" + x.Output);
             Assert.True(WaitForCount(x, Click, 2, TimeSpan.FromSeconds(10)), "pausing played no click:\n" + x.Output);
             var pauseClick = x.Output.Split('\n').Last(l => l.Contains(Click, StringComparison.Ordinal));
             Assert.DoesNotContain("at 0.00", pauseClick);

@@ -16,7 +16,7 @@ public class LogTextsTests
         { "Settings opened", "src/Game/menus/MainMenuSceneHandler.cs" },
         { "Settings closed", "src/Game/menus/MainMenuSceneHandler.cs" },
         { "Getting Total Levels ", "src/Game/menus/SelectionSceneButtons.cs" },
-        { "Ad moment ", "src/Game/ads/AdInitializer.Moments.cs" },
+        { "Trying To Show Ad", "src/Game/ads/AdInitializer.Interstitials.cs" },
         { "Exit Dialogue", "src/Game/menus/ExitButtonMainMenuHandler.cs" },
         { "Quting Application", "src/Game/menus/ExitButtonMainMenuHandler.cs" },
         { "Escape Button Pressed", "src/Game/menus/ExitDialogueToggle.cs" },
@@ -161,7 +161,7 @@ public class LogTextsTests
         ui.Frame(2);
 
         var lines = rt.Log.Tail.Select(l => l.Text).ToList();
-        string[] expected = ["Settings opened", "Settings closed", "Ad moment PlayButtonPress", "Getting Total Levels 15"];
+        string[] expected = ["Settings opened", "Settings closed", "Trying To Show AdPlayButtonPress", "Getting Total Levels 15"];
         int at = -1;
         foreach (var line in expected)
         {

@@ -27,6 +27,8 @@ public partial class AdInitializer
     public static bool WillShowUpdateDialogueOnMainMenu { get => S.WillShowUpdateDialogueOnMainMenu; set => S.WillShowUpdateDialogueOnMainMenu = value; }
     public static int TotalFailuresToTest { get => S.TotalFailuresToTest; set => S.TotalFailuresToTest = value; }
     public static int CurrentFailureIndex { get => S.CurrentFailureIndex; set => S.CurrentFailureIndex = value; }
+    /// <summary>Pass-ons in a row of the current request that did not count (AdMob, AdColony).</summary>
+    public static int UncountedPassOns { get => S.UncountedPassOns; set => S.UncountedPassOns = value; }
     public static int TotalBannerFailuresToTest { get => S.TotalBannerFailuresToTest; set => S.TotalBannerFailuresToTest = value; }
     public static int CurrentBannerFailureIndex { get => S.CurrentBannerFailureIndex; set => S.CurrentBannerFailureIndex = value; }
     public static float AD_SHOW_DELAY { get => S.AD_SHOW_DELAY; set => S.AD_SHOW_DELAY = value; }
@@ -56,6 +58,7 @@ public partial class AdInitializer
         public bool WillShowUpdateDialogueOnMainMenu;
         public int TotalFailuresToTest = 10;
         public int CurrentFailureIndex;
+        public int UncountedPassOns;
         public int TotalBannerFailuresToTest = 10;
         public int CurrentBannerFailureIndex;
         public float AD_SHOW_DELAY;

@@ -53,5 +53,5 @@ public static class SceneNames
     /// Asked for by the menus but built by no scene yet: the loading scene finds nothing under them and goes back to
     /// the main menu.
     /// </summary>
-    public static readonly IReadOnlyList<string> Unbuilt = [ProductPurchase, AdsTestScene];
+    public static readonly IReadOnlyList<string> Unbuilt = [ProductPurchase];
 }

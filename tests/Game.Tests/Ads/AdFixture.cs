@@ -34,6 +34,17 @@ public sealed class AdFixture : IDisposable
 
     public static string Entry(string kind, int pct) => $"<AdvertisementType Name=\"{kind}\"><Percentage>{pct}</Percentage></AdvertisementType>";
 
+    public static string Stack(params string[] kinds) => kinds.Length == 0 ? ""
+        : "<FailureStack>" + string.Concat(kinds.Select(k => $"<AdvertisementType Name=\"{k}\"/>")) + "</FailureStack>";
+
+    /// <summary>Applies a settings document to this run's handler, as a read of the device copy would.</summary>
+    public static void Apply(string document) =>
+        AdvertisementHandler.GetInstance().LoadAdsSettingsFromXMLDocument(Engine.Xml.SafeXml.TryParse(document, out _)!);
+
+    /// <summary>Lines logged so far that start with <paramref name="prefix"/>, oldest first.</summary>
+    public List<string> Lines(string prefix) =>
+        Runtime.Log.Tail.Select(l => l.Text).Where(t => t.StartsWith(prefix, StringComparison.Ordinal)).ToList();
+
     public bool Logged(string text) => Runtime.Log.Contains(text);
     public bool LoggedStart(string text) => Runtime.Log.Tail.Any(l => l.Text.StartsWith(text, StringComparison.Ordinal));
 

@@ -99,7 +99,7 @@ public class AdSettingsRefreshTests : IDisposable
         Assert.Equal(2, _server.Requests); // one application document, one brands document
         Assert.False(AdSettingsChain.InFlight);
         _f.Runtime.StepUntil(() => false, maxFrames: 150); // the menu's retry has had time to come round
-        Assert.Single(_f.Runtime.Log.Tail, l => l.Text == "Ad moment GameStart");
+        Assert.Single(_f.Runtime.Log.Tail, l => l.Text == "Trying To Show AdGameStart");
     }
 
     [Fact]

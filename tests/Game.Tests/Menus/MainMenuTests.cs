@@ -42,7 +42,7 @@ public class MainMenuTests : IDisposable
         Assert.True(Shown("GaragePanel"));
         Assert.True(Closes("Main Menu Panel"));
         Assert.False(Shown("Level Selection Panel"));
-        Assert.True(_rt.Log.Contains("Ad moment PlayButtonPress"));
+        Assert.True(_rt.Log.Contains("Trying To Show AdPlayButtonPress"));
 
         _ui.Click("GarageBackButton");
         _ui.Frame();

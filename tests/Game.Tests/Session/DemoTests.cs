@@ -41,8 +41,8 @@ public class DemoTests : IDisposable
         Assert.True(demo.PlaySeconds < c.CurrentLevel!.time / 60f);
         Assert.Equal(100 + c.CurrentLevel.CashReward, PlayerPrefs.GetInt(PrefsKeys.TotalCoins));
         Assert.Equal(level + 2, PlayerPrefs.GetInt(PrefsKeys.UnlockedLevelsCount));
-        Assert.Equal(1, _rt.Log.Tail.Count(l => l.Text == "Ad moment GameComplete"));
-        Assert.Equal(0, _rt.Log.Tail.Count(l => l.Text == "Ad moment GameFail"));
+        Assert.Equal(1, _rt.Log.Tail.Count(l => l.Text == "Trying To Show AdGameComplete"));
+        Assert.Equal(0, _rt.Log.Tail.Count(l => l.Text == "Trying To Show AdGameFail"));
         // It went through the stops as a player does: both bays parked, both door buttons pressed.
         Assert.Contains(_rt.Log.Tail, l => l.Text.StartsWith("Demo: boarding", StringComparison.Ordinal));
         Assert.Contains(_rt.Log.Tail, l => l.Text.StartsWith("Demo: alighting", StringComparison.Ordinal));

@@ -33,7 +33,7 @@ public class GameplayBackKeyTests : IDisposable
     {
         SceneManager.LoadScene("Gameplay");
         for (int i = 0; i < 10; i++) _rt.Step();
-        Assert.True(_rt.Log.Contains("Ad moment GameplayStart"));
+        Assert.True(_rt.Log.Contains("Trying To Show AdGameplayStart"));
 
         Back();
         Assert.NotNull(Dialogue);
@@ -47,6 +47,6 @@ public class GameplayBackKeyTests : IDisposable
         new Engine.UI.UiDriver(_rt).Click("YesButton");
         for (int i = 0; i < 400 && SceneManager.GetActiveScene().Name != "MainMenu"; i++) _rt.Step();
         Assert.Equal("MainMenu", SceneManager.GetActiveScene().Name);
-        Assert.True(_rt.Log.Contains("Ad moment GameplayHome"));
+        Assert.True(_rt.Log.Contains("Trying To Show AdGameplayHome"));
     }
 }

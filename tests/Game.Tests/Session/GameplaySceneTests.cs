@@ -48,7 +48,7 @@ public class GameplaySceneTests : IDisposable
         return Session;
     }
 
-    int Ads(string moment) => _rt.Log.Tail.Count(l => l.Text == "Ad moment " + moment);
+    int Ads(string moment) => _rt.Log.Tail.Count(l => l.Text == "Trying To Show Ad" + moment);
 
     [Fact]
     public void Objective_then_driving_then_time_over_fails_the_level_and_restart_plays_it_afresh()

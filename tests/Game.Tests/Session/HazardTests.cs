@@ -37,7 +37,7 @@ public class HazardTests : IDisposable
         while (Seconds < end - 1e-6) _rt.Step();
     }
 
-    int Fails => _rt.Log.Tail.Count(l => l.Text == "Ad moment GameFail");
+    int Fails => _rt.Log.Tail.Count(l => l.Text == "Trying To Show AdGameFail");
 
     /// <summary>A dropped block that knocks on the floor below it each time it is lifted and let fall.</summary>
     (Rigidbody Block, VehicleCollisionDetection Detector) Coach(string floorTag)

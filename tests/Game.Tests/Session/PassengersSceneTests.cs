@@ -188,7 +188,7 @@ public class PassengersSceneTests(PassengersScene s) : IClassFixture<PassengersS
         Assert.Equal(coins + level.CashReward, PlayerPrefs.GetInt(PrefsKeys.TotalCoins));
         s.RunSeconds(3);
         Assert.Equal(coins + level.CashReward, PlayerPrefs.GetInt(PrefsKeys.TotalCoins));
-        Assert.Equal(1, s.Rt.Log.Tail.Count(l => l.Text == "Ad moment GameComplete"));
+        Assert.Equal(1, s.Rt.Log.Tail.Count(l => l.Text == "Trying To Show AdGameComplete"));
         Assert.Equal(passengers.Length, drop.counter);
         // Standing at their places, not frozen mid-stride.
         Assert.All(passengers, p => Assert.True(Rotations.Angle(p.Transform.Find("Model/Hips/Leg_L")!.LocalRotation, Quaternion.Identity) < 1f));

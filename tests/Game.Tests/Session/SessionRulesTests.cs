@@ -51,7 +51,7 @@ public class SessionRulesTests : IDisposable
         _rt.Step();
     }
 
-    int Ads(string moment) => _rt.Log.Tail.Count(l => l.Text == "Ad moment " + moment);
+    int Ads(string moment) => _rt.Log.Tail.Count(l => l.Text == "Trying To Show Ad" + moment);
     int LitStars => _c.LevelCompleteStars.Count(s => s.ActiveSelf);
 
     [Fact]

@@ -22,9 +22,17 @@ sealed class SessionRun : IDisposable
         Platform.InstallServices(Rt);
         Input = HeadlessInputDevice.Install(Rt);
         GameContent.Register(Rt);
+        KeepAdSettingsOnDevice();
         Rt.Log.LineWritten += l => { if (l.Level == LogLevel.Error) Errors.Add(l.Text); };
         Ui = new UiDriver(Rt);
         PlayerPrefs.SetInt(PrefsKeys.FirstTime, 1); // a returning player: DRIVE goes straight to the levels
+    }
+
+    /// <summary>A returning player's data folder holds the ad settings of an earlier start; only a first start lacks them.</summary>
+    void KeepAdSettingsOnDevice()
+    {
+        var file = KELPSettings.getANDROID_PACKAGE() + ".xml";
+        File.Copy(Path.Combine(Application.DataPath, "KELPAds", "ManualXML", file), Path.Combine(Application.PersistentDataPath, file), overwrite: true);
     }
 
     public static GameplayController? Session => EngineObject.FindObjectOfType<GameplayController>();
