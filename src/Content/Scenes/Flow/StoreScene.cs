@@ -44,7 +44,7 @@ public static class StoreScene
             var buy = UiFactory.Button(card.Transform, "Buy " + i, p.Diamonds == 0 ? "Watch a video" : $"{p.Diamonds} diamonds",
                 new Vector2(220, 48)).At(0, -110);
             var (coins, diamonds) = (p.Coins, p.Diamonds);
-            if (diamonds == 0) buy.OnClick.AddListener(handler.WatchVideoPressed);
+            if (diamonds == 0) VideoPack(card.Transform, buy, handler);
             else buy.OnClick.AddListener(() => handler.BuyCoinsWithDiamonds(coins, diamonds));
         }
         var back = UiFactory.Button(root, "BackButton", "Back", new Vector2(200, 52), new Color(0.30f, 0.36f, 0.46f)).At(0, -260);
@@ -54,6 +54,18 @@ public static class StoreScene
         canvas.GameObject.AddComponent<SelectOnEnable>().Target = back;
         MenuFocusRing.Add(canvas.GameObject, canvas.GameObject);
         FlowStyle.BlackCover(root, 3f).FadeOut();
+    }
+
+    /// <summary>The video pack's button shows only while a video is ready; a quiet caption holds its place meanwhile.</summary>
+    static void VideoPack(Transform card, Button watch, StoreSceneHandler handler)
+    {
+        var waiting = UiFactory.Label(card, "Video Waiting", "Finding a video…", new Vector2(240, 48), 17, TextAnchor.MiddleCenter,
+            UiFactory.MutedTextColor).At(0, -110);
+        waiting.GameObject.SetActive(false);
+        var video = card.GameObject.AddComponent<WatchVideoGetCoins>();
+        (video.UI, video.Waiting, video.Message) = (watch.GameObject, waiting.GameObject, handler.Message);
+        handler.Video = video;
+        watch.OnClick.AddListener(handler.WatchVideoPressed);
     }
 
     /// <summary>A balance in the top right corner: caption over the figure.</summary>
