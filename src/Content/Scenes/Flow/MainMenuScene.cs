@@ -64,6 +64,7 @@ public static class MainMenuScene
         var settingsFocus = settings.Root.AddComponent<SelectOnEnable>();
         (settingsFocus.Target, settingsFocus.RestoreOnDisable) = (settings.SoundButton, true);
         settings.Back.OnClick.AddPersistentCall(handler, nameof(MainMenuSceneHandler.closeSettings));
+        AnnouncedDialogues(canvas.GameObject);
         buttons.RateusDialogue = RateUsDialogue.Build(UiFactory.Canvas("Rate Us Canvas", sortingOrder: 40).Transform, buttons);
 
         handler.MainMenu = menu;
@@ -194,6 +195,14 @@ public static class MainMenuScene
         // Kept on the stored choices: the garage and the level panel change them while the menu is up.
         var today = card.GameObject.AddComponent<TodaysCoach>();
         (today.Body, today.CoachName, today.LevelName) = (body, coachName, levelName);
+    }
+
+    /// <summary>The update, privacy and information dialogues, each shown here the first time the ad settings announce it.</summary>
+    static void AnnouncedDialogues(GameObject on)
+    {
+        on.AddComponent<UpdateDialogueShowTest>().UpdateDialogue = AdDialogues.Update();
+        on.AddComponent<PrivacyPolicyCheck>().PrivacyDialogue = AdDialogues.Privacy();
+        on.AddComponent<InformationDialogueCheck>().InformationDialogue = AdDialogues.Information();
     }
 
     /// <summary>The black-out between panels: shown on every panel change, it fades itself away.</summary>
