@@ -34,54 +34,45 @@ public class StoreVideoWindowTests
         var missing = X11Session.MissingTool();
         GameProcess.Require(missing == null, "Xvfb and xdotool for the store video test", $"no {missing} on PATH (see .ci/run)");
         var (storeButton, pack, coins) = Places();
-        var dir = Directory.CreateTempSubdirectory("coachline-store-video");
-        try
+        using var folder = new WindowDataFolder("coachline-store-video", store =>
         {
-            var data = Path.Combine(dir.FullName, "data");
-            Directory.CreateDirectory(data);
-            using (var store = SqlitePrefsStore.InDataFolder(data))
-            {
-                store.SetInt("TotalCoins", 500);
-                store.SetInt("FirstTime", 1);
-            }
-            // The network says "reward" three times for the one video.
-            File.WriteAllText(Path.Combine(data, "ad-profile.json"),
-                """{ "networks": { "UnityAds": { "rewardNotifications": 3 } } }""");
+            store.SetInt("TotalCoins", 500);
+            store.SetInt("FirstTime", 1);
+        });
+        var data = folder.Path;
+        // The network says "reward" three times for the one video.
+        File.WriteAllText(Path.Combine(data, "ad-profile.json"),
+            """{ "networks": { "UnityAds": { "rewardNotifications": 3 } } }""");
 
-            string log;
-            using (var x = new X11Session(["--frames", "100000", "--data-dir", data]))
-            {
-                var wait = TimeSpan.FromSeconds(60);
-                x.Window(wait);
-                Assert.True(x.WaitForLine("Rewarded ad Loaded", wait), "no rewarded video ever loaded:\n" + x.Output);
-                Assert.True(x.WaitForStill(storeButton.X, storeButton.Y, wait), "the main menu never settled:\n" + x.Output);
-                x.Click(storeButton.X, storeButton.Y);
-                Assert.True(x.WaitForStill(pack.X, pack.Y, wait), "the store never settled:\n" + x.Output);
-                var before = CoinFigure(x, coins);
-
-                x.Click(pack.X, pack.Y);
-                Assert.True(x.WaitForLine("Ad screen showing Rewarded from UnityAds", wait), "the pack played no video:\n" + x.Output);
-                Assert.True(x.WaitForLine("Rewarded ad watched to the end", wait), "the video never reached its end:\n" + x.Output);
-                // The close button has the focus once the reward is earned.
-                Thread.Sleep(500);
-                x.Key("Return");
-                Assert.True(x.WaitForLine("Watch video: 1,000 coins added to your purse.", wait), "the video paid nothing:\n" + x.Output);
-                Assert.True(x.WaitForStill(coins.X, coins.Y, wait), "the coin figure never settled:\n" + x.Output);
-                Assert.False(before.AsSpan().SequenceEqual(CoinFigure(x, coins)), "the coin figure on screen did not change");
-                Thread.Sleep(1000);
-                log = x.Output;
-            }
-            _out.WriteLine(log);
-
-            Assert.Single(log.Split('\n'), l => l.Contains("Watch video: 1,000 coins added", StringComparison.Ordinal));
-            Assert.DoesNotContain("Video skipped", log);
-            using var after = SqlitePrefsStore.InDataFolder(data);
-            Assert.Equal(1500, after.GetInt("TotalCoins"));
-        }
-        finally
+        string log;
+        using (var x = new X11Session(["--frames", "100000", "--data-dir", data]))
         {
-            dir.Delete(recursive: true);
+            var wait = TimeSpan.FromSeconds(60);
+            x.Window(wait);
+            Assert.True(x.WaitForLine("Rewarded ad Loaded", wait), "no rewarded video ever loaded:\n" + x.Output);
+            Assert.True(x.WaitForStill(storeButton.X, storeButton.Y, wait), "the main menu never settled:\n" + x.Output);
+            x.Click(storeButton.X, storeButton.Y);
+            Assert.True(x.WaitForStill(pack.X, pack.Y, wait), "the store never settled:\n" + x.Output);
+            var before = CoinFigure(x, coins);
+
+            x.Click(pack.X, pack.Y);
+            Assert.True(x.WaitForLine("Ad screen showing Rewarded from UnityAds", wait), "the pack played no video:\n" + x.Output);
+            Assert.True(x.WaitForLine("Rewarded ad watched to the end", wait), "the video never reached its end:\n" + x.Output);
+            // The close button has the focus once the reward is earned.
+            Thread.Sleep(500);
+            x.Key("Return");
+            Assert.True(x.WaitForLine("Watch video: 1,000 coins added to your purse.", wait), "the video paid nothing:\n" + x.Output);
+            Assert.True(x.WaitForStill(coins.X, coins.Y, wait), "the coin figure never settled:\n" + x.Output);
+            Assert.False(before.AsSpan().SequenceEqual(CoinFigure(x, coins)), "the coin figure on screen did not change");
+            Thread.Sleep(1000);
+            log = x.Output;
         }
+        _out.WriteLine(log);
+
+        Assert.Single(log.Split('\n'), l => l.Contains("Watch video: 1,000 coins added", StringComparison.Ordinal));
+        Assert.DoesNotContain("Video skipped", log);
+        using var after = folder.Prefs();
+        Assert.Equal(1500, after.GetInt("TotalCoins"));
     }
 
     /// <summary>The pixels of the store's coin figure.</summary>
