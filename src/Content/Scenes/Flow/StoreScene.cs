@@ -12,7 +12,7 @@ public static class StoreScene
     /// <summary>The packs: coins for diamonds; a price of 0 diamonds is the video pack.</summary>
     static readonly (string Title, int Coins, int Diamonds)[] Packs =
     [
-        ("Handful of coins", 5000, 0),
+        ("Handful of coins", AdInitializer.CoinsPerVideo, 0),
         ("Bag of coins", 25000, 10),
         ("Vault of coins", 120000, 40),
     ];

@@ -214,7 +214,7 @@ internal static partial class SessionUi
         lines.Session = c;
         lines.TimeLine = UiFactory.Label(p, "Time Bonus Line", "", new Vector2(560, 22), 16, TextAnchor.MiddleCenter, style: FontStyle.Bold).At(0, -6);
         lines.MoodLine = UiFactory.Label(p, "Mood Line", "", new Vector2(560, 22), 16, TextAnchor.MiddleCenter, style: FontStyle.Bold).At(0, -30);
-        var reward = UiFactory.Panel(p, "Reward Box", new Vector2(300, 56), FlowStyle.Dusk, 12).At(-95, -78);
+        var reward = UiFactory.Panel(p, "Reward Box", new Vector2(300, 56), FlowStyle.Dusk, 12).At(0, -78);
         Themed.Caption(UiFactory.Label(reward.Transform, "Caption", "REWARD", new Vector2(100, 20), 13, TextAnchor.MiddleLeft, FlowStyle.Amber,
             FontStyle.Bold).At(-80, 0));
         Coin(reward.Transform, 12, 0, 32);
@@ -222,14 +222,16 @@ internal static partial class SessionUi
         OwnClicks.Mark(ScreenButton(p, "CompleteHomeButton", "Home", -190, -150, c.HomeButtonPressed),
             ScreenButton(p, "CompleteRestartButton", "Restart", 0, -150, c.RestartButtonPressed),
             ScreenButton(p, "NextButton", "Next level", 190, -150, c.NextButtonPressed, primary: true));
-        WatchVideo(p);
+        var video = WatchVideo(p);
+        var balance = screen.AddComponent<RewardRowBalance>();
+        (balance.Reward, balance.Video) = (reward.RectTransform, video);
         return screen;
     }
 
     /// <summary>Beside the reward: a video for 1,000 more coins, shown only while one is ready.</summary>
-    static void WatchVideo(Transform p)
+    static GameObject WatchVideo(Transform p)
     {
-        var watch = UiFactory.Button(p, "CompleteWatchVideoButton", "+1,000 video", new Vector2(190, 48), Muted).At(155, -78);
+        var watch = UiFactory.Button(p, "CompleteWatchVideoButton", "+1,000 video", new Vector2(190, 48), Muted).At(160, -78);
         watch.GetComponentInChildren<Text>()!.RectTransform.AnchoredPosition = new Vector2(14, 0);
         Coin(watch.Transform, -70, 0, 26);
         var message = UiFactory.Label(p, "CompleteVideoMessage", "", new Vector2(560, 18), 13, TextAnchor.MiddleCenter,
@@ -241,6 +243,7 @@ internal static partial class SessionUi
         // The screen holds the game at a hundredth of its speed: this checks about once a second of real time.
         video.RefreshRate = 0.01f;
         watch.OnClick.AddListener(video.WatchVideoAndGetCoins);
+        return watch.GameObject;
     }
 
     static GameObject Failed(Transform root, GameplayController c)
