@@ -211,4 +211,31 @@ public sealed class RatingSystemTests : IDisposable
         Assert.Equal(1f, Time.TimeScale);
         Assert.True(Rt.Log.Contains("Script was destroyed"));
     }
+
+    [Fact]
+    public void A_launch_prompt_due_on_the_start_screen_waits_for_the_next_scene_past_the_loading_screen()
+    {
+        Launch();
+        _rt!.Dispose();
+        _rt = new Runtime(new RuntimeOptions { DataDirectory = _data.FullName, Prefs = SqlitePrefsStore.InDataFolder(_data.FullName) });
+        RatingSystem.Clock = () => _now;
+        foreach (var name in new[] { SceneNames.Start, SceneNames.Loading, SceneNames.MainMenu }) _rt.Scenes.Register(name, _ => { });
+        SceneManager.LoadScene(SceneNames.Start);
+        var rating = new GameObject("RatingSystem").AddComponent<RatingSystem>();
+        rating.OnLaunchDayLimit = rating.OnLaunchDayReminder = rating.OnLaunchLaunchReminder = 1000;
+        rating.OnLaunchLaunchLimit = 2;
+        rating.RatingDialoguePrefab = GameObject.CreateTemplate("Rating Dialogue", t => t.AddComponent<RatingDialogueHandler>());
+        _rt.Step();
+        _rt.Step();
+        Assert.Null(Dialogue);
+
+        foreach (var scene in new[] { SceneNames.Loading, SceneNames.MainMenu })
+        {
+            SceneManager.LoadScene(scene);
+            _rt.Step();
+            _rt.Step();
+        }
+        Assert.Equal(RatingDialogueType.LaunchCountBased, Dialogue?.Type);
+        Assert.False(Rt.Log.Contains("Script was destroyed"));
+    }
 }

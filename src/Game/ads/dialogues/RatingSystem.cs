@@ -153,10 +153,13 @@ public partial class RatingSystem : Component
         return RatingDialogueInstance;
     }
 
-    /// <summary>Shows the dialogue with its reason now, or once the coach stands; one dialogue at a time.</summary>
+    /// <summary>
+    /// Shows the dialogue with its reason now, or once the coach stands and the game has left the start and loading
+    /// screens (a dialogue there would go with the screen before anyone saw it); one dialogue at a time.
+    /// </summary>
     void ShowRatingDialogue(RatingDialogueType type)
     {
-        if (CoachMotion.IsMoving())
+        if (CoachMotion.IsMoving() || PassingThrough())
         {
             _pending = type;
             return;
@@ -165,6 +168,8 @@ public partial class RatingSystem : Component
         if (RatingDialogueInstance == null) ShowRatingUnconditionaly();
         SetType(type);
     }
+
+    static bool PassingThrough() => SceneManager.GetActiveScene().Name is SceneNames.Start or SceneNames.Loading;
 
     void SetType(RatingDialogueType type)
     {
