@@ -22,7 +22,12 @@ public partial class AdInitializer
         CurrentFailureIndex = 0;
         UncountedPassOns = 0;
         LogFlurryEvent(type.ToString());
-        ShowAdWithAdEvent(AdvertisementHandler.GetInstance().GetAdTypeToShowAtAdEvent(type));
+        // A moment is called from the game's own buttons and screens: whatever goes wrong here, play goes on.
+        try { ShowAdWithAdEvent(AdvertisementHandler.GetInstance().GetAdTypeToShowAtAdEvent(type)); }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            Log.Warning("The ad request of " + type + " gave up: " + e.Message);
+        }
     }
 
     public static void ShowAdWithAdEvent(AdvertisementType type)
