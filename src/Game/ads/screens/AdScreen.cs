@@ -95,9 +95,11 @@ public sealed class AdScreen : IAdScreen, IRuntimeSystem
         _asked = null;
         _finished = ask.Finished;
         var look = Look;
-        var canvas = AdCanvas.Create("Ad Screen", FullScreenSortingOrder, look);
+        bool rewarded = ask.Placement.Format is AdFormat.Rewarded or AdFormat.RewardedInterstitial;
+        // The clip fills the screen itself: a backdrop under it would only be drawn over.
+        var canvas = AdCanvas.Create("Ad Screen", FullScreenSortingOrder, look, backdrop: !rewarded);
         Pause = GamePause.Hold(canvas);
-        _view = ask.Placement.Format is AdFormat.Rewarded or AdFormat.RewardedInterstitial
+        _view = rewarded
             ? RewardedView.Build(canvas, ask.Placement, look, NextHouseAd())
             : InterstitialView.Build(canvas, ask.Placement, look, NextHouseAd());
         _view.Closing = Close;

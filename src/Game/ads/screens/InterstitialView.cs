@@ -53,7 +53,9 @@ public sealed class InterstitialView : FullScreenAdView
             UiFactory.Label(card.Transform, "AdPrice", ad.Price.ToString("N0", CultureInfo.InvariantCulture) + " coins",
                 new Vector2(340, 34), 24, TextAnchor.MiddleLeft, look.Ink, FontStyle.Bold).At(x + 24, -42);
         }
-        var cta = UiFactory.Button(card.Transform, "AdCallToActionButton", ad.CallToAction, new Vector2(320, 60), look.Accent).At(x - 40, -140);
+        // Without a price the call to action moves up under the line.
+        var cta = UiFactory.Button(card.Transform, "AdCallToActionButton", ad.CallToAction, new Vector2(320, 60), look.Accent)
+            .At(x - 40, ad.Price > 0 ? -140 : -70);
         var ctaText = cta.GetComponentInChildren<Text>()!;
         (ctaText.Color, ctaText.FontSize) = (look.AccentInk, 21);
         cta.OnClick.AddListener(view.CallToActionPressed);
@@ -79,14 +81,18 @@ public sealed class InterstitialView : FullScreenAdView
     protected override void Tick(float dt)
     {
         float appear = Mathf.Clamp01(Shown / FadeIn);
-        if (Group != null) Group.Alpha = appear;
-        if (Card != null) Card.Transform.LocalScale = Vector3.One * (0.96f + 0.04f * appear);
+        if (Group != null && Group.Alpha != appear)
+        {
+            Group.Alpha = appear;
+            if (Card != null) Card.Transform.LocalScale = Vector3.One * (0.96f + 0.04f * appear);
+        }
 
         float left = CloseDelay - Shown;
         if (left > 0f)
         {
             if (CountdownRing != null) CountdownRing.FillAmount = left / CloseDelay;
-            if (CountdownNumber != null) CountdownNumber.Value = ((int)MathF.Ceiling(left)).ToString(CultureInfo.InvariantCulture);
+            string number = ((int)MathF.Ceiling(left)).ToString(CultureInfo.InvariantCulture);
+            if (CountdownNumber != null && CountdownNumber.Value != number) CountdownNumber.Value = number;
             return;
         }
         if (Countdown != null && Countdown.ActiveSelf)

@@ -49,7 +49,7 @@ public sealed class RewardedView : FullScreenAdView
 
         var skip = UiFactory.Button(root, "AdSkipButton", "Skip", new Vector2(170, 44), new Color(0, 0, 0, 0.55f)).Pinned(1, 1, -105, -40);
         skip.OnClick.AddListener(view.AskToSkip);
-        UiFactory.Label(root, "AdSkipHint", "no reward", new Vector2(170, 18), 12, TextAnchor.MiddleCenter, look.Ink.WithAlpha(0.8f)).Pinned(1, 1, -105, -74);
+        UiFactory.Label(skip.Transform, "AdSkipHint", "no reward", new Vector2(170, 18), 12, TextAnchor.MiddleCenter, look.Ink.WithAlpha(0.8f)).At(0, -34);
         view.SkipButton = skip.GameObject;
 
         view.Confirm = Dialogue(root, "AdSkipConfirm", look, out var panel);
@@ -128,7 +128,7 @@ public sealed class RewardedView : FullScreenAdView
 
     static void Caption(Transform root, HouseAd ad, AdScreenLook look)
     {
-        var card = UiFactory.Panel(root, "AdCaption", new Vector2(440, 86), look.Card.WithAlpha(0.9f), 14).Pinned(1, 0, -250, 70);
+        var card = UiFactory.Panel(root, "AdCaption", new Vector2(440, 86), look.Card.WithAlpha(1f), 14).Pinned(1, 0, -250, 70);
         card.RaycastTarget = false;
         UiFactory.Label(card.Transform, "Title", ad.Title, new Vector2(400, 32), 22, TextAnchor.MiddleLeft, look.Ink, FontStyle.Bold).At(0, 14);
         UiFactory.Label(card.Transform, "Line", ad.Kicker, new Vector2(400, 24), 15, TextAnchor.MiddleLeft, look.Accent, FontStyle.Bold).At(0, -18);

@@ -32,7 +32,10 @@ public sealed class RoadClip : Component
         var clip = UiFactory.Element("AdClip", parent, Vector2.Zero);
         RectTransform.Of(clip).Stretch();
         var c = clip.AddComponent<RoadClip>();
-        Still(clip.Transform, "Sky", art.Sky, Color.White).RectTransform.Stretch();
+        // The sky takes every click that misses the ad's buttons, so none reaches the game's canvases.
+        var sky = Still(clip.Transform, "Sky", art.Sky, Color.White);
+        sky.RectTransform.Stretch();
+        sky.RaycastTarget = true;
 
         var sunGlow = Still(clip.Transform, "Sun Glow", UiSprites.Circle(128), new Color(1f, 0.85f, 0.55f, 0.28f), new Vector2(300, 300));
         var sun = Still(sunGlow.Transform, "Sun", UiSprites.Circle(128), new Color(1f, 0.90f, 0.62f), new Vector2(150, 150));
