@@ -174,8 +174,24 @@ internal sealed class X11Session : IDisposable
     static int FreeDisplayNumber()
     {
         for (int n = 90 + Environment.ProcessId % 50; n < 400; n++)
-            if (!File.Exists($"/tmp/.X{n}-lock") && !File.Exists($"/tmp/.X11-unix/X{n}")) return n;
+            if (!HeldByLiveServer(n)) return n;
         throw new InvalidOperationException("no free X display number");
+    }
+
+    /// <summary>
+    /// Whether a display number is in use. A server killed with its tree leaves its lock behind; a lock whose
+    /// process is gone is free again (Xvfb clears such a stale lock itself when it starts).
+    /// </summary>
+    static bool HeldByLiveServer(int n)
+    {
+        string lockFile = $"/tmp/.X{n}-lock";
+        if (!File.Exists(lockFile)) return File.Exists($"/tmp/.X11-unix/X{n}");
+        try
+        {
+            return !int.TryParse(File.ReadAllText(lockFile).Trim(), out int pid) || Directory.Exists($"/proc/{pid}");
+        }
+        catch (IOException) { return true; }
+        catch (UnauthorizedAccessException) { return true; }
     }
 
     public void Dispose()
