@@ -14,6 +14,8 @@ public class StoreSceneHandler : Component
     public Text? Message;
     public Text? DiamondsText;
     public Text? CoinsText;
+    /// <summary>The video pack: plays a rewarded video that pays its coins through the ad layer.</summary>
+    public WatchVideoGetCoins? Video;
 
     public void StoreBackPressed() => KELPApplication.LoadLevel(PlayerPrefs.GetString(PrefsKeys.StoreBackScene));
 
@@ -38,7 +40,11 @@ public class StoreSceneHandler : Component
     }
 
     /// <summary>Videos come from the ad networks; none is ready when no network has one loaded.</summary>
-    public void WatchVideoPressed() => Say("No video is ready right now. Try again in a little while.");
+    public void WatchVideoPressed()
+    {
+        if (Video != null) Video.WatchVideoAndGetCoins();
+        else Say(WatchVideoGetCoins.NoVideoText);
+    }
 
     void Say(string text)
     {

@@ -65,6 +65,7 @@ public static class MainMenuScene
         (settingsFocus.Target, settingsFocus.RestoreOnDisable) = (settings.SoundButton, true);
         settings.Back.OnClick.AddPersistentCall(handler, nameof(MainMenuSceneHandler.closeSettings));
         DailyRewards(root);
+        AnnouncedDialogues(canvas.GameObject);
         buttons.RateusDialogue = RateUsDialogue.Build(UiFactory.Canvas("Rate Us Canvas", sortingOrder: 40).Transform, buttons);
 
         handler.MainMenu = menu;
@@ -210,6 +211,14 @@ public static class MainMenuScene
         PanelMotion.Pop(notice);
         PanelMotion.FadesOut(notice.GameObject);
         notice.GameObject.SetActive(false);
+    }
+
+    /// <summary>The update, privacy and information dialogues, each shown here the first time the ad settings announce it.</summary>
+    static void AnnouncedDialogues(GameObject on)
+    {
+        on.AddComponent<UpdateDialogueShowTest>().UpdateDialogue = AdDialogues.Update();
+        on.AddComponent<PrivacyPolicyCheck>().PrivacyDialogue = AdDialogues.Privacy();
+        on.AddComponent<InformationDialogueCheck>().InformationDialogue = AdDialogues.Information();
     }
 
     /// <summary>The black-out between panels: shown on every panel change, it fades itself away.</summary>

@@ -11,6 +11,7 @@ public static class StartScene
     public static void Build(Scene scene)
     {
         new GameObject("AdInitializer").AddComponent<AdInitializer>();
+        RatingPrompt();
 
         var canvas = FlowStyle.Screen("Start Canvas");
         var root = canvas.Transform;
@@ -33,5 +34,19 @@ public static class StartScene
         fade.FadeIn();
         mark.GameObject.GetComponent<CanvasGroup>()!.Alpha = 0;
         FlowStyle.BlackCover(root, 3f).FadeOut();
+    }
+
+    /// <summary>
+    /// The rating prompt, kept for the whole run: after three days or eight launches (two days or four after a
+    /// remind-later), and after every fifth finished trip.
+    /// </summary>
+    static void RatingPrompt()
+    {
+        var rating = new GameObject("RatingSystem").AddComponent<RatingSystem>();
+        (rating.OnLaunchDayLimit, rating.OnLaunchDayReminder) = (72, 48);
+        (rating.OnLaunchLaunchLimit, rating.OnLaunchLaunchReminder) = (8, 4);
+        rating.LaunchConditionType = ConditionType.OR;
+        rating.RatingEvents = [new RateEvent("GameComplete", 5)];
+        rating.RatingDialoguePrefab = AdDialogues.Rating();
     }
 }

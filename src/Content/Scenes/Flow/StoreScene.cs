@@ -12,7 +12,7 @@ public static class StoreScene
     /// <summary>The packs: coins for diamonds; a price of 0 diamonds is the video pack.</summary>
     static readonly (string Title, int Coins, int Diamonds)[] Packs =
     [
-        ("Handful of coins", 5000, 0),
+        ("Handful of coins", AdInitializer.CoinsPerVideo, 0),
         ("Bag of coins", 25000, 10),
         ("Vault of coins", 120000, 40),
     ];
@@ -46,7 +46,7 @@ public static class StoreScene
             var buy = UiFactory.Button(card.Transform, "Buy " + i, p.Diamonds == 0 ? "Watch a video" : $"{p.Diamonds} diamonds",
                 new Vector2(220, 48)).At(0, -110);
             var (coins, diamonds) = (p.Coins, p.Diamonds);
-            if (diamonds == 0) buy.OnClick.AddListener(handler.WatchVideoPressed);
+            if (diamonds == 0) VideoPack(card.Transform, buy, handler);
             else buy.OnClick.AddListener(() => handler.BuyCoinsWithDiamonds(coins, diamonds));
         }
         var products = UiFactory.Button(root, "StoreProductsButton", "Products", new Vector2(200, 52), new Color(0.30f, 0.36f, 0.46f))
@@ -59,6 +59,18 @@ public static class StoreScene
         canvas.GameObject.AddComponent<SelectOnEnable>().Target = back;
         MenuFocusRing.Add(canvas.GameObject, canvas.GameObject);
         FlowStyle.BlackCover(root, 3f).FadeOut();
+    }
+
+    /// <summary>The video pack's button shows only while a video is ready; a quiet caption holds its place meanwhile.</summary>
+    static void VideoPack(Transform card, Button watch, StoreSceneHandler handler)
+    {
+        var waiting = UiFactory.Label(card, "Video Waiting", "Finding a video…", new Vector2(240, 48), 17, TextAnchor.MiddleCenter,
+            UiFactory.MutedTextColor).At(0, -110);
+        waiting.GameObject.SetActive(false);
+        var video = card.GameObject.AddComponent<WatchVideoGetCoins>();
+        (video.UI, video.Waiting, video.Message) = (watch.GameObject, waiting.GameObject, handler.Message);
+        handler.Video = video;
+        watch.OnClick.AddListener(handler.WatchVideoPressed);
     }
 
     /// <summary>A balance in the top right corner: caption over the figure.</summary>

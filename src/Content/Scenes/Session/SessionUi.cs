@@ -229,7 +229,28 @@ internal static partial class SessionUi
         OwnClicks.Mark(ScreenButton(p, "CompleteHomeButton", "Home", -190, -150, c.HomeButtonPressed),
             ScreenButton(p, "CompleteRestartButton", "Restart", 0, -150, c.RestartButtonPressed),
             ScreenButton(p, "NextButton", "Next level", 190, -150, c.NextButtonPressed, primary: true));
+        var video = WatchVideo(p);
+        var balance = screen.AddComponent<RewardRowBalance>();
+        (balance.Reward, balance.Video) = (reward.RectTransform, video);
         return screen;
+    }
+
+    /// <summary>Beside the reward: a video for 1,000 more coins, shown only while one is ready.</summary>
+    static GameObject WatchVideo(Transform p)
+    {
+        var watch = UiFactory.Button(p, "CompleteWatchVideoButton", "+1,000 video", new Vector2(190, 48), Muted).At(160, -78);
+        watch.GetComponentInChildren<Text>()!.RectTransform.AnchoredPosition = new Vector2(14, 0);
+        Coin(watch.Transform, -70, 0, 26);
+        var message = UiFactory.Label(p, "CompleteVideoMessage", "", new Vector2(560, 18), 13, TextAnchor.MiddleCenter,
+            UiFactory.MutedTextColor).At(0, -114);
+        // On the card, not the button: the button is switched off while no video is ready.
+        var video = p.GameObject.AddComponent<WatchVideoGetCoins>();
+        video.UI = watch.GameObject;
+        video.Message = message;
+        // The screen holds the game at a hundredth of its speed: this checks about once a second of real time.
+        video.RefreshRate = 0.01f;
+        watch.OnClick.AddListener(video.WatchVideoAndGetCoins);
+        return watch.GameObject;
     }
 
     static GameObject Failed(Transform root, GameplayController c)
