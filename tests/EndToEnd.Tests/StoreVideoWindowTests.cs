@@ -38,6 +38,8 @@ public class StoreVideoWindowTests
         {
             store.SetInt("TotalCoins", 500);
             store.SetInt("FirstTime", 1);
+            // Today's daily reward is claimed already, so its dialogue does not open over the menu.
+            store.SetString(Coachline.Game.PrefsKeys.LastSavedTime, Coachline.Game.RewardClock.Format(DateTime.UtcNow));
         });
         var data = folder.Path;
         // The network says "reward" three times for the one video.

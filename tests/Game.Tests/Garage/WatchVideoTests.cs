@@ -189,6 +189,6 @@ public class WatchVideoTests : IDisposable
         PlayerPrefs.SetInt(PrefsKeys.TotalDiamonds, 7);
         AdInitializer.AdRewardGetCoins();
         _run.Seconds(0.05);
-        Assert.Equal(("1000", "7"), (display.CoinsCountDisplay.Value, display.DiamondsCountDisplay.Value));
+        Assert.Equal(("1,000", "7"), (display.CoinsCountDisplay.Value, display.DiamondsCountDisplay.Value));
     }
 }

@@ -40,6 +40,11 @@ public class CompleteScreenVideoTests : IDisposable
         var c = EngineObject.FindObjectOfType<GameplayController>()!;
         c.DestinationSelected_OkClick();
         c.LevelComplete();
+        // The gift card comes before the complete screen.
+        _rt.StepSeconds(1);
+        _ui.Click("GiftCard0");
+        _rt.StepSeconds(0.1);
+        _ui.Click("GiftDoneButton");
         _rt.StepSeconds(3);
         int coins = Wallet.Coins;
 
