@@ -157,10 +157,11 @@ public static class PassengerParts
         if (far) b.AddEllipsoid(new Vector3(0, -0.6f, 0.005f), new Vector3(0.03f, 0.06f, 0.036f), 6, 4, Color.White);
         else
         {
-            // Palm, the fingers a little curled forward, and the thumb.
-            b.AddEllipsoid(new Vector3(0, -0.6f, 0.004f), new Vector3(0.022f, 0.05f, 0.04f), 8, 5, Color.White);
-            b.AddEllipsoid(new Vector3(0, -0.668f, 0.012f), new Vector3(0.019f, 0.038f, 0.035f), 8, 4, Color.White);
-            b.AddEllipsoid(new Vector3(0, -0.615f, 0.043f), new Vector3(0.014f, 0.032f, 0.014f), 6, 4, Color.White);
+            // Palm, the fingers a little curled forward, and the thumb; the hand ends where the plain one does, so
+            // a briefcase still hangs from it.
+            b.AddEllipsoid(new Vector3(0, -0.59f, 0.004f), new Vector3(0.022f, 0.045f, 0.038f), 8, 5, Color.White);
+            b.AddEllipsoid(new Vector3(0, -0.632f, 0.01f), new Vector3(0.019f, 0.028f, 0.033f), 8, 4, Color.White);
+            b.AddEllipsoid(new Vector3(0, -0.6f, 0.04f), new Vector3(0.014f, 0.03f, 0.014f), 6, 4, Color.White);
         }
         return b.Build("Passenger Arm " + (longSleeve ? "Long" : "Short") + (far ? " Far" : ""));
     });
@@ -180,8 +181,8 @@ public static class PassengerParts
         b.AddCylinder(new Vector3(0, -ShinLength, 0), 0.045f, 0.058f, ShinLength + 0.01f, far ? FarLimbSides : LimbSides, Color.White);
         b.NextSubMesh();
         b.AddBox(new Vector3(0, -ShinLength - 0.03f, 0.035f), new Vector3(0.095f, 0.065f, 0.24f), Color.White, Shade);
-        // A rounded toe, so the shoe is not a brick.
-        if (!far) b.AddEllipsoid(new Vector3(0, -ShinLength - 0.035f, 0.15f), new Vector3(0.048f, 0.034f, 0.04f), 8, 4, Color.White);
+        // A rounded toe, so the shoe is not a brick (inside the shoe's length).
+        if (!far) b.AddEllipsoid(new Vector3(0, -ShinLength - 0.035f, 0.115f), new Vector3(0.048f, 0.034f, 0.04f), 8, 4, Color.White);
         return b.Build(far ? "Passenger Shin Far" : "Passenger Shin");
     });
 

@@ -38,9 +38,9 @@ public static class TownHouses
                 if (!far)
                 {
                     Front(b, new Vector3(x, y, zf), 1.2f, 1.6f, Frame);
-                    // The sill stands out under the window, the head is a shallow lintel over it.
+                    // The sill stands out under the window; over it, a lintel a little wider than the frame.
                     Ledge(b, new Vector3(x, y - 0.86f, zf), 1.44f, 0.1f, 0.15f, Stone, top: true);
-                    Ledge(b, new Vector3(x, y + 0.87f, zf), 1.3f, 0.14f, 0.07f, Frame, top: false);
+                    Front(b, new Vector3(x, y + 0.87f, zf - 0.01f), 1.3f, 0.14f, Frame);
                 }
                 Front(b, new Vector3(x, y, zf - 0.02f), 1.0f, 1.4f, pane);
             }
@@ -77,7 +77,7 @@ public static class TownHouses
             Front(b, new Vector3(glassMid, 1.35f, zf), glassWidth + 0.2f, 2.4f, Frame);
             Front(b, new Vector3((doorLeft + doorRight) / 2f, 1.16f, zf), 1.2f, 2.32f, Frame);
             // Step out of the door onto the pavement.
-            b.AddBox(new Vector3((doorLeft + doorRight) / 2f, 0.06f, zf - 0.18f), new Vector3(1.3f, 0.12f, 0.36f), Stone);
+            Ledge(b, new Vector3((doorLeft + doorRight) / 2f, 0.06f, zf), 1.3f, 0.12f, 0.36f, Stone, top: true);
             b.AddBox(new Vector3(0, 2.7f, zf - 0.04f), new Vector3(hw * 2f - 1.2f, 0.5f, 0.08f), awning);
         }
         Front(b, new Vector3(glassMid, 1.35f, zf - 0.02f), glassWidth, 2.2f, Palette.Glass * 1.2f);
@@ -107,7 +107,7 @@ public static class TownHouses
         if (far) return;
         // A cornice under the parapet and a coping stone on it.
         Ledge(b, new Vector3(0, h - 0.12f, -depth / 2f - 0.03f), width + 0.2f, 0.26f, 0.3f, walls * 0.85f, top: true);
-        b.AddBox(new Vector3(0, h + 0.54f, -depth / 2f + 0.12f), new Vector3(width + 0.12f, 0.08f, 0.44f), Stone);
+        Ledge(b, new Vector3(0, h + 0.54f, -depth / 2f + 0.34f), width + 0.12f, 0.08f, 0.44f, Stone, top: true);
         b.AddBox(new Vector3(width * 0.2f, h + 0.6f, depth * 0.1f), new Vector3(1.6f, 1.2f, 1.6f), Palette.Metal); // roof plant
     }
 
