@@ -19,7 +19,7 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
     readonly RaylibBackend _backend;
     readonly RaylibGpuCache _cache = new();
     readonly LitProgram _lit, _litFast;
-    readonly RaylibProgram _depth, _sky;
+    readonly RaylibProgram _depth, _sky, _smooth;
     /// <summary>What the moving map holds beyond its clear depth.</summary>
     TexelRect _movingDrawn;
     readonly RaylibInstanceBuffer _shadowInstances = new(), _movingInstances = new(), _viewInstances = new();
@@ -34,6 +34,8 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
     RenderTexture2D _scene;
     bool _sceneReady, _sceneUsed;
     float _renderScale = 1f;
+    // The quality level smooths edges: the views go through the scene picture, whatever the scale.
+    bool _smoothEdges;
     bool _disposed;
 
     public RaylibGraphicsDevice(RaylibBackend backend)
@@ -43,6 +45,7 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
         _litFast = new LitProgram(new RaylibProgram("matte lit", RaylibShaders.LitFastVertex, RaylibShaders.LitFastFragment));
         _depth = new RaylibProgram("shadow depth", RaylibShaders.DepthVertex, RaylibShaders.DepthFragment);
         _sky = new RaylibProgram("sky", RaylibShaders.SkyVertex, RaylibShaders.SkyFragment);
+        _smooth = new RaylibProgram("edge smoothing", RaylibShaders.EdgeVertex, RaylibShaders.EdgeFragment);
         uint pixel = 0xFFFFFFFF;
         _white = Rlgl.LoadTexture(&pixel, 1, 1, PixelFormat.UncompressedR8G8B8A8, 1);
     }
@@ -56,6 +59,7 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
         _renderScale = QualitySettings.FixedRenderScale
             ?? _dynamic.Update(_backend.LastFrameWorkMilliseconds, _backend.FrameBudgetMilliseconds);
         _sceneUsed = false;
+        _smoothEdges = QualitySettings.Current.SmoothEdges;
         _backend.BeginDrawing();
         RL.ClearBackground(Raylib_cs.Color.Black);
     }
@@ -101,9 +105,18 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
         Rlgl.DisableFramebuffer();
         Rlgl.Viewport(0, 0, _backend.RenderWidth, _backend.RenderHeight);
         Rlgl.DisableColorBlend();
+        if (_smoothEdges)
+        {
+            RL.BeginShaderMode(_smooth.Shader);
+            Rlgl.EnableShader(_smooth.Id);
+            float tw = _scene.Texture.Width, th = _scene.Texture.Height;
+            _smooth.Set("texel", new Vector2(1f / tw, 1f / th));
+            _smooth.Set("uvMax", new Vector2(sw / tw, sh / th));
+        }
         RL.DrawTexturePro(_scene.Texture, new Rectangle(0, 0, sw, -sh),
             new Rectangle(0, 0, _backend.ScreenWidth, _backend.ScreenHeight), Vector2.Zero, 0, Raylib_cs.Color.White);
         Rlgl.DrawRenderBatchActive();
+        if (_smoothEdges) RL.EndShaderMode();
         Rlgl.EnableColorBlend();
         // Let the scale-up start while the UI is worked out.
         RaylibGlFlush.Now();
@@ -209,7 +222,7 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
             Rlgl.EnableFramebuffer(t.Target.Id);
         }
         else if (_superSize > 1) scale = _superSize;
-        else if (_renderScale < 0.999f)
+        else if (_renderScale < 0.999f || _smoothEdges)
         {
             BindScene();
             scale = PixelsPerPoint * _renderScale;
@@ -360,7 +373,11 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
             lit.Set("shadowStrength", l.ShadowStrength);
             lit.Set("shadowSoft", l.SoftShadows ? 1 : 0);
             // World size of one shadow texel: the ortho box is 2/M11 across.
-            lit.Set("shadowTexel", 2f / MathF.Max(1e-6f, new Vector3(l.WorldToShadow.M11, l.WorldToShadow.M21, l.WorldToShadow.M31).Length()) / l.ShadowResolution);
+            float texel = 2f / MathF.Max(1e-6f, new Vector3(l.WorldToShadow.M11, l.WorldToShadow.M21, l.WorldToShadow.M31).Length()) / l.ShadowResolution;
+            lit.Set("shadowTexel", texel);
+            // The map's depth runs 0…1 over the box's length along the light.
+            float depthPerMetre = new Vector3(l.WorldToShadow.M13, l.WorldToShadow.M23, l.WorldToShadow.M33).Length();
+            lit.Set("shadowBias", new Vector2(1.0f, 1.5f) * texel * depthPerMetre);
         }
         else Rlgl.EnableTexture(_white);
         Rlgl.ActiveTextureSlot(0);
@@ -509,5 +526,6 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
         _litFast.Program.Dispose();
         _depth.Dispose();
         _sky.Dispose();
+        _smooth.Dispose();
     }
 }

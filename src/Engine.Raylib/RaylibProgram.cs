@@ -21,6 +21,8 @@ internal sealed unsafe class RaylibProgram : IDisposable
 
     public string Name { get; }
     public uint Id => _shader.Id;
+    /// <summary>For Raylib's own batch (a textured quad drawn through this program).</summary>
+    public Shader Shader => _shader;
 
     public int Loc(string uniform)
     {

@@ -2,7 +2,7 @@ namespace Coachline.Engine.Backends.Raylib;
 
 /// <summary>
 /// GLSL 330 core programs: lit (sun with shadow map, trilight ambient, point lights, fog), the shadow depth pass,
-/// and the gradient sky. Positions and normals are in the game's world space; only clip space is GL's.
+/// the gradient sky and the edge-smoothing pass. Positions and normals are in the game's world space; only clip space is GL's.
 /// </summary>
 internal static class RaylibShaders
 {
@@ -18,6 +18,7 @@ internal static class RaylibShaders
         uniform mat4 viewProj;
         uniform mat4 shadowVP;
         uniform float shadowTexel;
+        uniform vec3 sunDir;
         out vec3 fragPos;
         out vec3 fragNormal;
         out vec2 fragUV;
@@ -29,8 +30,9 @@ internal static class RaylibShaders
             fragPos = world.xyz;
             fragNormal = mat3(instanceNormal) * vertexNormal;
             // The sun's projection is orthographic, so its coordinates interpolate exactly. Pushing the lookup
-            // out along the normal stops surfaces shadowing themselves at grazing light.
-            vec3 offset = normalize(fragNormal) * shadowTexel * 1.5;
+            // out along the normal stops surfaces shadowing themselves; the more the light grazes, the further.
+            vec3 n = normalize(fragNormal);
+            vec3 offset = n * shadowTexel * (2.0 - max(dot(n, -sunDir), 0.0));
             shadowCoord = (shadowVP * vec4(world.xyz + offset, 1.0)).xyz * 0.5 + 0.5;
             fragUV = vertexTexCoord;
             fragColor = vertexColor * instanceTint;
@@ -42,6 +44,9 @@ internal static class RaylibShaders
     const string LitShared = """
         uniform sampler2D movingShadowMap;
         uniform int movingShadows;
+        // Depth bias for a face square to the light, and per unit of the slope (tangent) of a face it grazes;
+        // both a share of one shadow texel, so they follow the map's size.
+        uniform vec2 shadowBias;
 
         // The nearer of the still world's depth and, when anything moved lately, the moving casters' depth.
         float casterDepth(vec2 uv)
@@ -55,7 +60,9 @@ internal static class RaylibShaders
         {
             vec3 c = shadowCoord;
             if (c.x <= 0.0 || c.x >= 1.0 || c.y <= 0.0 || c.y >= 1.0 || c.z >= 1.0) return 1.0;
-            float bias = 0.0006 + 0.0012 * (1.0 - ndl);
+            // A face at a slope to the light crosses depths within one texel: it needs the bias that slope spans.
+            float slope = min(sqrt(max(1.0 - ndl * ndl, 0.0)) / max(ndl, 0.05), 8.0);
+            float bias = shadowBias.x + shadowBias.y * slope;
             float lit = 0.0;
             if (shadowSoft == 1)
             {
@@ -208,7 +215,7 @@ internal static class RaylibShaders
                 // The part the shadow dims, and in w the light's angle for the shadow bias.
                 litSun = vec4(base.rgb * sunColor * ndl + sunColor * glossiness * s * ndl * 0.6, ndl);
             }
-            vec3 offset = n * shadowTexel * 1.5;
+            vec3 offset = n * shadowTexel * (2.0 - max(dot(n, -sunDir), 0.0));
             shadowCoord = (shadowVP * vec4(world.xyz + offset, 1.0)).xyz * 0.5 + 0.5;
             gl_Position = viewProj * world;
         }
@@ -339,6 +346,67 @@ internal static class RaylibShaders
             sky += sunColor * (disc * 4.0 + glow);
             sky = mix(sky, fogTint.rgb, fogTint.a * (1.0 - smoothstep(-0.02, 0.22, y)));
             finalColor = vec4(sky * exposure, 1.0);
+        }
+        """;
+
+    /// <summary>
+    /// The pass that smooths the 3D views' edges as their picture goes to the screen: where the brightness across a
+    /// pixel's corners jumps, it blends along the edge's direction; flat areas pass straight through. On software GL
+    /// this costs far less than multisampling, which pays for every sample of every triangle drawn.
+    /// </summary>
+    public const string EdgeFragment = """
+        #version 330
+        in vec2 uv;
+        uniform sampler2D texture0;
+        // One texel of the picture, and the far corner of the part the views drew into (the rest is stale).
+        uniform vec2 texel;
+        uniform vec2 uvMax;
+        out vec4 finalColor;
+
+        const vec3 toLuma = vec3(0.299, 0.587, 0.114);
+
+        vec3 at(vec2 p) { return texture(texture0, clamp(p, vec2(0.0), uvMax - texel * 0.5)).rgb; }
+        // Unfiltered reads for the contrast test: cheaper than filtered ones on software GL.
+        float luma(ivec2 p, ivec2 last) { return dot(texelFetch(texture0, clamp(p, ivec2(0), last), 0).rgb, toLuma); }
+
+        void main()
+        {
+            ivec2 last = ivec2(uvMax / texel) - 1;
+            ivec2 p = ivec2(uv / texel);
+            vec3 mid = texelFetch(texture0, p, 0).rgb;
+            float lm = dot(mid, toLuma);
+            float nw = luma(p + ivec2(-1, 1), last);
+            float ne = luma(p + ivec2(1, 1), last);
+            float sw = luma(p + ivec2(-1, -1), last);
+            float se = luma(p + ivec2(1, -1), last);
+            float lo = min(lm, min(min(nw, ne), min(sw, se)));
+            float hi = max(lm, max(max(nw, ne), max(sw, se)));
+            // Too little contrast to be a visible stair: leave it (most of the screen, and the cheap path).
+            if (hi - lo < max(0.04, hi * 0.12)) { finalColor = vec4(mid, 1.0); return; }
+            // Across the edge the brightness changes; along it, it does not: blur along.
+            vec2 dir = vec2(-((nw + ne) - (sw + se)), (nw + sw) - (ne + se));
+            float reduce = max((nw + ne + sw + se) * 0.03125, 1.0 / 128.0);
+            float scale = 1.0 / (min(abs(dir.x), abs(dir.y)) + reduce);
+            dir = clamp(dir * scale, vec2(-8.0), vec2(8.0)) * texel;
+            vec3 near = 0.5 * (at(uv - dir * (1.0 / 6.0)) + at(uv + dir * (1.0 / 6.0)));
+            vec3 wide = near * 0.5 + 0.25 * (at(uv - dir * 0.5) + at(uv + dir * 0.5));
+            float lw = dot(wide, toLuma);
+            // The wide blur crossed another edge when it leaves the local range: keep the narrow one.
+            finalColor = vec4((lw < lo || lw > hi) ? near : wide, 1.0);
+        }
+        """;
+
+    /// <summary>Raylib's own quad, with its attribute names and its mvp, for the edge pass.</summary>
+    public const string EdgeVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        uniform mat4 mvp;
+        out vec2 uv;
+        void main()
+        {
+            uv = vertexTexCoord;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 }

@@ -40,19 +40,20 @@ public static class PassengerFactory
         Draw(head, "Hair", PassengerParts.Hair(look.Hair), look.HairColour);
 
         var arm = PassengerParts.Arm(look.LongSleeves);
+        var farArm = PassengerParts.Arm(look.LongSleeves, far: true);
         Transform? rightHand = null;
         foreach (var (side, bone) in new[] { (-1f, PassengerAnimation.ArmL), (1f, PassengerAnimation.ArmR) })
         {
             var a = GameObject.CreateChild(hips, bone, new Vector3(side * shoulder, PassengerParts.ShoulderHeight - 0.02f, 0f)).Transform;
-            Draw(a, "Sleeve", arm, top, skin);
+            Draw(a, "Sleeve", arm, top, skin).GetComponent<MeshFilter>()!.Lods = Far(farArm);
             if (side > 0) rightHand = a;
         }
         foreach (var (side, bone, shin) in new[] { (-1f, PassengerAnimation.LegL, PassengerAnimation.ShinL), (1f, PassengerAnimation.LegR, PassengerAnimation.ShinR) })
         {
             var leg = GameObject.CreateChild(hips, bone, new Vector3(side * 0.092f, 0f, 0f)).Transform;
-            Draw(leg, "Thigh", PassengerParts.Thigh(), legs);
+            Draw(leg, "Thigh", PassengerParts.Thigh(), legs).GetComponent<MeshFilter>()!.Lods = Far(PassengerParts.Thigh(far: true));
             var knee = GameObject.CreateChild(leg, shin, new Vector3(0f, -PassengerParts.ThighLength, 0f)).Transform;
-            Draw(knee, "Calf", PassengerParts.Shin(), legs, look.Shoes);
+            Draw(knee, "Calf", PassengerParts.Shin(), legs, look.Shoes).GetComponent<MeshFilter>()!.Lods = Far(PassengerParts.Shin(far: true));
         }
 
         if (look.Bag != PassengerBag.None)
@@ -89,6 +90,8 @@ public static class PassengerFactory
         root.AddComponent<PassengerStance>();
         return root;
     }
+
+    static MeshLod[] Far(Mesh mesh) => [new MeshLod(mesh, PassengerParts.LimbFarDistance)];
 
     /// <summary>A part in the shared cloth, sub-mesh i tinted <paramref name="colours"/>[i].</summary>
     static GameObject Draw(Transform parent, string name, Mesh mesh, params Color[] colours)

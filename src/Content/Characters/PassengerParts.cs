@@ -132,34 +132,58 @@ public static class PassengerParts
         return b.Build("Passenger Hair " + style);
     });
 
-    /// <summary>An arm from the shoulder down: the sleeve (sub-mesh 0, the top's colour) and the skin (sub-mesh 1).</summary>
-    public static Mesh Arm(bool longSleeve) => Cached("arm " + longSleeve, () =>
+    /// <summary>Round enough to read as limbs close up; past <see cref="LimbFarDistance"/> the plainer ones stand in.</summary>
+    const int LimbSides = 12, FarLimbSides = 6;
+
+    /// <summary>From how far off a passenger's arms and legs show their plainer versions.</summary>
+    public const float LimbFarDistance = 18f;
+
+    /// <summary>
+    /// An arm from the shoulder down: the sleeve (sub-mesh 0, the top's colour) and the skin (sub-mesh 1), ending in
+    /// a hand that hangs palm in, thumb forward (the same mesh serves both sides).
+    /// </summary>
+    public static Mesh Arm(bool longSleeve, bool far = false) => Cached($"arm {longSleeve} {far}", () =>
     {
         var b = new MeshBuilder();
-        b.AddCylinder(new Vector3(0, -0.3f, 0), 0.047f, 0.056f, 0.3f, 8, Color.White);
-        if (longSleeve) b.AddCylinder(new Vector3(0, -0.55f, 0), 0.04f, 0.047f, 0.26f, 8, Color.White);
+        int sides = far ? FarLimbSides : LimbSides;
+        b.AddCylinder(new Vector3(0, -0.3f, 0), 0.047f, 0.056f, 0.3f, sides, Color.White);
+        if (longSleeve)
+        {
+            b.AddCylinder(new Vector3(0, -0.55f, 0), 0.04f, 0.047f, 0.26f, sides, Color.White);
+            if (!far) b.AddCylinder(new Vector3(0, -0.555f, 0), 0.045f, 0.044f, 0.04f, sides, Shade); // cuff
+        }
         b.NextSubMesh();
-        if (!longSleeve) b.AddCylinder(new Vector3(0, -0.55f, 0), 0.036f, 0.042f, 0.26f, 8, Color.White);
-        b.AddEllipsoid(new Vector3(0, -0.6f, 0.005f), new Vector3(0.038f, 0.06f, 0.026f), 6, 4, Color.White);
-        return b.Build("Passenger Arm " + (longSleeve ? "Long" : "Short"));
+        if (!longSleeve) b.AddCylinder(new Vector3(0, -0.55f, 0), 0.036f, 0.042f, 0.26f, sides, Color.White);
+        if (far) b.AddEllipsoid(new Vector3(0, -0.6f, 0.005f), new Vector3(0.03f, 0.06f, 0.036f), 6, 4, Color.White);
+        else
+        {
+            // Palm, the fingers a little curled forward, and the thumb; the hand ends where the plain one does, so
+            // a briefcase still hangs from it.
+            b.AddEllipsoid(new Vector3(0, -0.59f, 0.004f), new Vector3(0.022f, 0.045f, 0.038f), 8, 5, Color.White);
+            b.AddEllipsoid(new Vector3(0, -0.632f, 0.01f), new Vector3(0.019f, 0.028f, 0.033f), 8, 4, Color.White);
+            b.AddEllipsoid(new Vector3(0, -0.6f, 0.04f), new Vector3(0.014f, 0.03f, 0.014f), 6, 4, Color.White);
+        }
+        return b.Build("Passenger Arm " + (longSleeve ? "Long" : "Short") + (far ? " Far" : ""));
     });
 
     /// <summary>A thigh from the hip joint to the knee, in the trousers' colour.</summary>
-    public static Mesh Thigh() => Cached("thigh", () =>
+    public static Mesh Thigh(bool far = false) => Cached($"thigh {far}", () =>
     {
         var b = new MeshBuilder();
-        b.AddCylinder(new Vector3(0, -ThighLength - 0.02f, 0), 0.058f, 0.078f, ThighLength + 0.04f, 8, Color.White);
-        return b.Build("Passenger Thigh");
+        b.AddCylinder(new Vector3(0, -ThighLength - 0.02f, 0), 0.058f, 0.078f, ThighLength + 0.04f, far ? FarLimbSides : LimbSides, Color.White);
+        return b.Build(far ? "Passenger Thigh Far" : "Passenger Thigh");
     });
 
     /// <summary>A shin from the knee down (sub-mesh 0, the trousers' colour) and its shoe (sub-mesh 1).</summary>
-    public static Mesh Shin() => Cached("shin", () =>
+    public static Mesh Shin(bool far = false) => Cached($"shin {far}", () =>
     {
         var b = new MeshBuilder();
-        b.AddCylinder(new Vector3(0, -ShinLength, 0), 0.045f, 0.058f, ShinLength + 0.01f, 8, Color.White);
+        b.AddCylinder(new Vector3(0, -ShinLength, 0), 0.045f, 0.058f, ShinLength + 0.01f, far ? FarLimbSides : LimbSides, Color.White);
         b.NextSubMesh();
         b.AddBox(new Vector3(0, -ShinLength - 0.03f, 0.035f), new Vector3(0.095f, 0.065f, 0.24f), Color.White, Shade);
-        return b.Build("Passenger Shin");
+        // A rounded toe, so the shoe is not a brick (inside the shoe's length).
+        if (!far) b.AddEllipsoid(new Vector3(0, -ShinLength - 0.035f, 0.115f), new Vector3(0.048f, 0.034f, 0.04f), 8, 4, Color.White);
+        return b.Build(far ? "Passenger Shin Far" : "Passenger Shin");
     });
 
     public static Mesh Bag(PassengerBag bag) => Cached("bag " + bag, () =>

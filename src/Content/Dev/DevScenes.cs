@@ -16,6 +16,7 @@ public static class DevScenes
         MiniMapShowcase.Register(runtime);
         AdShowcase.Register(runtime);
         AdLayerPreviews.Register(runtime);
+        PassengerLineup.Register(runtime);
         // The main menu with its settings open, closed after half a second: `--frames 34` captures the fade out.
         runtime.Scenes.Register("MainMenuSettingsClosing", scene =>
         {

@@ -22,6 +22,8 @@ public static class RegionViews
     public static void Register(Runtime runtime)
     {
         runtime.Scenes.Register("GameplayTown", _ => View(new Vector3(-60f, 38f, -150f), new Vector3(-10f, 0f, -30f)));
+        // At eye height along High Street, for the shop fronts.
+        runtime.Scenes.Register("GameplayStreet", _ => View(new Vector3(30f, 3.5f, -3f), new Vector3(70f, 5f, 9f)));
         runtime.Scenes.Register("GameplayBay", _ => BayView());
         runtime.Scenes.Register("GameplayCoaches", _ => CoachesView());
         runtime.Scenes.Register("GameplayHills", _ => View(new Vector3(-250f, 40f, 60f), new Vector3(-360f, 0f, 200f)));

@@ -7,59 +7,6 @@ namespace Coachline.Content.World;
 /// <summary>Low-poly models of the region, in the style of the country cottages and trees.</summary>
 public static class Models
 {
-    /// <summary>A town building fronting local −Z: storeys of windows, a shop front with an awning, a parapet or gable.</summary>
-    /// <param name="far">The version seen from down the street: the same outline and colours, without frames,
-    /// side windows or the awning's front board.</param>
-    public static Mesh TownHouse(float width, float depth, int storeys, Color walls, Color roof, Color awning, bool gable, bool far = false)
-    {
-        var b = new MeshBuilder();
-        float storey = 3.2f, h = storeys * storey + 0.6f;
-        b.AddBox(new Vector3(0, h / 2f, 0), new Vector3(width, h, depth), walls, roof);
-        var pane = Palette.Glass;
-        var frame = new Color(0.93f, 0.92f, 0.88f);
-        float zf = -depth / 2f - 0.03f;
-        // Shop front.
-        Front(b, new Vector3(0, 1.35f, zf), width - 1.6f, 2.2f, pane * 1.2f);
-        if (!far) b.AddBox(new Vector3(0, 2.7f, zf - 0.04f), new Vector3(width - 1.2f, 0.5f, 0.08f), awning);
-        b.AddQuad(new(-width / 2f + 0.6f, 2.95f, zf), new(width / 2f - 0.6f, 2.95f, zf), new(width / 2f - 0.6f, 2.55f, zf - 1.4f), new(-width / 2f + 0.6f, 2.55f, zf - 1.4f), awning);
-        int cols = Math.Max(1, (int)(width / 2.6f));
-        for (int s = 1; s < storeys; s++)
-            for (int c = 0; c < cols; c++)
-            {
-                float x = -width / 2f + (c + 0.5f) * width / cols;
-                float y = s * storey + 1.5f;
-                if (!far) Front(b, new Vector3(x, y, zf), 1.2f, 1.6f, frame);
-                Front(b, new Vector3(x, y, zf - 0.02f), 1.0f, 1.4f, pane);
-            }
-        // Side windows so corners read from the street.
-        for (int s = 1; s < storeys && !far; s++)
-        {
-            float y0 = s * storey + 0.8f, y1 = s * storey + 2.2f, z0 = -depth / 4f - 0.5f, z1 = -depth / 4f + 0.5f;
-            float xl = -width / 2f - 0.03f, xr = width / 2f + 0.03f;
-            // Flat panes on the side walls, facing out (a box would be six faces for the one that shows).
-            b.AddQuad(new(xr, y0, z0), new(xr, y1, z0), new(xr, y1, z1), new(xr, y0, z1), pane);
-            b.AddQuad(new(xl, y0, z1), new(xl, y1, z1), new(xl, y1, z0), new(xl, y0, z0), pane);
-        }
-        if (gable)
-        {
-            float hx = width / 2f + 0.3f, hz = depth / 2f + 0.3f, ridge = h + Math.Min(width, depth) * 0.35f;
-            b.AddQuad(new(-hx, h, -hz), new(-hx, ridge, 0), new(hx, ridge, 0), new(hx, h, -hz), roof);
-            b.AddQuad(new(hx, h, hz), new(hx, ridge, 0), new(-hx, ridge, 0), new(-hx, h, hz), roof);
-            b.AddFlatTriangle(new(-width / 2f, h, hz - 0.3f), new(-width / 2f, ridge - 0.2f, 0), new(-width / 2f, h, -hz + 0.3f), walls);
-            b.AddFlatTriangle(new(width / 2f, h, -hz + 0.3f), new(width / 2f, ridge - 0.2f, 0), new(width / 2f, h, hz - 0.3f), walls);
-        }
-        else
-        {
-            b.AddBox(new Vector3(0, h + 0.25f, -depth / 2f + 0.15f), new Vector3(width, 0.5f, 0.3f), walls * 0.92f);
-            if (!far) b.AddBox(new Vector3(width * 0.2f, h + 0.6f, depth * 0.1f), new Vector3(1.6f, 1.2f, 1.6f), Palette.Metal); // roof plant
-        }
-        return b.Build(far ? "Town House Far" : "Town House");
-    }
-
-    /// <summary>A flat panel on a front wall, facing −Z (windows are seen from the street only).</summary>
-    static void Front(MeshBuilder b, Vector3 c, float w, float h, Color colour) =>
-        b.AddQuad(new(c.X - w / 2f, c.Y - h / 2f, c.Z), new(c.X - w / 2f, c.Y + h / 2f, c.Z), new(c.X + w / 2f, c.Y + h / 2f, c.Z), new(c.X + w / 2f, c.Y - h / 2f, c.Z), colour);
-
     /// <summary>A church: nave with a pitched roof and a square tower with a spire.</summary>
     public static Mesh Church()
     {

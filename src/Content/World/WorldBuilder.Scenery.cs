@@ -70,8 +70,10 @@ public static partial class WorldBuilder
                         int storeys = 2 + rng.Next(path.Name == "High Street" ? 4 : 3);
                         var (wall, roof, awning, gable) = (WallColours[rng.Next(WallColours.Length)], RoofColours[rng.Next(RoofColours.Length)],
                             AwningColours[rng.Next(AwningColours.Length)], rng.Next(3) == 0);
-                        houses.Add(Models.TownHouse(width - 0.4f, depth, storeys, wall, roof, awning, gable), At(centre, 0f), yaw,
-                            far: Models.TownHouse(width - 0.4f, depth, storeys, wall, roof, awning, gable, far: true));
+                        // Every few shops has a sign, picked by the count rather than the random source, so the town keeps its layout.
+                        var sign = count % 3 == 1 ? TownHouses.Sign.Board : count % 5 == 3 ? TownHouses.Sign.Blade : TownHouses.Sign.None;
+                        houses.Add(TownHouses.Build(width - 0.4f, depth, storeys, wall, roof, awning, gable, sign), At(centre, 0f), yaw,
+                            far: TownHouses.Build(width - 0.4f, depth, storeys, wall, roof, awning, gable, sign, far: true));
                         blocks.Add(new WorldData.Block(centre, yaw, new Vector3(width - 0.4f, storeys * 3.2f, depth)));
                         count++;
                     }
@@ -93,7 +95,6 @@ public static partial class WorldBuilder
         // The church looks over the green behind High Street's north side.
         houses.Add(Models.Church(), new Vector3(-75f, 0f, 34f), 180f);
         blocks.Add(new WorldData.Block(new Vector2(-75f, 30f), 0f, new Vector3(10f, 12f, 26f)));
-        _ = count;
         return new TownData(Pieces(houses), Pieces(glows), blocks);
     }
 

@@ -3,17 +3,17 @@ using Coachline.Engine.Rendering;
 namespace Coachline.Engine;
 
 /// <summary>
-/// Graphics quality levels: Low, Medium, High, Ultra. A new runtime starts at High; Ultra adds multisampling,
-/// which the window takes when it opens.
+/// Graphics quality levels: Low, Medium, High, Ultra. A new runtime starts at High. All but Low smooth the 3D
+/// views' edges in a pass after drawing them; Ultra also asks for multisampling, which the window takes when it opens.
 /// </summary>
 public static partial class QualitySettings
 {
     static readonly QualityLevel[] Levels =
     {
-        new("Low", ShadowDistance: 0f, ShadowResolution: 1024, SoftShadows: false, AntiAliasing: 0, FilterMode.Bilinear, PixelLightCount: 1),
-        new("Medium", ShadowDistance: 60f, ShadowResolution: 1024, SoftShadows: true, AntiAliasing: 0, FilterMode.Trilinear, PixelLightCount: 2),
-        new("High", ShadowDistance: 120f, ShadowResolution: 2048, SoftShadows: true, AntiAliasing: 0, FilterMode.Trilinear, PixelLightCount: 4),
-        new("Ultra", ShadowDistance: 150f, ShadowResolution: 2048, SoftShadows: true, AntiAliasing: 4, FilterMode.Trilinear, PixelLightCount: 4),
+        new("Low", ShadowDistance: 0f, ShadowResolution: 1024, SoftShadows: false, AntiAliasing: 0, FilterMode.Bilinear, PixelLightCount: 1, SmoothEdges: false),
+        new("Medium", ShadowDistance: 60f, ShadowResolution: 1024, SoftShadows: true, AntiAliasing: 0, FilterMode.Trilinear, PixelLightCount: 2, SmoothEdges: true),
+        new("High", ShadowDistance: 120f, ShadowResolution: 2048, SoftShadows: true, AntiAliasing: 0, FilterMode.Trilinear, PixelLightCount: 4, SmoothEdges: true),
+        new("Ultra", ShadowDistance: 150f, ShadowResolution: 2048, SoftShadows: true, AntiAliasing: 4, FilterMode.Trilinear, PixelLightCount: 4, SmoothEdges: true),
     };
 
     const int StartLevel = 2;

@@ -167,6 +167,19 @@ public class ShadowAndQualityTests
         Assert.Equal(2, QualitySettings.GetQualityLevel());
     }
 
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(1, true)]
+    [InlineData(2, true)]
+    [InlineData(3, true)]
+    public void Every_level_but_low_smooths_edges(int level, bool smooth)
+    {
+        using var rt = new Runtime();
+        Assert.True(QualitySettings.Current.SmoothEdges); // the level a run starts at
+        QualitySettings.SetQualityLevel(level, applyExpensiveChanges: false);
+        Assert.Equal(smooth, QualitySettings.Current.SmoothEdges);
+    }
+
     [Fact]
     public void Anti_aliasing_changes_only_when_expensive_changes_are_allowed()
     {

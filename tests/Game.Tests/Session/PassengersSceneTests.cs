@@ -94,6 +94,15 @@ public class PassengersSceneTests(PassengersScene s) : IClassFixture<PassengersS
         Assert.All(parts, r => Assert.All(r.SharedMaterials, m => Assert.Same(PassengerParts.Cloth, m)));
         Assert.All(parts, r => Assert.Equal(r.SharedMaterials.Length, r.Tints!.Length));
         Assert.True(parts.SelectMany(r => r.Tints!).Distinct().Count() > 10);
+        // Arms and legs shed sides from afar but keep their parts, so every part keeps its tint.
+        var limbs = parts.Select(r => r.GetComponent<MeshFilter>()!).Where(f => f.Lods.Length > 0).ToList();
+        Assert.Equal(parts.Count(r => r.Name is "Sleeve" or "Thigh" or "Calf"), limbs.Count);
+        Assert.All(limbs, f =>
+        {
+            var far = Assert.Single(f.Lods).Mesh!;
+            Assert.Equal(f.SharedMesh!.SubMeshCount, far.SubMeshCount);
+            Assert.True(far.VertexCount < f.SharedMesh.VertexCount * 0.6f, $"{f.SharedMesh.Name} far keeps too much");
+        });
     }
 
     [Fact]

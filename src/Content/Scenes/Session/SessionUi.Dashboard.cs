@@ -176,7 +176,9 @@ internal static partial class SessionUi
         // A faint sheen over the glass.
         UiFactory.Image(frame.Transform, "Mirror Sheen", new Vector2(384, 40), null, new Color(1f, 1f, 1f, 0.06f)).At(0, 32).RaycastTarget = false;
 
-        var strip = Anchor(GlassPanel(cab.Transform, "Cab Strip", new Vector2(240, 60), 16), 0.5f, 1f, -350, -152);
+        // On the binnacle's hood, over the dials: the console is built round the driver's eye, so it is there in
+        // every coach, where the mirrors and pillars outside are not.
+        var strip = Anchor(GlassPanel(cab.Transform, "Cab Strip", new Vector2(240, 60), 16), 0.5f, 0f, 0, 232);
         var speed = UiFactory.Label(strip.Transform, "Speed", "0", new Vector2(100, 44), 34, TextAnchor.MiddleRight, style: FontStyle.Bold).At(-50, 2);
         UiFactory.Label(strip.Transform, "Unit", "km/h", new Vector2(50, 18), 13, TextAnchor.MiddleLeft, UiFactory.MutedTextColor).At(28, -8);
         var gearBox = Themed.Fill(UiFactory.Panel(strip.Transform, "Gear Box", new Vector2(46, 42), Lit, 10).At(86, 0));
