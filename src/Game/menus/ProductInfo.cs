@@ -72,6 +72,8 @@ public class ProductInfo
             UpdatePurchase();
             if (!priceFirst) PlayerPrefs.SetInt(balanceKey, PlayerPrefs.GetInt(balanceKey) - price);
         }
+        // Only a coin purchase counts towards the rating prompt.
+        if (!priceFirst) AdRatingHook.Notify("AnyCoinPurchase");
         return true;
     }
 

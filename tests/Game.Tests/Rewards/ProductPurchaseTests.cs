@@ -32,8 +32,12 @@ public class ProductPurchaseTests : IDisposable
         string button, int coins, int diamonds, int coinsLeft, int diamondsLeft, int product, int owned, string said)
     {
         OpenProducts(coins, diamonds);
+        var rated = new List<string>();
+        AdRatingHook.RatingSystem = rated.Add;
         _f.Ui.Click(button);
         Assert.Equal((coinsLeft, diamondsLeft), (RewardFixture.Coins, RewardFixture.Diamonds));
+        // Only a purchase made with coins counts for the rating prompt.
+        Assert.Equal(button.StartsWith("Coin", StringComparison.Ordinal) && owned > 0 ? ["AnyCoinPurchase"] : Array.Empty<string>(), rated);
         Assert.Equal(owned, RewardFixture.Owned(product));
         Assert.Equal(said, RewardFixture.Label("Products Message"));
     }
