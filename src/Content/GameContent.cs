@@ -24,6 +24,7 @@ public static class GameContent
         MenuAudio.Register(runtime);
         ControlClicks.Install(runtime);
         Styles.UiStyles.Register(runtime);
+        Ads.AdScreenSetup.Install(runtime);
         runtime.Scenes.Register(SceneNames.Empty, _ => { });
         runtime.Scenes.Register(SceneNames.Start, StartScene.Build);
         runtime.Scenes.Register(SceneNames.Loading, LoadingScene.Build);

@@ -3,7 +3,6 @@ using Coachline.Engine.Navigation;
 using Coachline.Engine.Physics;
 using Coachline.Engine.Rendering;
 using Coachline.Engine.UI;
-using GameInput = Coachline.Engine.Input.Input;
 using KeyCode = Coachline.Engine.Input.KeyCode;
 
 namespace Coachline.Engine;
@@ -26,13 +25,17 @@ public static class Platform
         UiInput.Consumer ??= ConsumeUiKey;
     }
 
+    // While something holds the input (a full-screen overlay), the UI reads and takes keys from the holder's view.
+    static Input.InputState UiSource => Input.InputSystem.For(Runtime.Current).UiState;
+
     /// <summary>A key the UI acted on is taken at every source that reads as it.</summary>
     static void ConsumeUiKey(UiKey ui)
     {
+        var input = UiSource;
         foreach (var (key, k) in UiKeys)
-            if (k == ui) GameInput.ConsumeKeyDown(key);
+            if (k == ui) input.ConsumeKeyDown(key);
         foreach (var (button, k) in PadKeys)
-            if (k == ui) GameInput.ConsumeGamepadButtonDown(button);
+            if (k == ui) input.ConsumeGamepadButtonDown(button, 0);
     }
 
     static readonly (KeyCode Key, UiKey Ui)[] UiKeys =
@@ -55,21 +58,22 @@ public static class Platform
     /// <summary>The UI's view of this frame's input: the pointer (the mouse or the first finger), wheel, text and keys.</summary>
     static UiInputState ReadUiInput()
     {
+        var input = UiSource;
         List<UiKey>? keys = null;
         foreach (var (key, ui) in UiKeys)
-            if (GameInput.GetKeyDown(key) || GameInput.GetKeyRepeat(key)) (keys ??= new()).Add(ui);
+            if (input.GetKeyDown(key) || input.GetKeyRepeat(key)) (keys ??= new()).Add(ui);
         foreach (var (button, ui) in PadKeys)
-            if (GameInput.GetGamepadButtonDown(button)) (keys ??= new()).Add(ui);
-        bool down = GameInput.GetMouseButton(0);
-        var pointer = GameInput.MousePosition;
-        if (GameInput.TouchCount > 0)
+            if (input.GetGamepadButtonDown(button, 0)) (keys ??= new()).Add(ui);
+        bool down = input.GetMouseButton(0);
+        var pointer = input.MousePosition;
+        if (input.Touches.Count > 0)
         {
-            var t = GameInput.GetTouch(0);
+            var t = input.Touches[0];
             pointer = t.Position;
             down = t.Phase is not (Input.TouchPhase.Ended or Input.TouchPhase.Canceled);
         }
-        return new UiInputState(pointer, down, GameInput.MouseScrollDelta, GameInput.InputString, keys,
-            GameInput.GetKey(KeyCode.LeftShift) || GameInput.GetKey(KeyCode.RightShift),
-            GameInput.GetKey(KeyCode.LeftControl) || GameInput.GetKey(KeyCode.RightControl));
+        return new UiInputState(pointer, down, input.Scroll, input.Text, keys,
+            input.GetKey(KeyCode.LeftShift) || input.GetKey(KeyCode.RightShift),
+            input.GetKey(KeyCode.LeftControl) || input.GetKey(KeyCode.RightControl));
     }
 }

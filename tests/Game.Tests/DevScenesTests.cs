@@ -53,6 +53,7 @@ public class DevScenesTests
     [InlineData("GameplayParkingApproach", "GameplayParkingFill", "GameplayParked", "GameplayRockFall", "GameplayRain", "GameplayRainCab")]
     [InlineData("GameplayTown", "GameplayBay", "GameplayCoaches", "GameplayHills", "GameplayBridge", "GameplayBoarding", "GameplaySeated")]
     [InlineData("MainMenu", "MainMenuLevels", "LevelSelection", "Store", "KELPInGameLoadingAnimated", "Garage")]
+    [InlineData("AdInterstitial", "AdRewarded", "AdInterstitialDriving", "AdBannerDriving")]
     public void Every_scene_offered_to_the_command_line_is_registered(params string[] scenes)
     {
         using var rt = new Runtime(new RuntimeOptions { Prefs = new MemoryPrefsStore() });

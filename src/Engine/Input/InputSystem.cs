@@ -11,6 +11,10 @@ public sealed class InputSystem : IRuntimeSystem, IDisposable
     IInputDevice _device;
     IInputDevice? _suspended;
     InputRecording? _recording;
+    readonly List<InputCapture> _captures = new();
+    readonly InputSnapshot _quiet = new();
+    InputSnapshot? _lastCaptured;
+    System.Numerics.Vector2 _restingPointer;
 
     InputSystem(Runtime rt, IInputDevice device)
     {
@@ -46,7 +50,37 @@ public sealed class InputSystem : IRuntimeSystem, IDisposable
     /// <summary>The runtime's input system, installed on first use.</summary>
     public static InputSystem For(Runtime rt) => rt.GetService<InputSystem>() ?? Install(rt);
 
+    /// <summary>What the game reads: the device, or a quiet one while an <see cref="InputCapture"/> holds the input.</summary>
     public InputState State { get; } = new();
+
+    /// <summary>The claim that holds the input now (the latest one made), or null.</summary>
+    public InputCapture? ActiveCapture => _captures.Count > 0 ? _captures[^1] : null;
+
+    /// <summary>What the UI reads: the holder's view while the input is held, else the game's.</summary>
+    public InputState UiState => ActiveCapture?.State ?? State;
+
+    /// <summary>
+    /// Takes all input for <paramref name="owner"/> at once: from here on the game reads the quiet device. Keys
+    /// held at the time are not new presses for the holder, nor, when it lets go, for the game.
+    /// </summary>
+    public InputCapture Capture(object owner)
+    {
+        ArgumentNullException.ThrowIfNull(owner);
+        var capture = new InputCapture(this, owner);
+        capture.State.Apply(_frame, 0f);
+        capture.State.Apply(_frame, 0f);
+        if (_captures.Count == 0)
+        {
+            _restingPointer = State.MousePosition;
+            Quiet(_frame, _quiet);
+            State.Apply(_quiet, 0f);
+            _lastCaptured = _frame.Clone();
+        }
+        _captures.Add(capture);
+        return capture;
+    }
+
+    internal void Release(InputCapture capture) => _captures.Remove(capture);
     public IInputDevice Device => _device;
     public bool IsRecording => _recording != null;
     public bool IsReplaying => _device is ReplayInputDevice;
@@ -93,7 +127,28 @@ public sealed class InputSystem : IRuntimeSystem, IDisposable
         _frame.Clear();
         _device.Poll(_frame);
         _recording?.Frames.Add(_frame.Clone());
-        State.Apply(_frame, _rt.Time.UnscaledDeltaTime);
+        float dt = _rt.Time.UnscaledDeltaTime;
+        if (_captures.Count == 0)
+        {
+            // Back from a capture: what was held through it is not pressed anew.
+            if (_lastCaptured != null) State.Apply(_lastCaptured, 0f);
+            _lastCaptured = null;
+            State.Apply(_frame, dt);
+            return;
+        }
+        foreach (var capture in _captures) capture.State.Apply(_frame, dt);
+        Quiet(_frame, _quiet);
+        State.Apply(_quiet, dt);
+        _lastCaptured = _frame.Clone();
+    }
+
+    /// <summary>The device at rest: nothing held, the pointer where the capture found it, pads still connected.</summary>
+    void Quiet(InputSnapshot from, InputSnapshot quiet)
+    {
+        quiet.Clear();
+        quiet.MousePosition = _restingPointer;
+        for (int i = 0; i < from.Gamepads.Count; i++)
+            quiet.Gamepad(i).Connected = from.Gamepads[i].Connected;
     }
 
     public void Dispose()

@@ -52,6 +52,12 @@ internal static class MenuArt
 
     static readonly Vector2[] Wheels = [new(96, 36), new(152, 36), new(368, 36)];
 
+    /// <summary>The wheel centres on the coach pictures as fractions of their width and height (y up).</summary>
+    public static Vector2[] WheelFractions => Wheels.Select(w => new Vector2(w.X / W, w.Y / H)).ToArray();
+
+    /// <summary>A wheel's diameter as a fraction of the pictures' width.</summary>
+    public const float WheelDiameterFraction = 52f / W;
+
     static Color BodyAt(Vector2 p)
     {
         // Body from x 20 to 496, sitting 34 px up; a sloped windscreen at the front (right).

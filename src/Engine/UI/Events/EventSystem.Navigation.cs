@@ -112,6 +112,8 @@ public sealed partial class EventSystem
             if (known >= 0) found[known] = (go, at, i, root);
             else found.Add((go, at, i, root));
         }
+        var holder = Holder;
+        if (holder != null) found.RemoveAll(f => f.Root != holder);
         if (found.Count == 0) return new();
         var top = found.MaxBy(f => f.Order).Root;
         return found.Where(f => f.Root == top).Select(f => (f.Go, f.At)).ToList();

@@ -28,6 +28,9 @@ public sealed partial class EventSystem
     public GameObject? CurrentSelectedGameObject => _selected != null ? _selected : null;
     public PointerEventData Pointer => _data;
 
+    /// <summary>The root canvas that holds the input through an <see cref="Input.InputCapture"/>, or null.</summary>
+    static Canvas? Holder => Runtime.Current.GetService<Input.InputSystem>()?.ActiveCapture?.Owner as Canvas;
+
     /// <summary>True when the pointer is over a graphic that takes pointer hits.</summary>
     public bool IsPointerOverGameObject() => _frame.Raycast(_data.Position) != null;
 
@@ -52,7 +55,11 @@ public sealed partial class EventSystem
         _data.Position = pos;
         _data.ScrollDelta = input.ScrollDelta;
         _data.Used = false;
+        var holder = Holder;
         var hit = _frame.Raycast(pos)?.GameObject;
+        // A canvas that holds the input gets the pointer alone: nothing under or beside it is hovered or pressed.
+        if (holder != null && hit != null && RootCanvas(hit) != holder) hit = null;
+        if (holder != null && _selected != null && RootCanvas(_selected) != holder) SetSelectedGameObject(null);
         _data.CurrentRaycastObject = hit;
 
         UpdateHover(hit);
