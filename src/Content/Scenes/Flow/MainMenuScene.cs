@@ -65,6 +65,8 @@ public static class MainMenuScene
         (settingsFocus.Target, settingsFocus.RestoreOnDisable) = (settings.SoundButton, true);
         settings.Back.OnClick.AddPersistentCall(handler, nameof(MainMenuSceneHandler.closeSettings));
         buttons.RateusDialogue = RateUsDialogue.Build(UiFactory.Canvas("Rate Us Canvas", sortingOrder: 40).Transform, buttons);
+        // The icon ad keeps to the free corner under today's coach.
+        IconAdPanel.Anchor(root, 1, 0, -IconAdPanel.Size.X / 2 - 20, IconAdPanel.Size.Y / 2 + 20);
 
         handler.MainMenu = menu;
         handler.VehicleSelection = garage.Root;
