@@ -14,6 +14,7 @@ public static class DevScenes
         runtime.Scenes.Register(ShowcaseUi.SceneName, ShowcaseUi.Build);
         MiniMapShowcase.Register(runtime);
         AdShowcase.Register(runtime);
+        IconAdShowcase.Register(runtime);
         // The main menu with its settings open, closed after half a second: `--frames 34` captures the fade out.
         runtime.Scenes.Register("MainMenuSettingsClosing", scene =>
         {

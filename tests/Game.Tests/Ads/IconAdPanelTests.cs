@@ -101,7 +101,7 @@ public sealed class IconAdPanelTests : IDisposable
         var px = panel.icon.Sprite!.Texture.GetPixel(20, 20);
         Assert.True(px.b > 0.6f && px.r < 0.3f, $"the JPEG's blue is not on screen: {px}");
 
-        panel.IconAdDidPressed();
+        new UiDriver(_f.Runtime).Click(IconAdPanel.ObjectName);
         Assert.True(_f.Logged(" Opening URL  https://store.example/blue.jpg"));
         Assert.Equal("https://store.example/blue.jpg", Assert.Single(_f.Runtime.App.OpenedLinks).AbsoluteUri);
     }

@@ -1,0 +1,66 @@
+using Coachline.Content.Scenes;
+using Coachline.Engine;
+using Coachline.Engine.UI;
+using Coachline.Game.Tests.Content;
+
+namespace Coachline.Game.Tests.Ads;
+
+/// <summary>Where the icon-ad panel lands: on screen and off every control, readout and the mini-map, on each screen shape.</summary>
+public class IconAdPlacementTests
+{
+    /// <summary>The HUD's readouts that are no controls, by name.</summary>
+    static readonly HashSet<string> Readouts = ["Dashboard", "Mood Panel", "Coins Panel", "Timer Panel", "MiniMap Root", "Trip Panel", "AdBanner"];
+
+    static Rect PanelRect() => RectTransform.Of(GameObject.Find(IconAdPanel.ObjectName)!).ScreenRect;
+
+    /// <summary>Everything live that takes a touch (controls, pedals) and the named readouts, outside the panel itself.</summary>
+    static IEnumerable<(string Name, Rect Rect)> Occupied(GameObject panel) =>
+        EngineObject.FindObjectsOfType<RectTransform>()
+            .Where(rt => rt.GameObject.ActiveInHierarchy && !rt.Transform.IsChildOf(panel.Transform))
+            .Where(rt => Readouts.Contains(rt.GameObject.Name) || rt.GetComponent<Selectable>() != null || rt.GetComponent<Graphic>() is { RaycastTarget: true, Enabled: true })
+            .Select(rt => (rt.GameObject.Name, rt.ScreenRect));
+
+    static void AssertClear()
+    {
+        var panel = GameObject.Find(IconAdPanel.ObjectName)!;
+        var r = PanelRect();
+        var screen = Canvas.ScreenSize;
+        Assert.True(r.xMin >= 0 && r.yMin >= 0 && r.xMax <= screen.X && r.yMax <= screen.Y, $"the icon panel {r} leaves the {screen} screen");
+        var covered = Occupied(panel).Where(p => r.Overlaps(p.Rect)).Select(p => $"{p.Name} {p.Rect}").ToList();
+        Assert.True(covered.Count == 0, $"the icon panel {r} covers " + string.Join(", ", covered));
+    }
+
+    [Theory]
+    [MemberData(nameof(ScreenLayout.ShapeRows), MemberType = typeof(ScreenLayout))]
+    public void Over_a_trip_the_panel_keeps_clear_of_the_hud(int width, int height)
+    {
+        // The dashboard preview plays the trip into driving with the engine on, every driving control out.
+        var (rt, ui) = ScreenLayout.Open(width, height, "GameplayDashboard");
+        using (rt)
+        {
+            Assert.True(ui.FrameUntil(() => GameObject.Find("ThrottlePedal") != null && GameObject.Find("MiniMap Root") != null
+                && GameObject.Find("Objective Panel") == null, 1200),
+                "the trip never got to driving");
+            AdInitializer.ShowBannerView();
+            EngineObject.Instantiate(IconAdPanel.Template());
+            ui.Frame(3);
+            Assert.Contains(Occupied(GameObject.Find(IconAdPanel.ObjectName)!), p => p.Name == "MiniMap Root");
+            AssertClear();
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(ScreenLayout.ShapeRows), MemberType = typeof(ScreenLayout))]
+    public void On_the_main_menu_the_panel_takes_its_anchor_clear_of_the_buttons(int width, int height)
+    {
+        var (rt, ui) = ScreenLayout.Open(width, height, SceneNames.MainMenu);
+        using (rt)
+        {
+            EngineObject.Instantiate(IconAdPanel.Template());
+            ui.Frame(3);
+            var anchor = RectTransform.Of(GameObject.Find(IconAdPosition.AnchorName)!);
+            Assert.Equal(anchor.ScreenRect, PanelRect());
+            AssertClear();
+        }
+    }
+}
