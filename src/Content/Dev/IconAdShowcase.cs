@@ -22,16 +22,17 @@ public static class IconAdShowcase
         runtime.Scenes.Register("IconAdMainMenu", scene =>
         {
             Scenes.Flow.MainMenuScene.Build(scene);
-            Spawn();
+            new GameObject("Icon Ad Showcase").AddComponent<IconAdShowcaseSpawn>();
         });
         runtime.Scenes.Register("IconAdDriving", scene =>
         {
             DashboardPreview.Build(scene, cab: false);
-            Spawn();
+            new GameObject("Icon Ad Showcase").AddComponent<IconAdShowcaseSpawn>();
         });
     }
 
-    static void Spawn()
+    /// <summary>Lists the drawn icons (over what the scene's settings read listed) and spawns a panel.</summary>
+    public static void Spawn()
     {
         AdInitializer.Icons = Looks.Select(l =>
         {

@@ -37,7 +37,7 @@ public static class IconAdPanel
             UiFactory.MutedTextColor).At(0, -Size.Y / 2 + 16).RaycastTarget = false;
 
         var handler = card.GameObject.AddComponent<IconAdHandler>();
-        (handler.icon, handler.MaxIconSize) = (icon, new Vector2(72, 72));
+        (handler.icon, handler.panel, handler.MaxIconSize) = (icon, card.GameObject.AddComponent<CanvasGroup>(), new Vector2(72, 72));
         card.GameObject.AddComponent<IconAdPosition>();
         ScreenStyle.Apply(root);
     }

@@ -16,6 +16,8 @@ namespace Coachline.Game;
 public class IconAdHandler : Component, IPointerClickHandler
 {
     public Image? icon;
+    /// <summary>The whole panel, kept out of sight (and of clicks) until its first icon has arrived.</summary>
+    public CanvasGroup? panel;
     public int currentindex;
     public float DelayPerAd = 5;
     public int currentshowingiconindex = -1;
@@ -34,6 +36,7 @@ public class IconAdHandler : Component, IPointerClickHandler
         if (AdInitializer.DelayPerIconAd > 0) DelayPerAd = AdInitializer.DelayPerIconAd;
         Log.Info("Icon Ad Handler Start");
         if (icon != null) icon.Color = new Color(1, 1, 1, 0);
+        Reveal(false);
         StartCoroutine(ChangeIcon());
     }
 
@@ -84,12 +87,21 @@ public class IconAdHandler : Component, IPointerClickHandler
         icon.Color = Color.White;
         icon.Type = ImageType.Simple;
         icon.SetNativeSize();
+        Reveal(true);
         var size = RectTransform.Of(icon.GameObject).SizeDelta;
         float fit = MathF.Min(1f, MathF.Min(MaxIconSize.X / size.X, MaxIconSize.Y / size.Y));
         if (fit < 1f) RectTransform.Of(icon.GameObject).SizeDelta = size * fit;
     }
 
     public void OnPointerClick(PointerEventData e) => IconAdDidPressed();
+
+    // An empty ad frame says nothing to the player, so the panel waits for a picture to show.
+    void Reveal(bool shown)
+    {
+        if (panel == null) return;
+        panel.Alpha = shown ? 1 : 0;
+        panel.BlocksRaycasts = shown;
+    }
 
     /// <summary>Opens the page of the icon on screen; before any icon has shown there is nothing to open.</summary>
     public void IconAdDidPressed()

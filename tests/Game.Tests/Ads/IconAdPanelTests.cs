@@ -91,12 +91,14 @@ public sealed class IconAdPanelTests : IDisposable
         Until(() => Outcomes().Count >= 1, "the first icon never finished");
         Assert.Equal(0f, panel.icon!.Color.a);
         Assert.Equal(-1, panel.currentshowingiconindex);
+        Assert.Equal((0f, false), (panel.panel!.Alpha, panel.panel.BlocksRaycasts));
         panel.IconAdDidPressed();
         Assert.Empty(_f.Runtime.App.OpenedLinks);
 
         Until(() => Outcomes().Count >= 2, "the second icon never finished");
         Assert.Equal(1, panel.currentshowingiconindex);
         Assert.Equal(Color.White, panel.icon.Color);
+        Assert.Equal((1f, true), (panel.panel.Alpha, panel.panel.BlocksRaycasts));
         Assert.Equal(new System.Numerics.Vector2(40, 40), RectTransform.Of(panel.icon.GameObject).SizeDelta);
         var px = panel.icon.Sprite!.Texture.GetPixel(20, 20);
         Assert.True(px.b > 0.6f && px.r < 0.3f, $"the JPEG's blue is not on screen: {px}");
