@@ -78,6 +78,7 @@ public sealed class IconAdPanelTests : IDisposable
         Assert.Contains(lines, t => t.Contains("passwd") && t.Contains("not an http or https address"));
         Assert.Contains(lines, t => t.Contains("stuck.png") && t.Contains("timed out"));
         Assert.True(_f.Logged("Icon Ad Handler Start"));
+        Assert.Equal(2f, panel.DelayPerAd);
         Assert.Equal(0, panel.currentshowingiconindex);
         // The file address was never asked of any server: only the loopback icons were.
         Assert.DoesNotContain(_server.Log, p => p.Contains("passwd"));
@@ -153,8 +154,10 @@ public sealed class IconAdPanelTests : IDisposable
     public void With_no_icons_listed_the_panel_waits_and_takes_them_up_when_they_come()
     {
         AdInitializer.Icons = [];
+        AdInitializer.DelayPerIconAd = 0; // a document without a delay leaves the panel its own
         var panel = Spawn();
         _f.Runtime.StepSeconds(5);
+        Assert.Equal(5f, panel.DelayPerAd);
         Assert.Equal(0f, panel.icon!.Color.a);
         panel.IconAdDidPressed();
         Assert.Empty(_f.Runtime.App.OpenedLinks);
