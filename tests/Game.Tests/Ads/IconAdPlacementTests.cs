@@ -51,7 +51,7 @@ public class IconAdPlacementTests
 
     [Theory]
     [MemberData(nameof(ScreenLayout.ShapeRows), MemberType = typeof(ScreenLayout))]
-    public void On_the_main_menu_the_panel_takes_its_anchor_clear_of_the_buttons(int width, int height)
+    public void On_the_main_menu_and_in_its_garage_the_panel_takes_its_anchor_clear_of_the_controls(int width, int height)
     {
         var (rt, ui) = ScreenLayout.Open(width, height, SceneNames.MainMenu);
         using (rt)
@@ -60,6 +60,12 @@ public class IconAdPlacementTests
             ui.Frame(3);
             var anchor = RectTransform.Of(GameObject.Find(IconAdPosition.AnchorName)!);
             Assert.Equal(anchor.ScreenRect, PanelRect());
+            AssertClear();
+
+            // The start button's game moment opens the garage on the same scene.
+            ui.Click("GarageButton");
+            ui.Frame(60);
+            Assert.NotNull(GameObject.Find("GarageBackButton"));
             AssertClear();
         }
     }
