@@ -10,7 +10,7 @@ public partial class AdInitializer
     public const string DailyRewardScreenName = "DailyRewardsHandler";
 
     /// <summary>The store's details page; the package goes on the end as its <c>id</c>.</summary>
-    public static string StoreDetailsPage = "https://play.google.com/store/apps/details";
+    public const string StoreDetailsPage = "https://play.google.com/store/apps/details";
 
     static ApplicationBrand Brand => SelectedBrand ?? KELPSettings.Instance.Brand;
 

@@ -5,29 +5,32 @@ using Coachline.Game.Tests.Content;
 
 namespace Coachline.Game.Tests.Ads;
 
-/// <summary>Where the icon-ad panel lands: on screen and off every control, readout and the mini-map, on each screen shape.</summary>
-public class IconAdPlacementTests
+/// <summary>
+/// Where the icon-ad panel and the trip's network banner land: on screen and off every control, readout and the
+/// mini-map, on each screen shape.
+/// </summary>
+public class AdSurfacePlacementTests
 {
     /// <summary>The HUD's readouts that are no controls, by name.</summary>
-    static readonly HashSet<string> Readouts = ["Dashboard", "Mood Panel", "Coins Panel", "Timer Panel", "MiniMap Root", "Trip Panel", "AdBanner"];
+    static readonly HashSet<string> Readouts = ["Dashboard", "Mood Panel", "Coins Panel", "Timer Panel", "MiniMap Root", "Trip Panel", "AdBanner", IconAdPanel.ObjectName];
 
     static Rect PanelRect() => RectTransform.Of(GameObject.Find(IconAdPanel.ObjectName)!).ScreenRect;
 
     /// <summary>Everything live that takes a touch (controls, pedals) and the named readouts, outside the panel itself.</summary>
     static IEnumerable<(string Name, Rect Rect)> Occupied(GameObject panel) =>
         EngineObject.FindObjectsOfType<RectTransform>()
-            .Where(rt => rt.GameObject.ActiveInHierarchy && !rt.Transform.IsChildOf(panel.Transform))
+            .Where(rt => rt.GameObject.ActiveInHierarchy && !rt.Transform.IsChildOf(panel.Transform) && !panel.Transform.IsChildOf(rt.Transform))
             .Where(rt => Readouts.Contains(rt.GameObject.Name) || rt.GetComponent<Selectable>() != null || rt.GetComponent<Graphic>() is { RaycastTarget: true, Enabled: true })
             .Select(rt => (rt.GameObject.Name, rt.ScreenRect));
 
-    static void AssertClear()
+    static void AssertClear(string name = IconAdPanel.ObjectName)
     {
-        var panel = GameObject.Find(IconAdPanel.ObjectName)!;
-        var r = PanelRect();
+        var panel = GameObject.Find(name)!;
+        var r = RectTransform.Of(panel).ScreenRect;
         var screen = Canvas.ScreenSize;
-        Assert.True(r.xMin >= 0 && r.yMin >= 0 && r.xMax <= screen.X && r.yMax <= screen.Y, $"the icon panel {r} leaves the {screen} screen");
+        Assert.True(r.xMin >= 0 && r.yMin >= 0 && r.xMax <= screen.X && r.yMax <= screen.Y, $"{name} {r} leaves the {screen} screen");
         var covered = Occupied(panel).Where(p => r.Overlaps(p.Rect)).Select(p => $"{p.Name} {p.Rect}").ToList();
-        Assert.True(covered.Count == 0, $"the icon panel {r} covers " + string.Join(", ", covered));
+        Assert.True(covered.Count == 0, $"{name} {r} covers " + string.Join(", ", covered));
     }
 
     [Theory]
@@ -46,6 +49,11 @@ public class IconAdPlacementTests
             ui.Frame(3);
             Assert.Contains(Occupied(GameObject.Find(IconAdPanel.ObjectName)!), p => p.Name == "MiniMap Root");
             AssertClear();
+
+            // The trip's banner manager puts up the banner once a network has one, clear of the HUD and of the icon panel.
+            AppLovinAdHander.Instance.Initialize("max-key", "max-banner", "max-inter", "max-rewarded");
+            Assert.True(ui.FrameUntil(() => GameObject.Find("AdBanner") != null, 900), "the trip never showed a banner");
+            AssertClear("AdBanner");
         }
     }
 
