@@ -54,6 +54,15 @@ public class AdSurfacePlacementTests
             AppLovinAdHander.Instance.Initialize("max-key", "max-banner", "max-inter", "max-rewarded");
             Assert.True(ui.FrameUntil(() => GameObject.Find("AdBanner") != null, 900), "the trip never showed a banner");
             AssertClear("AdBanner");
+
+            // Paused, the banner stays up and keeps off the pause screen's buttons.
+            ui.Click("PauseButton");
+            ui.Frame(30);
+            var banner = RectTransform.Of(GameObject.Find("AdBanner")!).ScreenRect;
+            var covered = EngineObject.FindObjectsOfType<Selectable>().Where(b => b.GameObject.ActiveInHierarchy)
+                .Where(b => RectTransform.Of(b.GameObject).ScreenRect.Overlaps(banner)).Select(b => b.Name).ToList();
+            Assert.NotNull(GameObject.Find("ResumeButton"));
+            Assert.True(covered.Count == 0, "the banner covers " + string.Join(", ", covered));
         }
     }
 
