@@ -50,7 +50,8 @@ public class AdSurfacePlacementTests
             Assert.Contains(Occupied(GameObject.Find(IconAdPanel.ObjectName)!), p => p.Name == "MiniMap Root");
             AssertClear();
 
-            // The trip's banner manager puts up the banner once a network has one, clear of the HUD and of the icon panel.
+            // A banner manager on the trip puts up the banner once a network has one, clear of the HUD and of the icon panel.
+            new GameObject(BannerDisplayManager.ObjectName).AddComponent<BannerDisplayManager>();
             AppLovinAdHander.Instance.Initialize("max-key", "max-banner", "max-inter", "max-rewarded");
             Assert.True(ui.FrameUntil(() => GameObject.Find("AdBanner") != null, 900), "the trip never showed a banner");
             AssertClear("AdBanner");

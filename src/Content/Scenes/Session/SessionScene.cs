@@ -53,8 +53,6 @@ public static partial class SessionScene
         FitCamera(camGo);
 
         var screens = new GameObject("GameplayScreensHandler").AddComponent<GameplayScreensHandler>();
-        // A trip shows the network banner, in its strip under the timer and clear of the HUD.
-        new GameObject(BannerDisplayManager.ObjectName).AddComponent<BannerDisplayManager>();
 
         // Built switched off so every reference is in place before the controller wakes.
         var controllerGo = new GameObject("GameplayController");
