@@ -155,6 +155,23 @@ public class LogTextsTests
         { "Showing Event Based Rating", "src/Game/ads/dialogues/RatingSystem.cs" },
         { "Showing Rating ", "src/Game/ads/dialogues/RatingSystem.cs" },
         { "Script was destroyed", "src/Game/ads/dialogues/RatingDialogueHandler.cs" },
+        { "------------------------------------===============================================================------------------------------------", "src/Game/ads/AdInitializer.Banners.cs" },
+        { "Show Banner View", "src/Game/ads/AdInitializer.Banners.cs" },
+        { " Is UnityAds Banner Add Loaded ", "src/Game/ads/AdInitializer.Banners.cs" },
+        { " Is AppLovin Banner Add Loaded ", "src/Game/ads/AdInitializer.Banners.cs" },
+        { " Is Vungle Banner Add Loaded ", "src/Game/ads/AdInitializer.Banners.cs" },
+        { "Banner Ads Failed Till Now ", "src/Game/ads/AdInitializer.Banners.cs" },
+        { "Next Banner Ad To Show After Failure of ", "src/Game/ads/AdInitializer.Banners.cs" },
+        { "Reached Failure Limit, NO AD SHOWN", "src/Game/ads/AdInitializer.Banners.cs" },
+        { "Trying To Show Ad", "src/Game/ads/AdInitializer.Banners.cs" },
+        { "Exception Hiding Banner", "src/Game/ads/AdInitializer.Banners.cs" },
+        { "Opening Instagram ", "src/Game/ads/AdInitializer.Links.cs" },
+        { "Opening Youtube ", "src/Game/ads/AdInitializer.Links.cs" },
+        { "Opening URL ", "src/Game/ads/AdInitializer.Links.cs" },
+        { "Showing Chartboost more apps", "src/Game/ads/AdInitializer.Links.cs" },
+        { "Icon Ad Handler Start", "src/Game/ads/IconAdHandler.cs" },
+        { "Done Icon From URL ", "src/Game/ads/IconAdHandler.cs" },
+        { " Opening URL  ", "src/Game/ads/IconAdHandler.cs" },
     };
 
     static string RepositoryRoot()

@@ -17,6 +17,7 @@ public static class DevScenes
         AdShowcase.Register(runtime);
         AdLayerPreviews.Register(runtime);
         PassengerLineup.Register(runtime);
+        IconAdShowcase.Register(runtime);
         // The main menu with its settings open, closed after half a second: `--frames 34` captures the fade out.
         runtime.Scenes.Register("MainMenuSettingsClosing", scene =>
         {

@@ -19,7 +19,13 @@ public static class PngCodec
     public static byte[] Encode(int width, int height, ReadOnlySpan<byte> rgba) => PngWriter.Encode(width, height, rgba);
 
     /// <summary>A PNG or JPEG file as RGBA rows, top first; anything else or a damaged file is an <see cref="InvalidDataException"/>.</summary>
-    public static Image Decode(ReadOnlySpan<byte> file)
+    public static Image Decode(ReadOnlySpan<byte> file) => Decode(file, MaxPixels);
+
+    /// <summary>
+    /// As <see cref="Decode(ReadOnlySpan{byte})"/>, refusing an image of more than <paramref name="maxPixels"/>
+    /// (width × height) from its header, before any pixel memory is taken.
+    /// </summary>
+    public static Image Decode(ReadOnlySpan<byte> file, long maxPixels)
     {
         if (file.StartsWith(JpegSignature)) CheckJpegSegments(file);
         else if (!file.StartsWith(PngSignature)) throw new InvalidDataException("not a PNG or JPEG file");
@@ -28,7 +34,9 @@ public static class PngCodec
         {
             // The header is read first so a forged size cannot ask for gigabytes.
             if (ImageInfo.FromStream(new MemoryStream(bytes, writable: false)) is not { } header) throw new InvalidDataException("damaged image header");
-            if (header.Width <= 0 || header.Height <= 0 || (long)header.Width * header.Height > MaxPixels) throw new InvalidDataException("image size out of range");
+            if (header.Width <= 0 || header.Height <= 0) throw new InvalidDataException("damaged image header");
+            if ((long)header.Width * header.Height > Math.Min(maxPixels, MaxPixels))
+                throw new InvalidDataException($"image too large ({header.Width}×{header.Height}, at most {Math.Min(maxPixels, MaxPixels)} pixels)");
             var result = ImageResult.FromMemory(bytes, ColorComponents.RedGreenBlueAlpha);
             if (result.Data == null || result.Data.Length != result.Width * result.Height * 4) throw new InvalidDataException("damaged image data");
             return new Image(result.Width, result.Height, result.Data);

@@ -46,28 +46,21 @@ public class MainMenuButtons : Component
         KELPApplication.LoadLevel(SceneNames.ProductPurchase);
     }
 
-    /// <summary>Checks the daily reward again and opens its dialogue, when the scene has one.</summary>
-    public void DailyRewardButtonClick()
-    {
-        var rewards = FindObjectOfType<DailyRewardsHandler>();
-        if (rewards != null) rewards.ShowDailyRewardScreenButtonPressed();
-        else Log.Info("No daily reward dialogue in this scene");
-    }
-
-    // The links are the brand's; only http and https links ever open.
-    public void MoreAppsButtonClick() => Open(Brand?.MoreAppURL_Android);
+    // The daily reward and the links belong to the ad layer, which opens http and https links only.
+    public void DailyRewardButtonClick() => AdInitializer.DailyRewardButtonClick();
+    public void MoreAppsButtonClick() => AdInitializer.MoreAppsButtonPress();
     public void RateUsButtonClick()
     {
-        Open(StorePage());
+        AdInitializer.RateUsButtonPress();
         CloseRateUs();
     }
-    public void PrivacyPolicyButtonPress() => Open(AdInitializer.PrivacyDialogueURL);
-    public void MoreAppsCBButtonClick() => Open(Brand?.MoreAppURL_Android);
-    public void FBButtonClick() => Open(Brand?.FB_URL);
-    public void YoutubeButtonClick() => Open(Brand?.Youtube_URL);
-    public void InstagramButtonClick() => Open(Brand?.Instagram_URL);
-    public void TwitterButtonClick() => Open(Brand?.Twitter_URL);
-    public void GPlusButtonClick() => Open(Brand?.GPlus_URL);
+    public void PrivacyPolicyButtonPress() => AdInitializer.PrivacyPolicyButtonPress();
+    public void MoreAppsCBButtonClick() => AdInitializer.ShowCBMoreApps();
+    public void FBButtonClick() => AdInitializer.FBButtonClick();
+    public void YoutubeButtonClick() => AdInitializer.YoutubeButtonClick();
+    public void InstagramButtonClick() => AdInitializer.InstagramButtonClick();
+    public void TwitterButtonClick() => AdInitializer.TwitterButtonClick();
+    public void GPlusButtonClick() => AdInitializer.GPlusButtonClick();
 
     public void ShowGameCompleteAd() => AdInitializer.ShowGameCompleteScreenAdd();
 
@@ -77,7 +70,7 @@ public class MainMenuButtons : Component
     }
 
     /// <summary>A scene object by name, switched on or off.</summary>
-    static GameObject? FindInScene(string name)
+    internal static GameObject? FindInScene(string name)
     {
         foreach (var root in SceneManager.GetActiveScene().GetRootGameObjects())
         {
@@ -86,17 +79,5 @@ public class MainMenuButtons : Component
                 if (t.GameObject.Name == name) return t.GameObject;
         }
         return null;
-    }
-
-    static string StorePage() => "https://play.google.com/store/apps/details?id=" + Uri.EscapeDataString(KELPSettings.Instance.ANDROID_PACKAGE);
-
-    static void Open(string? url)
-    {
-        if (string.IsNullOrWhiteSpace(url))
-        {
-            Log.Info("This link is not set");
-            return;
-        }
-        Application.OpenURL(url);
     }
 }

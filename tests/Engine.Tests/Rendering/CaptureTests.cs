@@ -31,6 +31,34 @@ public class CaptureTests
         Assert.Throws<InvalidDataException>(() => PngCodec.Decode(data));
     }
 
+    /// <summary>The pixel cap is read off the header: a file that claims 20000 × 10000 is refused without its memory, under any cap asked for.</summary>
+    [Theory]
+    [InlineData(64, 64, 4096, true)]
+    [InlineData(65, 64, 4096, false)]
+    [InlineData(20000, 10000, 4096, false)]
+    [InlineData(20000, 10000, long.MaxValue, false)]
+    public void An_image_over_the_pixel_cap_is_refused_from_its_header(int width, int height, long cap, bool decodes)
+    {
+        var file = PngCodec.Encode(64, 64, new byte[64 * 64 * 4]);
+        // The header's size (IHDR width and height, big-endian), forged when it differs from the pixels.
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(file.AsSpan(16), width);
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(file.AsSpan(20), height);
+        System.Buffers.Binary.BinaryPrimitives.WriteUInt32BigEndian(file.AsSpan(29), Crc32(file.AsSpan(12, 17)));
+        if (decodes) Assert.Equal((width, height), (PngCodec.Decode(file, cap).Width, PngCodec.Decode(file, cap).Height));
+        else Assert.Contains("image too large", Assert.Throws<InvalidDataException>(() => PngCodec.Decode(file, cap)).Message);
+    }
+
+    static uint Crc32(ReadOnlySpan<byte> bytes)
+    {
+        uint crc = 0xFFFFFFFF;
+        foreach (var b in bytes)
+        {
+            crc ^= b;
+            for (int k = 0; k < 8; k++) crc = (crc & 1) != 0 ? 0xEDB88320 ^ (crc >> 1) : crc >> 1;
+        }
+        return ~crc;
+    }
+
     /// <summary>Two rows: red over translucent grey-blue, so channel order, alpha and row order all show.</summary>
     static readonly byte[] TwoRows = { 200, 10, 10, 255, 200, 10, 10, 255, 40, 90, 160, 128, 40, 90, 160, 128 };
 

@@ -208,11 +208,13 @@ public class MainMenuTests : IDisposable
     [InlineData("https://coachline.example/team", true)]
     [InlineData("file:///etc/passwd", false)]
     [InlineData("", false)]
+    [InlineData("javascript:alert(1)", false)]
+    [InlineData("ftp://coachline.example/team", false)]
     public void Link_buttons_open_only_the_brands_web_links(string url, bool opens)
     {
         var buttons = new GameObject("Menu").AddComponent<MainMenuButtons>();
         _rt.Step();
-        buttons.Brand = new ApplicationBrand { FB_URL = url };
+        AdInitializer.SelectedBrand = new ApplicationBrand { FB_URL = url };
         buttons.FBButtonClick();
         Assert.Equal(opens, _rt.App.OpenedLinks.Any(u => u.AbsoluteUri == url));
         Assert.Equal(opens ? 1 : 0, _rt.App.OpenedLinks.Count);

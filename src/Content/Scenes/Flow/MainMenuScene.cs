@@ -67,6 +67,8 @@ public static class MainMenuScene
         DailyRewards(root);
         AnnouncedDialogues(canvas.GameObject);
         buttons.RateusDialogue = RateUsDialogue.Build(UiFactory.Canvas("Rate Us Canvas", sortingOrder: 40).Transform, buttons);
+        // The icon ad keeps to the free corner under today's coach.
+        IconAdPanel.Anchor(root, 1, 0, -IconAdPanel.Size.X / 2 - 20, IconAdPanel.Size.Y / 2 + 20);
 
         handler.MainMenu = menu;
         handler.VehicleSelection = garage.Root;

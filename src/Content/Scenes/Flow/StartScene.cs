@@ -10,7 +10,10 @@ public static class StartScene
 {
     public static void Build(Scene scene)
     {
-        new GameObject("AdInitializer").AddComponent<AdInitializer>();
+        // The front outlives the start screen: later scenes' game moments spawn its icon panel.
+        var front = new GameObject("AdInitializer").AddComponent<AdInitializer>();
+        front.IconAdGO = IconAdPanel.Template();
+        EngineObject.DontDestroyOnLoad(front.GameObject);
         RatingPrompt();
 
         var canvas = FlowStyle.Screen("Start Canvas");
