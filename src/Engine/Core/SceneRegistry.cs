@@ -19,6 +19,8 @@ public sealed class SceneRegistry
     readonly Dictionary<string, (string Name, int Index, SceneBuild Build)> _byName = new(StringComparer.OrdinalIgnoreCase);
     readonly List<string> _order = new();
     readonly Scene _survivors = new("DontDestroyOnLoad", -1) { IsLoaded = true, IsLive = true };
+    // Objects a scene's build keeps across loads: they wake with the scene that made them, not before its build ends.
+    readonly List<GameObject> _keptWhileBuilding = new();
     readonly List<PendingLoad> _async = new();
     PendingLoad? _immediate;
     Scene? _building;
@@ -177,6 +179,9 @@ public sealed class SceneRegistry
         scene.IsLive = true;
         foreach (var root in scene.Roots.ToArray())
             if (!root.IsDestroyed) _rt.Lifecycle.GoLive(root);
+        foreach (var kept in _keptWhileBuilding.ToArray())
+            if (!kept.IsDestroyed && kept.Scene == _survivors) _rt.Lifecycle.GoLive(kept);
+        _keptWhileBuilding.Clear();
         try { SceneLoaded?.Invoke(scene); }
         catch (Exception e) { Log.Exception(e); }
     }
@@ -187,6 +192,7 @@ public sealed class SceneRegistry
         root.Scene?.Roots.Remove(root);
         SetScene(root, _survivors);
         _survivors.Roots.Add(root);
+        if (!root.IsLive) _keptWhileBuilding.Add(root);
     }
 
     static void SetScene(GameObject go, Scene scene)

@@ -53,6 +53,25 @@ public class SceneTests : IDisposable
     }
 
     [Fact]
+    public void An_object_its_scene_build_keeps_across_loads_wakes_with_that_scene_and_outlives_it()
+    {
+        RegisterTwo();
+        _rt.Scenes.Register("Keeping", (Scene _) =>
+        {
+            var kept = new GameObject("kept").AddComponent<Marker>();
+            EngineObject.DontDestroyOnLoad(kept.GameObject);
+            kept.Value = 5;
+        });
+        SceneManager.LoadScene("Keeping");
+        var marker = GameObject.Find("kept")!.GetComponent<Marker>()!;
+        Assert.Equal((1, 5), (Marker.Awakes, marker.ValueAtAwake)); // woke once, after the build set it
+
+        SceneManager.LoadScene("First");
+        Assert.NotNull(GameObject.Find("kept"));
+        Assert.Equal((2, 0), (Marker.Awakes, Marker.Destroys)); // the second is the first scene's own marker
+    }
+
+    [Fact]
     public void A_load_asked_for_during_a_frame_happens_at_its_end()
     {
         RegisterTwo();
