@@ -7,8 +7,15 @@ public class ExitButtonGameplayHandler : Component
 {
     public string GameplayExitSceneName = "";
 
+    /// <summary>
+    /// The time scale the dialogue found: No gives it back, so a dialogue opened over the pause screen (or the
+    /// objective) leaves the trip as still as it was instead of running it behind that screen.
+    /// </summary>
+    public float ResumeTimeScale { get; private set; } = 1f;
+
     protected override void Start()
     {
+        ResumeTimeScale = Time.TimeScale;
         Time.TimeScale = 0.01f;
         AdInitializer.ShowGameplayExitDialogueAdd();
         GameplayExitSceneName = KELPGameplaySettings.getMAIN_MENU_NAME();
@@ -16,7 +23,7 @@ public class ExitButtonGameplayHandler : Component
 
     public void ExitGameplayNoPressed()
     {
-        Time.TimeScale = 1f;
+        Time.TimeScale = ResumeTimeScale;
         PanelFader.CloseAndDestroy(GameObject);
     }
 

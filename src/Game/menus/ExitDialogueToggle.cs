@@ -17,7 +17,7 @@ public abstract class ExitDialogueToggle : Component
         Log.Info("Escape Button Pressed");
         if (ExitDialogueInstance != null && ExitDialogueInstance.GetComponent<PanelFader>() is not { Closing: true })
         {
-            Time.TimeScale = 1f;
+            Time.TimeScale = ExitDialogueInstance.GetComponent<ExitButtonGameplayHandler>()?.ResumeTimeScale ?? 1f;
             PanelFader.CloseAndDestroy(ExitDialogueInstance);
             ExitDialogueInstance = null;
             Log.Info("Destroy Exit Dialogue");

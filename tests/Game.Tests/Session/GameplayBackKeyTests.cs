@@ -49,4 +49,21 @@ public class GameplayBackKeyTests : IDisposable
         Assert.Equal("MainMenu", SceneManager.GetActiveScene().Name);
         Assert.True(_rt.Log.Contains("Trying To Show AdGameplayHome"));
     }
+
+    [Theory]
+    [InlineData(1f, "no")]
+    [InlineData(0.01f, "no")]       // over the pause screen
+    [InlineData(0.00001f, "back")]  // over the objective
+    public void Leaving_the_dialogue_without_leaving_the_trip_gives_back_the_time_scale_it_found(float found, string how)
+    {
+        SceneManager.LoadScene("Gameplay");
+        for (int i = 0; i < 10; i++) _rt.Step();
+        Time.TimeScale = found;
+        Back();
+        Assert.Equal(0.01f, Time.TimeScale);
+        if (how == "no") new Engine.UI.UiDriver(_rt).Click("NoButton");
+        else Back();
+        Assert.True(_rt.StepUntil(() => Dialogue == null));
+        Assert.Equal(found, Time.TimeScale);
+    }
 }
