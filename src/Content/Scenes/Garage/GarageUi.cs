@@ -123,13 +123,19 @@ internal static class GarageUi
         img.RectTransform.Rotation = degrees;
     }
 
-    /// <summary>The balance in the top right corner, read every frame; where and as large as the main menu's, so it stays put between them.</summary>
+    /// <summary>
+    /// The coin and diamond balances in the top right corner, read every frame (a purchase marks the change); where
+    /// and as large as the main menu's, so they stay put between them.
+    /// </summary>
     public static void BuildCoins(Transform root)
     {
-        var pill = UiFactory.Panel(root, "CoinsPill", new Vector2(200, 52), Card, 26).Pinned(1, 1, -120, -46);
-        UiFactory.Image(pill.Transform, "Coin", new Vector2(36, 36), GarageSprites.Coin()).At(-70, 0).RaycastTarget = false;
-        var text = Label(pill.Transform, "CoinsText", "0", new Vector2(130, 40), 20, 0, 24, TextAnchor.MiddleRight, style: FontStyle.Bold);
-        pill.GameObject.AddComponent<GarageCoinsReadout>().Caption = text;
+        var pill = UiFactory.Panel(root, "CoinsPill", new Vector2(320, 52), Card, 26).Pinned(1, 1, -180, -46);
+        UiFactory.Image(pill.Transform, "Coin", new Vector2(36, 36), GarageSprites.Coin()).At(-132, 0).RaycastTarget = false;
+        var coins = Label(pill.Transform, "CoinsText", "0", new Vector2(100, 40), -66, 0, 22, TextAnchor.MiddleRight, style: FontStyle.Bold);
+        UiFactory.Image(pill.Transform, "Diamond", new Vector2(34, 34), Flow.RewardArt.Diamond()).At(28, 0).RaycastTarget = false;
+        var diamonds = Label(pill.Transform, "DiamondsText", "0", new Vector2(100, 40), 94, 0, 22, TextAnchor.MiddleRight, style: FontStyle.Bold);
+        var readout = pill.GameObject.AddComponent<CoinsDiamondsDisplayCount>();
+        (readout.CoinsCountDisplay, readout.DiamondsCountDisplay) = (coins, diamonds);
     }
 
     public static GameObject BuildNotEnoughCoins(Transform root, VehiclesController garage)
