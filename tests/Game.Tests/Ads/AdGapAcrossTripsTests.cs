@@ -27,6 +27,12 @@ public sealed class AdGapAcrossTripsTests : IDisposable
 
     List<string> Lines(string prefix) => _run.Rt.Log.Tail.Select(l => l.Text).Where(t => t.StartsWith(prefix, StringComparison.Ordinal)).ToList();
 
+    // The moments' own lines; the banner rotation's "Trying To Show Ad" + kind lines are not moments.
+    static readonly HashSet<string> MomentLines =
+        Enum.GetNames<AdvertisementEventType>().Select(n => "Trying To Show Ad" + n).ToHashSet();
+
+    List<string> Moments() => _run.Rt.Log.Tail.Select(l => l.Text).Where(MomentLines.Contains).ToList();
+
     GameplayController Trip(GameplayController? previous)
     {
         _run.RunUntil(() => SessionRun.Session is { } s && s != previous && s.missionSelection!.ActiveSelf
@@ -80,16 +86,16 @@ public sealed class AdGapAcrossTripsTests : IDisposable
         Click("NextButton");
         var trip = Trip(null);
         _run.Ui.Click("ObjectiveOkButton");
-        int before = Lines("Trying To Show Ad").Count;
+        int before = Moments().Count;
         var start = trip.Coach!.Transform.Position;
 
         _run.Input.PressKey(KeyCode.W);
         _run.RunSeconds(8);
         _run.Input.ReleaseKey(KeyCode.W);
         Assert.True(System.Numerics.Vector3.Distance(trip.Coach.Transform.Position, start) > 6f, "the coach did not drive");
-        Assert.Equal(before, Lines("Trying To Show Ad").Count);
+        Assert.Equal(before, Moments().Count);
 
         Click("PauseButton");
-        Assert.Equal("Trying To Show AdGamePause", Lines("Trying To Show Ad")[before]);
+        Assert.Equal("Trying To Show AdGamePause", Moments()[before]);
     }
 }

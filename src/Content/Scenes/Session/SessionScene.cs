@@ -97,6 +97,8 @@ public static partial class SessionScene
         // The back key asks before leaving the trip.
         var back = new GameObject("Back Key").AddComponent<GamePlaySceneBackHandler>();
         back.ExitDialogue = Flow.ExitDialogue.Template("Gameplay Exit Dialogue", "Leave this trip?", "Leave", main: false);
+        // The network banner shows over the trip, in the strip under the timer that keeps clear of the HUD.
+        new GameObject(BannerDisplayManager.ObjectName).AddComponent<BannerDisplayManager>();
         return new Built(world, c, screens, timer, rig);
     }
 
