@@ -185,6 +185,8 @@ public sealed class Runtime : IDisposable
         }
     }
 
+    int _activationsSeen, _settlingFrames;
+
     void AdvanceTime()
     {
         int fps = App.TargetFrameRate > 0 ? App.TargetFrameRate : 60;
@@ -195,6 +197,19 @@ public sealed class Runtime : IDisposable
         double real = double.IsNaN(t.LastRealSeconds) ? 0 : Math.Max(0, now - t.LastRealSeconds);
         // The very first frame counts as one target frame, so simulations start moving at once.
         if (double.IsNaN(t.LastRealSeconds)) real = 1.0 / fps;
+        // The frame a scene went live in (building, waking every object) and the next one (every Start, first use)
+        // are long but are not play: they count as at most one target frame each, so the game does not catch up
+        // on them with a burst of fixed steps that would make the following frames long too.
+        if (Scenes.Activations != _activationsSeen)
+        {
+            _activationsSeen = Scenes.Activations;
+            _settlingFrames = 2;
+        }
+        if (_settlingFrames > 0)
+        {
+            _settlingFrames--;
+            real = Math.Min(real, 1.0 / fps);
+        }
         t.LastRealSeconds = now;
         float unscaled = (float)Math.Min(real, t.MaximumDeltaTime);
         t.UnscaledDeltaTime = unscaled;
