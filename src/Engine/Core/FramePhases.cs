@@ -13,7 +13,9 @@ public sealed class FramePhases
 {
     /// <summary>The frames counted as the first second: loading and first-use work, as in <see cref="FrameStats"/>.</summary>
     const int WarmUpFrames = 60;
-    const int KeptSlowFrames = 4000;
+    const int KeptSlowFrames = 100_000;
+    // Below this a phase did nothing but pass its mark.
+    const double RanMilliseconds = 0.05;
 
     readonly Dictionary<string, int> _index = new(StringComparer.Ordinal);
     readonly List<string> _names = new();
@@ -95,6 +97,16 @@ public sealed class FramePhases
         s.AppendLine().Append(inv, $"slow frames after the first second: {_slow.Count} over {SlowMilliseconds:0.0} ms; by the phase that took most:");
         foreach (var g in _slow.GroupBy(f => _names[Largest(f.Phases)]).OrderByDescending(g => g.Count()))
             s.Append(inv, $" {g.Key} {g.Count()}");
+        // A phase that runs now and then (a shadow map redraw, a scene load) shows as a cause when its frames are slow
+        // far more often than the rest.
+        s.AppendLine().Append(inv, $"  frames a phase ran in, and the slow ones among them:");
+        for (int i = 0; i < _names.Count; i++)
+        {
+            int ran = 0;
+            for (int f = WarmUpFrames; f < _frames; f++) if (_ms[i][f] > RanMilliseconds) ran++;
+            if (ran == 0 || ran == _frames - WarmUpFrames) continue;
+            s.Append(inv, $" {_names[i]} {_slow.Count(f => f.Phases.Length > i && f.Phases[i] > RanMilliseconds)}/{ran}");
+        }
         s.AppendLine().Append(inv, $"  with a collection: gen0 {_slow.Count(f => f.Collections[0] > 0)}, gen1 {_slow.Count(f => f.Collections[1] > 0)}, gen2 {_slow.Count(f => f.Collections[2] > 0)}");
         foreach (var f in _slow.OrderByDescending(f => f.WorkMs).Take(worst))
         {
