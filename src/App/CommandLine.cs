@@ -15,6 +15,7 @@ public sealed class CommandLine
     public string? DataDir { get; private set; }
     public string? Screenshot { get; private set; }
     public bool Stats { get; private set; }
+    public bool PhaseStats { get; private set; }
     public bool Demo { get; private set; }
     public int? Level { get; private set; }
     public bool Help { get; private set; }
@@ -39,6 +40,10 @@ public sealed class CommandLine
     static readonly Option<string?> ScreenshotOption = Valued("--screenshot", "FILE", "save the last frame as a PNG",
         "--screenshot needs a file name", Text);
     static readonly Option<bool> StatsOption = new("--stats") { Description = "print frame-time percentiles at exit" };
+    static readonly Option<bool> PhaseStatsOption = new("--phase-stats")
+    {
+        Description = "with --stats: where the frames' time went, phase by phase, and the slowest frames' breakdown",
+    };
     static readonly Option<bool> LogSoundsOption = new("--log-sounds") { Description = "log each sound as it starts: clip, mixer group and level" };
     static readonly Option<bool> AuthorOption = new("--author")
     {
@@ -89,6 +94,7 @@ public sealed class CommandLine
             DataDir = result.GetValue(DataDirOption),
             Screenshot = result.GetValue(ScreenshotOption),
             Stats = result.GetValue(StatsOption),
+            PhaseStats = result.GetValue(PhaseStatsOption),
             Demo = result.GetValue(DemoOption),
             Level = result.GetValue(LevelOption),
             Help = result.GetResult(HelpOption) != null,
@@ -114,7 +120,7 @@ public sealed class CommandLine
     {
         var root = new RootCommand("Coachline, a coach-driving game.")
         {
-            HeadlessOption, FramesOption, SceneOption, DataDirOption, ScreenshotOption, StatsOption, DemoOption,
+            HeadlessOption, FramesOption, SceneOption, DataDirOption, ScreenshotOption, StatsOption, PhaseStatsOption, DemoOption,
             LevelOption, AdServerOption, AdProfileOption, RenderScaleOption, WindowOption, LogSoundsOption, AuthorOption,
             ScreenshotToolOption,
         };

@@ -118,6 +118,11 @@ using (runtime)
         return 2;
     }
     if (scene == GameContent.FirstScene) GameContent.PrepareInBackground(runtime);
+    if (cl.PhaseStats)
+        runtime.Phases = new FramePhases { Context = () => runtime.Scenes.Active.Name };
+    // Ended from outside (a long measured run, say): finish the frame and leave as a closed window does, stats and all.
+    using var terminate = System.Runtime.InteropServices.PosixSignalRegistration.Create(
+        System.Runtime.InteropServices.PosixSignal.SIGTERM, e => { e.Cancel = true; runtime.Post(Application.Quit); });
     var wall = Stopwatch.StartNew();
     Coachline.Content.Scenes.Session.DemoDriver? demo = null;
     if (cl.Demo)
@@ -149,6 +154,7 @@ using (runtime)
     if (cl.Stats)
     {
         Console.WriteLine(runtime.Stats.Summary());
+        if (runtime.Phases != null) Console.WriteLine(runtime.Phases.Summary());
         if (runtime.GetService<RenderSystem>() is { } render) Console.WriteLine("last frame drew " + render.Stats);
     }
     if (demo is { Outcome: Coachline.Content.Scenes.Session.DemoDriver.Result.Running })

@@ -59,7 +59,8 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
         _renderScale = QualitySettings.FixedRenderScale
             ?? _dynamic.Update(_backend.LastFrameWorkMilliseconds, _backend.FrameBudgetMilliseconds);
         _sceneUsed = false;
-        _smoothEdges = QualitySettings.Current.SmoothEdges;
+        // Below full size the scale-up's filtering already softens the stairs, and such frames have no time to spare.
+        _smoothEdges = QualitySettings.Current.SmoothEdges && _renderScale >= 0.999f;
         _backend.BeginDrawing();
         RL.ClearBackground(Raylib_cs.Color.Black);
     }

@@ -352,7 +352,8 @@ internal static class RaylibShaders
     /// <summary>
     /// The pass that smooths the 3D views' edges as their picture goes to the screen: where the brightness across a
     /// pixel's corners jumps, it blends along the edge's direction; flat areas pass straight through. On software GL
-    /// this costs far less than multisampling, which pays for every sample of every triangle drawn.
+    /// this costs far less than multisampling, which pays for every sample of every triangle drawn. Software GL runs
+    /// both sides of a branch, so every tap costs on every pixel: five unfiltered reads and two filtered ones in all.
     /// </summary>
     public const string EdgeFragment = """
         #version 330
@@ -381,18 +382,15 @@ internal static class RaylibShaders
             float se = luma(p + ivec2(1, -1), last);
             float lo = min(lm, min(min(nw, ne), min(sw, se)));
             float hi = max(lm, max(max(nw, ne), max(sw, se)));
-            // Too little contrast to be a visible stair: leave it (most of the screen, and the cheap path).
-            if (hi - lo < max(0.04, hi * 0.12)) { finalColor = vec4(mid, 1.0); return; }
             // Across the edge the brightness changes; along it, it does not: blur along.
             vec2 dir = vec2(-((nw + ne) - (sw + se)), (nw + sw) - (ne + se));
             float reduce = max((nw + ne + sw + se) * 0.03125, 1.0 / 128.0);
             float scale = 1.0 / (min(abs(dir.x), abs(dir.y)) + reduce);
-            dir = clamp(dir * scale, vec2(-8.0), vec2(8.0)) * texel;
-            vec3 near = 0.5 * (at(uv - dir * (1.0 / 6.0)) + at(uv + dir * (1.0 / 6.0)));
-            vec3 wide = near * 0.5 + 0.25 * (at(uv - dir * 0.5) + at(uv + dir * 0.5));
-            float lw = dot(wide, toLuma);
-            // The wide blur crossed another edge when it leaves the local range: keep the narrow one.
-            finalColor = vec4((lw < lo || lw > hi) ? near : wide, 1.0);
+            // Two filtered taps a little over a texel either way along the edge: each is already a blend of four.
+            dir = clamp(dir * scale, vec2(-3.0), vec2(3.0)) * texel * 0.5;
+            vec3 along = 0.5 * (at(uv - dir) + at(uv + dir));
+            // Too little contrast to be a visible stair (most of the screen): the pixel as it was.
+            finalColor = vec4(hi - lo < max(0.04, hi * 0.12) ? mid : along, 1.0);
         }
         """;
 

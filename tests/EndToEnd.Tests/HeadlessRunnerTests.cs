@@ -59,7 +59,7 @@ public class HeadlessRunnerTests : IDisposable
     {
         var r = GameProcess.Run(null, ["--help"], TimeSpan.FromMinutes(2));
         Assert.True(r.ExitCode == 0, r.Output);
-        foreach (var option in new[] { "--headless", "--frames <N>", "--scene <NAME>", "--data-dir <DIR>", "--screenshot <FILE>", "--stats",
+        foreach (var option in new[] { "--headless", "--frames <N>", "--scene <NAME>", "--data-dir <DIR>", "--screenshot <FILE>", "--stats", "--phase-stats",
                      "--demo", "--level <N>", "--ad-server <URL>", "--ad-profile <FILE>", "--render-scale <S>", "--window <WxH>", "--help" })
             Assert.Contains(option, r.Output);
         Assert.DoesNotContain("coachline: ", r.Output);

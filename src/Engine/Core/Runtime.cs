@@ -67,6 +67,9 @@ public sealed class Runtime : IDisposable
     public ApplicationState App { get; }
     public string ApplicationDirectory { get; }
     public FrameStats Stats { get; } = new();
+
+    /// <summary>Per-phase frame times when set (the --phase-stats option); null costs nothing.</summary>
+    public FramePhases? Phases { get; set; }
     /// <summary>
     /// The run's one source of chance (passenger picks, ad draws): seeded from <see cref="RuntimeOptions.RandomSeed"/>,
     /// so two runtimes with the same seed draw the same.
@@ -136,24 +139,34 @@ public sealed class Runtime : IDisposable
         InFrame = true;
         try
         {
+            var phases = Phases;
+            phases?.BeginFrame();
             AdvanceTime();
             Backend.BeginFrame();
             while (_mainThreadQueue.TryDequeue(out var posted)) Guard(posted);
             EachSystem(SystemCall.BeginFrame);
+            phases?.Mark("begin");
 
             Lifecycle.RunStarts();
             RunFixedSteps();
+            phases?.Mark("fixed steps");
             Lifecycle.RunStarts();
             Lifecycle.RunUpdate();
+            phases?.Mark("update");
             Scheduler.RunDueCalls();
             Scheduler.RunRoutines();
+            phases?.Mark("scheduled");
             Scenes.Tick();
+            phases?.Mark("scene loading");
             Lifecycle.RunLateUpdate();
+            phases?.Mark("late update");
             EachSystem(SystemCall.Render);
             Scheduler.RunEndOfFrameRoutines();
             Lifecycle.FlushDestroys();
             Scenes.ApplyPending();
+            phases?.Mark("end of frame");
             EachSystem(SystemCall.EndFrame);
+            phases?.Mark("systems' end");
             Backend.EndFrame();
         }
         finally
@@ -162,8 +175,17 @@ public sealed class Runtime : IDisposable
         }
         double ms = Stopwatch.GetElapsedTime(wall).TotalMilliseconds;
         double work = Backend.LastFrameWorkMilliseconds;
-        Stats.Record(ms, work > 0 ? Math.Min(work, ms) : ms);
+        work = work > 0 ? Math.Min(work, ms) : ms;
+        Stats.Record(ms, work);
+        if (Phases is { } p)
+        {
+            // The present and the wait for the next frame's turn: only the present counts as work.
+            p.Mark("present");
+            p.EndFrame(work);
+        }
     }
+
+    int _activationsSeen, _settlingFrames;
 
     void AdvanceTime()
     {
@@ -175,6 +197,19 @@ public sealed class Runtime : IDisposable
         double real = double.IsNaN(t.LastRealSeconds) ? 0 : Math.Max(0, now - t.LastRealSeconds);
         // The very first frame counts as one target frame, so simulations start moving at once.
         if (double.IsNaN(t.LastRealSeconds)) real = 1.0 / fps;
+        // The frame a scene went live in (building, waking every object) and the next one (every Start, first use)
+        // are long but are not play: they count as at most one target frame each, so the game does not catch up
+        // on them with a burst of fixed steps that would make the following frames long too.
+        if (Scenes.Activations != _activationsSeen)
+        {
+            _activationsSeen = Scenes.Activations;
+            _settlingFrames = 2;
+        }
+        if (_settlingFrames > 0)
+        {
+            _settlingFrames--;
+            real = Math.Min(real, 1.0 / fps);
+        }
         t.LastRealSeconds = now;
         float unscaled = (float)Math.Min(real, t.MaximumDeltaTime);
         t.UnscaledDeltaTime = unscaled;
@@ -221,7 +256,7 @@ public sealed class Runtime : IDisposable
                 {
                     case SystemCall.BeginFrame: s.BeginFrame(); break;
                     case SystemCall.FixedStep: s.FixedStep(step); break;
-                    case SystemCall.Render: s.Render(); break;
+                    case SystemCall.Render: s.Render(); Phases?.Mark(s.GetType().Name); break;
                     case SystemCall.EndFrame: s.EndFrame(); break;
                 }
             }

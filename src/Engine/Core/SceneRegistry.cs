@@ -32,6 +32,9 @@ public sealed class SceneRegistry
     }
 
     public Scene Active { get; private set; }
+
+    /// <summary>How many scenes have gone live in this run.</summary>
+    internal int Activations { get; private set; }
     public IReadOnlyList<string> Names => _order;
 
     /// <summary>Raised after a scene has become active and its objects have woken.</summary>
@@ -175,6 +178,7 @@ public sealed class SceneRegistry
         foreach (var other in _async.ToArray())
             if (other.Built) _async.Remove(other);
         Active = scene;
+        Activations++;
         scene.IsLoaded = true;
         scene.IsLive = true;
         foreach (var root in scene.Roots.ToArray())

@@ -91,13 +91,18 @@ public sealed partial class PhysicsSystem : IRuntimeSystem, IDisposable
     public void Simulate(float dt)
     {
         if (_disposed || dt <= 0f) return;
+        var phases = _rt.Phases;
+        phases?.Mark("fixed updates");
         SyncTransforms();
         WantGroundNearBodies();
         PrepareBodies(dt);
+        phases?.Mark("physics sync");
         World.Step(dt, multiThread: false);
+        phases?.Mark("physics step");
         FinishBodies();
         StepCount++;
         _contacts.Update();
+        phases?.Mark("physics contacts");
     }
 
     // ---- layers and ignored pairs

@@ -96,6 +96,7 @@ public sealed partial class RenderSystem : IRuntimeSystem, IDisposable
         var main = Camera.Main;
         if (main == null || !main.IsActiveAndEnabled) main = _order.Count > 0 ? _order[^1] : null;
         PrepareLighting(main);
+        _rt.Phases?.Mark("lighting");
         if (_lighting.Shadows)
         {
             // The sun's depth map only changes when the sun, the shadowed area or a caster does.
@@ -106,8 +107,10 @@ public sealed partial class RenderSystem : IRuntimeSystem, IDisposable
                 _shadowSignature = signature;
                 Stats.ShadowsDrawn = true;
                 Stats.DrawCalls += _lighting.ShadowCasters.Count;
+                _rt.Phases?.Mark("shadow map");
             }
             Device.DrawMovingShadows(_lighting);
+            _rt.Phases?.Mark("moving shadows");
             Stats.DrawCalls += _lighting.MovingShadowCasters.Count;
             Stats.ShadowCasters = _lighting.ShadowCasters.Count + _lighting.MovingShadowCasters.Count;
         }
@@ -118,11 +121,14 @@ public sealed partial class RenderSystem : IRuntimeSystem, IDisposable
             if (_viewPool.Count <= i) _viewPool.Add(new ViewSetup());
             var view = _viewPool[i];
             Prepare(_order[i], view);
+            _rt.Phases?.Mark("view setup");
             Device.DrawView(view, _lighting);
+            _rt.Phases?.Mark(_order[i].TargetTexture != null ? "texture views" : "screen views");
             Stats.Views++;
             Stats.DrawCalls += view.Items.Count;
         }
         Device.FinishViews();
+        _rt.Phases?.Mark("present views");
         _renderedThisFrame = true;
         _lightingReady = true;
     }

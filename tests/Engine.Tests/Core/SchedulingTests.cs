@@ -194,6 +194,26 @@ public class SchedulingTests : IDisposable
     }
 
     [Fact]
+    public void The_two_frames_after_a_scene_goes_live_are_not_caught_up_but_a_stall_in_play_is()
+    {
+        var clock = (VirtualClock)_rt.Clock;
+        FixedCounter? counter = null;
+        _rt.Scenes.Register("Level", (Scene _) => counter = new GameObject("physics").AddComponent<FixedCounter>());
+        _rt.Step();
+        SceneManager.LoadScene("Level");
+        var steps = new List<int>();
+        for (int frame = 0; frame < 3; frame++)
+        {
+            int before = counter!.Steps;
+            clock.Advance(0.3); // each frame stalls, the first two with the load's work
+            _rt.Step();
+            steps.Add(counter.Steps - before);
+        }
+        Assert.True(steps[0] <= 1 && steps[1] <= 1, string.Join(", ", steps));
+        Assert.True(steps[2] >= 15, string.Join(", ", steps));
+    }
+
+    [Fact]
     public void A_stalled_frame_is_capped()
     {
         var clock = (VirtualClock)_rt.Clock;
