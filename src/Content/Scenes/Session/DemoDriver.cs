@@ -26,6 +26,8 @@ public sealed class DemoDriver : Component
     public const float SpareSeconds = 300f;
     /// <summary>How long the complete or fail screen stays up in the attract mode before the next level.</summary>
     public const float AttractPause = 5f;
+    /// <summary>Seconds the attract mode leaves an ad for a viewer to close before it closes it.</summary>
+    public const float AdPatience = 10f;
     /// <summary>How long the session may take to load and show its objective.</summary>
     public const float LoadSeconds = 60f;
 
@@ -100,8 +102,17 @@ public sealed class DemoDriver : Component
                 Application.Quit();
                 yield break;
             }
-            // An ad at the end of the trip is the viewer's to close; the attract mode moves on after it.
-            while (AdScreens.Current?.IsShowing == true) yield return null;
+            // An ad at the end of the trip is the viewer's to close; left alone, the attract mode closes it itself.
+            double closeBy = Time.UnscaledElapsed + AdPatience;
+            while (AdScreens.Current?.IsShowing == true)
+            {
+                if (Time.UnscaledElapsed > closeBy && GameObject.Find("AdCloseButton") is { ActiveInHierarchy: true } close)
+                {
+                    yield return Tap(close);
+                    closeBy = Time.UnscaledElapsed + 1;
+                }
+                yield return null;
+            }
             yield return new WaitForSecondsRealtime(AttractPause);
             yield return OnToLevel((Level + 1) % LevelCatalog.Count);
         }
