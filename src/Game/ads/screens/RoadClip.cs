@@ -28,7 +28,7 @@ public sealed class RoadClip : Component
 
     public static RoadClip Build(Transform parent, AdScreenLook look, Color livery)
     {
-        var art = RoadClipArt.For(Runtime.Current);
+        var art = RoadClipLayers.For(Runtime.Current);
         var clip = UiFactory.Element("AdClip", parent, Vector2.Zero);
         RectTransform.Of(clip).Stretch();
         var c = clip.AddComponent<RoadClip>();

@@ -8,7 +8,7 @@ namespace Coachline.Game;
 /// The rewarded clip's drawn layers, made once per run: a sunset sky, two ranges of hills, a row of houses with
 /// lit windows, trees and fence posts, road dashes and a spoked wheel. Every strip repeats seamlessly across its width.
 /// </summary>
-public sealed class RoadClipArt
+public sealed class RoadClipLayers
 {
     public const int StripWidth = 512;
 
@@ -20,7 +20,7 @@ public sealed class RoadClipArt
     public Sprite Dashes { get; } = Paint("Clip Dashes", 128, 4, (x, _) => x < 64 ? new Color(0.98f, 0.90f, 0.70f) : default);
     public Sprite Wheel { get; } = Paint("Clip Wheel", 64, 64, WheelAt);
 
-    public static RoadClipArt For(Runtime rt) => rt.GetOrAdd(() => new RoadClipArt());
+    public static RoadClipLayers For(Runtime rt) => rt.GetOrAdd(() => new RoadClipLayers());
 
     static Sprite Paint(string name, int w, int h, Func<int, int, Color> at)
     {
