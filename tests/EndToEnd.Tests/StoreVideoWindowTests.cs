@@ -53,7 +53,20 @@ public class StoreVideoWindowTests
             x.Window(wait);
             Assert.True(x.WaitForLine("Rewarded ad Loaded", wait), "no rewarded video ever loaded:\n" + x.Output);
             Assert.True(x.WaitForStill(storeButton.X, storeButton.Y, wait), "the main menu never settled:\n" + x.Output);
-            x.Click(storeButton.X, storeButton.Y);
+            // A click the menu is not ready for is lost; click again until the screen at the pack has changed.
+            var menuAtPack = CoinFigure(x, pack);
+            bool opened = false;
+            for (int i = 0; i < 10 && !opened; i++)
+            {
+                x.Click(storeButton.X, storeButton.Y);
+                var end = DateTime.UtcNow + TimeSpan.FromSeconds(3);
+                while (!opened && DateTime.UtcNow < end)
+                {
+                    Thread.Sleep(200);
+                    opened = !menuAtPack.AsSpan().SequenceEqual(CoinFigure(x, pack));
+                }
+            }
+            Assert.True(opened, "the store never opened:\n" + x.Output);
             Assert.True(x.WaitForStill(pack.X, pack.Y, wait), "the store never settled:\n" + x.Output);
             var before = CoinFigure(x, coins);
 
@@ -78,5 +91,5 @@ public class StoreVideoWindowTests
     }
 
     /// <summary>The pixels of the store's coin figure.</summary>
-    static ulong[] CoinFigure(X11Session x, Vector2 at) => x.Capture((int)at.X - 60, (int)at.Y - 12, 120, 24);
+    static ulong[] CoinFigure(X11Session x, Vector2 at) => x.Region((int)at.X - 60, (int)at.Y - 12, 120, 24);
 }

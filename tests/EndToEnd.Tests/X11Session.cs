@@ -122,13 +122,6 @@ internal sealed class X11Session : IDisposable
         return false;
     }
 
-    /// <summary>The window's pixels in a rectangle (pixels from its top left), row by row.</summary>
-    public ulong[] Capture(int x, int y, int width, int height)
-    {
-        var w = ulong.Parse(_window ?? throw new InvalidOperationException("no window yet"), System.Globalization.CultureInfo.InvariantCulture);
-        return X11Capture.Region(_display, w, x, y, width, height);
-    }
-
     /// <summary>The window's pixel at a point (pixels from its top left) as red, green and blue; null when unreadable.</summary>
     public (int R, int G, int B)? PixelAt(float x, float y)
     {
