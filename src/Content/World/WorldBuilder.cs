@@ -50,6 +50,7 @@ public static partial class WorldBuilder
         var glow = new Material(ShaderKind.Unlit, "Lamp Glow") { Color = new Color(1f, 0.88f, 0.6f) };
 
         SpawnTerrain(data, root.Transform);
+        SpawnEdge(root.Transform);
         SpawnRoads(data, root.Transform, shared);
         yield return 0.7f;
         SpawnTown(data, root.Transform, shared, glow);
@@ -86,6 +87,32 @@ public static partial class WorldBuilder
             go.Transform.Position = At(b.Centre, b.Size.Y / 2f);
             go.Transform.Rotation = Rotations.Euler(0f, b.Yaw, 0f);
             go.AddComponent<BoxCollider>().Size = b.Size;
+        }
+    }
+
+    /// <summary>Half the thickness of the walls round the map, and how high they stand over its highest hills.</summary>
+    const float EdgeHalfThickness = 2f, EdgeTop = 160f, EdgeBottom = -30f;
+
+    /// <summary>
+    /// Unseen walls along the map's edge: past it there is no ground, and a coach driven over the rim would fall
+    /// for ever.
+    /// </summary>
+    static void SpawnEdge(Transform parent)
+    {
+        var holder = GameObject.CreateChild(parent, "Region Edge");
+        float e = RoadNetwork.Extent, height = EdgeTop - EdgeBottom, mid = (EdgeTop + EdgeBottom) / 2f;
+        float length = 2f * (e + 2f * EdgeHalfThickness);
+        foreach (var (name, centre, size) in new[]
+        {
+            ("East", new Vector3(e + EdgeHalfThickness, mid, 0f), new Vector3(2f * EdgeHalfThickness, height, length)),
+            ("West", new Vector3(-e - EdgeHalfThickness, mid, 0f), new Vector3(2f * EdgeHalfThickness, height, length)),
+            ("North", new Vector3(0f, mid, e + EdgeHalfThickness), new Vector3(length, height, 2f * EdgeHalfThickness)),
+            ("South", new Vector3(0f, mid, -e - EdgeHalfThickness), new Vector3(length, height, 2f * EdgeHalfThickness)),
+        })
+        {
+            var go = GameObject.CreateChild(holder.Transform, $"Edge {name}");
+            go.Transform.Position = centre;
+            go.AddComponent<BoxCollider>().Size = size;
         }
     }
 

@@ -163,6 +163,23 @@ public class WorldLayoutTests
         Assert.All(levels.SelectMany(l => l.FailZones), z => Assert.True(z.GetComponent<BoxCollider>()!.IsTrigger));
     }
 
+    [Theory]
+    [InlineData(1f, 0f)]
+    [InlineData(-1f, 0f)]
+    [InlineData(0f, 1f)]
+    [InlineData(0f, -1f)]
+    [InlineData(0.7071f, 0.7071f)]
+    public void A_coach_heading_over_the_maps_rim_meets_a_wall_before_the_ground_ends(float x, float z)
+    {
+        using var f = new WorldFixture();
+        var dir = Vector3.Normalize(new Vector3(x, 0f, z));
+        // 20 m in from the rim (or both rims, at a corner), well over the edge hills, heading straight out.
+        var from = new Vector3(MathF.Sign(x), 0f, MathF.Sign(z)) * (RoadNetwork.Extent - 20f) + new Vector3(0f, 80f, 0f);
+        Assert.True(Physics.Raycast(from, dir, out var hit, 60f, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore));
+        Assert.Equal("Region Edge", hit.Collider!.Transform.Parent!.Name);
+        Assert.InRange(MathF.Max(MathF.Abs(hit.Point.X), MathF.Abs(hit.Point.Z)), RoadNetwork.Extent - 0.1f, RoadNetwork.Extent + 0.1f);
+    }
+
     [Fact]
     public void The_region_draws_in_few_meshes()
     {
