@@ -20,6 +20,7 @@ public sealed class ResourceStore
     readonly Dictionary<string, ResourceRead> _reads = new(StringComparer.Ordinal);
     readonly ConditionalWeakTable<object, string> _names = new();
     readonly Dictionary<Type, JsonSerializerOptions> _recordOptions = new();
+    readonly List<IJsonTypeInfoResolver> _generated = [];
 
     internal ResourceStore(Runtime rt) => _rt = rt;
 
@@ -32,6 +33,13 @@ public sealed class ResourceStore
         WriteIndented = true,
         Converters = { new JsonStringEnumConverter() },
     };
+
+    /// <summary>
+    /// <see cref="JsonOptions"/> reading through metadata made at compile time (a generated serializer context) for
+    /// the types it knows, and by reflection for the rest. Same records, same text; only the start-up cost differs.
+    /// </summary>
+    public static JsonSerializerOptions JsonOptionsWith(IJsonTypeInfoResolver generated) =>
+        new(JsonOptions) { TypeInfoResolver = JsonTypeInfoResolver.Combine(generated, new DefaultJsonTypeInfoResolver()) };
 
     static readonly JsonDocumentOptions DocumentOptions = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
 
@@ -209,12 +217,24 @@ public sealed class ResourceStore
         }
     }
 
+    /// <summary>
+    /// Lets records of the types <paramref name="generated"/> knows be read and written through its compile-time
+    /// metadata rather than by reflection, which is slow the first time a type is met (at start-up, mostly).
+    /// </summary>
+    public void UseGeneratedMetadata(IJsonTypeInfoResolver generated)
+    {
+        _generated.Add(generated);
+        _recordOptions.Clear();
+    }
+
     /// <summary>The serializer settings that write and read records of <paramref name="type"/> with asset fields by name.</summary>
     public JsonSerializerOptions OptionsFor(Type type)
     {
         if (!_recordOptions.TryGetValue(type, out var options))
         {
-            options = new JsonSerializerOptions(JsonOptions) { TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { BaseFieldsFirst } } };
+            IJsonTypeInfoResolver resolver = new DefaultJsonTypeInfoResolver();
+            if (_generated.Count > 0) resolver = JsonTypeInfoResolver.Combine([.. _generated, resolver]);
+            options = new JsonSerializerOptions(JsonOptions) { TypeInfoResolver = resolver.WithAddedModifier(BaseFieldsFirst) };
             options.Converters.Insert(0, new AssetReferenceConverter(this, type));
             _recordOptions[type] = options;
         }
