@@ -28,6 +28,8 @@ if ((cl.Level ?? 0) >= Coachline.Content.World.LevelCatalog.Count)
 }
 // The region's roads and levels and the coaches ship as records beside the program; a game without them cannot start.
 string recordsFolder = ResourceStore.FolderIn(AppContext.BaseDirectory);
+// The start screen's style and settings records are read once on a worker meanwhile, to have their reading compiled.
+_ = Coachline.Content.StartRecordsWarmUp.Start(recordsFolder);
 var records = Coachline.Content.World.RegionRecords.TryRead(recordsFolder, out var recordsProblem);
 recordsProblem ??= Coachline.Content.Coaches.CoachCatalog.Problem(recordsFolder);
 if (records == null || recordsProblem != null)

@@ -20,6 +20,7 @@ public sealed class ResourceStore
     readonly Dictionary<string, ResourceRead> _reads = new(StringComparer.Ordinal);
     readonly ConditionalWeakTable<object, string> _names = new();
     readonly Dictionary<Type, JsonSerializerOptions> _recordOptions = new();
+    readonly Dictionary<Type, JsonSerializerOptions> _readOptions = new();
     readonly List<IJsonTypeInfoResolver> _generated = [];
 
     internal ResourceStore(Runtime rt) => _rt = rt;
@@ -41,7 +42,7 @@ public sealed class ResourceStore
     public static JsonSerializerOptions JsonOptionsWith(IJsonTypeInfoResolver generated) =>
         new(JsonOptions) { TypeInfoResolver = JsonTypeInfoResolver.Combine(generated, new DefaultJsonTypeInfoResolver()) };
 
-    static readonly JsonDocumentOptions DocumentOptions = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
+    internal static readonly JsonDocumentOptions DocumentOptions = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
 
     public string Folder => FolderIn(_rt.ApplicationDirectory);
 
@@ -208,7 +209,7 @@ public sealed class ResourceStore
             string? problem = null;
             var missing = AssetReferenceConverter.Collect(() =>
             {
-                try { value = root.Deserialize(type, OptionsFor(type)); }
+                try { value = root.Deserialize(type, ReadOptionsFor(type)); }
                 catch (JsonException e) { problem = $"has a value of the wrong kind at {e.Path}"; }
                 catch (NotSupportedException e) { problem = "cannot be read as a " + type.Name + ": " + FirstSentence(e.Message); }
             });
@@ -225,18 +226,26 @@ public sealed class ResourceStore
     {
         _generated.Add(generated);
         _recordOptions.Clear();
+        _readOptions.Clear();
     }
 
     /// <summary>The serializer settings that write and read records of <paramref name="type"/> with asset fields by name.</summary>
-    public JsonSerializerOptions OptionsFor(Type type)
+    public JsonSerializerOptions OptionsFor(Type type) => Options(_recordOptions, type, ordered: true);
+
+    // Reading does not depend on the order fields are written in, and working that order out costs a reflection
+    // lookup per field the first time a type is met: a read alone goes without it.
+    JsonSerializerOptions ReadOptionsFor(Type type) => Options(_readOptions, type, ordered: false);
+
+    JsonSerializerOptions Options(Dictionary<Type, JsonSerializerOptions> cache, Type type, bool ordered)
     {
-        if (!_recordOptions.TryGetValue(type, out var options))
+        if (!cache.TryGetValue(type, out var options))
         {
             IJsonTypeInfoResolver resolver = new DefaultJsonTypeInfoResolver();
             if (_generated.Count > 0) resolver = JsonTypeInfoResolver.Combine([.. _generated, resolver]);
-            options = new JsonSerializerOptions(JsonOptions) { TypeInfoResolver = resolver.WithAddedModifier(BaseFieldsFirst) };
+            if (ordered) resolver = resolver.WithAddedModifier(BaseFieldsFirst);
+            options = new JsonSerializerOptions(JsonOptions) { TypeInfoResolver = resolver };
             options.Converters.Insert(0, new AssetReferenceConverter(this, type));
-            _recordOptions[type] = options;
+            cache[type] = options;
         }
         return options;
     }
