@@ -9,6 +9,11 @@ using Coachline.Engine.Rendering;
 // The one name the window's caption, the data folder and the files the engine makes are called after.
 const string ApplicationName = "Coachline";
 
+string recordsFolder = ResourceStore.FolderIn(AppContext.BaseDirectory);
+// The start screen's style and settings records are read once on a worker from here on, to have their reading
+// compiled by the time the main thread reads them for real.
+_ = Coachline.Content.StartRecordsWarmUp.Start(recordsFolder);
+
 var cl = CommandLine.Parse(args, out var error);
 if (cl == null)
 {
@@ -27,9 +32,6 @@ if ((cl.Level ?? 0) >= Coachline.Content.World.LevelCatalog.Count)
     return 2;
 }
 // The region's roads and levels and the coaches ship as records beside the program; a game without them cannot start.
-string recordsFolder = ResourceStore.FolderIn(AppContext.BaseDirectory);
-// The start screen's style and settings records are read once on a worker meanwhile, to have their reading compiled.
-_ = Coachline.Content.StartRecordsWarmUp.Start(recordsFolder);
 var records = Coachline.Content.World.RegionRecords.TryRead(recordsFolder, out var recordsProblem);
 recordsProblem ??= Coachline.Content.Coaches.CoachCatalog.Problem(recordsFolder);
 if (records == null || recordsProblem != null)
