@@ -61,6 +61,8 @@ if (dataDirProblem != null)
     Console.Error.WriteLine($"coachline: warning: cannot use the data folder '{dataDir}' ({dataDirProblem}); this run keeps settings in memory only");
     dataDir = null;
 }
+// The stored settings' database is readied on a worker while the window opens (the demo keeps settings in memory).
+if (!cl.Demo && dataDir != null) _ = PrefsFactory.WarmUp();
 IBackend? window = null;
 if (!cl.Headless)
 {
