@@ -6,4 +6,7 @@ namespace Coachline.App;
 static class PrefsFactory
 {
     public static IPrefsStore Open(string dataDir) => SqlitePrefsStore.InDataFolder(dataDir);
+
+    /// <summary>Gets the stored settings' database code ready on a worker, while the window opens.</summary>
+    public static Task WarmUp() => SqlitePrefsStore.WarmUp();
 }

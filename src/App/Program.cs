@@ -9,6 +9,15 @@ using Coachline.Engine.Rendering;
 // The one name the window's caption, the data folder and the files the engine makes are called after.
 const string ApplicationName = "Coachline";
 
+string recordsFolder = ResourceStore.FolderIn(AppContext.BaseDirectory);
+// The start screen's style and settings records are read once on a worker from here on, to have their reading
+// compiled by the time the main thread reads them for real.
+_ = Coachline.Content.StartRecordsWarmUp.Start(recordsFolder);
+// The region's roads and levels and the coaches ship as records beside the program; a game without them cannot start.
+// Each is read and checked on a worker of its own while the command line is parsed.
+var regionRead = Task.Run(() => (Records: Coachline.Content.World.RegionRecords.TryRead(recordsFolder, out var problem), Problem: problem));
+var coachesRead = Task.Run(() => Coachline.Content.Coaches.CoachCatalog.Problem(recordsFolder));
+
 var cl = CommandLine.Parse(args, out var error);
 if (cl == null)
 {
@@ -26,10 +35,8 @@ if ((cl.Level ?? 0) >= Coachline.Content.World.LevelCatalog.Count)
     Console.Error.WriteLine($"coachline: --level goes from 0 to {Coachline.Content.World.LevelCatalog.Count - 1}");
     return 2;
 }
-// The region's roads and levels and the coaches ship as records beside the program; a game without them cannot start.
-string recordsFolder = ResourceStore.FolderIn(AppContext.BaseDirectory);
-var records = Coachline.Content.World.RegionRecords.TryRead(recordsFolder, out var recordsProblem);
-recordsProblem ??= Coachline.Content.Coaches.CoachCatalog.Problem(recordsFolder);
+var (records, recordsProblem) = regionRead.GetAwaiter().GetResult();
+recordsProblem ??= coachesRead.GetAwaiter().GetResult();
 if (records == null || recordsProblem != null)
 {
     Console.Error.WriteLine("coachline: " + recordsProblem);
@@ -57,6 +64,8 @@ if (dataDirProblem != null)
     Console.Error.WriteLine($"coachline: warning: cannot use the data folder '{dataDir}' ({dataDirProblem}); this run keeps settings in memory only");
     dataDir = null;
 }
+// The stored settings' database is readied on a worker while the window opens (the demo keeps settings in memory).
+if (!cl.Demo && dataDir != null) _ = PrefsFactory.WarmUp();
 IBackend? window = null;
 if (!cl.Headless)
 {

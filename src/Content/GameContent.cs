@@ -24,6 +24,7 @@ public static class GameContent
 
     public static void Register(Runtime runtime)
     {
+        runtime.Resources.UseGeneratedMetadata(GameRecordMetadata.Default);
         MenuAudio.Register(runtime);
         ControlClicks.Install(runtime);
         Styles.UiStyles.Register(runtime);

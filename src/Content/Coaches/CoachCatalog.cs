@@ -20,7 +20,7 @@ public static class CoachCatalog
 
     public static CoachBlueprint[] Read(string folder)
     {
-        var data = RecordFile.Read<CoachCatalogData>(folder, ResourceName);
+        var data = RecordFile.Read<CoachCatalogData>(folder, ResourceName, ContentRecordMetadata.StoreOptions);
         var list = data.Coaches ?? throw RecordFile.Fault(ResourceName, "holds no Coaches list");
         if (list.Count == 0) throw RecordFile.Fault(ResourceName, "holds no coach");
         // The garage prices, patterns and stops are laid out for this many.

@@ -25,7 +25,7 @@ public sealed class RewardRecords
         RewardData data;
         try
         {
-            data = RecordFile.Read<RewardData>(folder, ResourceName);
+            data = RecordFile.Read<RewardData>(folder, ResourceName, ContentRecordMetadata.StoreOptions);
         }
         catch (InvalidDataException e)
         {

@@ -36,7 +36,7 @@ public sealed class ColorThemes
     {
         try
         {
-            var data = RecordFile.Read<ColorThemeData>(folder, ResourceName);
+            var data = RecordFile.Read<ColorThemeData>(folder, ResourceName, ContentRecordMetadata.StoreOptions);
             var usable = data.Themes?.Where(t => t != null && t.Block != null && !string.IsNullOrWhiteSpace(t.Name)).ToList() ?? [];
             if (usable.Count > 0) return new ColorThemes(usable);
             Log.Warning($"{RecordFile.Shown(ResourceName)}: holds no theme; the built-in amber theme is used");

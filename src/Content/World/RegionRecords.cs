@@ -33,8 +33,8 @@ public sealed record RegionRecords(RoadNetwork Roads, LevelPlan[] Levels)
 
     public static RegionRecords Read(string folder)
     {
-        var roads = RoadNetwork.FromData(RecordFile.Read<RoadData>(folder, RoadNetwork.ResourceName));
-        var levels = LevelCatalog.FromData(RecordFile.Read<LevelData>(folder, LevelCatalog.ResourceName), roads);
+        var roads = RoadNetwork.FromData(RecordFile.Read<RoadData>(folder, RoadNetwork.ResourceName, ContentRecordMetadata.StoreOptions));
+        var levels = LevelCatalog.FromData(RecordFile.Read<LevelData>(folder, LevelCatalog.ResourceName, ContentRecordMetadata.StoreOptions), roads);
         return new RegionRecords(roads, levels);
     }
 

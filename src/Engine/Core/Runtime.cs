@@ -143,7 +143,8 @@ public sealed class Runtime : IDisposable
             phases?.BeginFrame();
             AdvanceTime();
             Backend.BeginFrame();
-            while (_mainThreadQueue.TryDequeue(out var posted)) Guard(posted);
+            // Only what was queued before this frame: work posted from posted work waits for the next frame.
+            for (int queued = _mainThreadQueue.Count; queued > 0 && _mainThreadQueue.TryDequeue(out var posted); queued--) Guard(posted);
             EachSystem(SystemCall.BeginFrame);
             phases?.Mark("begin");
 

@@ -14,11 +14,12 @@ sealed class AssetReferenceConverter : JsonConverterFactory
 {
     [ThreadStatic] static List<string>? _missing;
 
-    readonly ResourceStore _store;
+    readonly ResourceStore? _store;
     readonly Type? _root;
 
+    /// <param name="store">Where names resolve; without one every name reads as nothing and nothing is noted.</param>
     /// <param name="root">The record type being read, which is read inline rather than by name.</param>
-    public AssetReferenceConverter(ResourceStore store, Type? root)
+    public AssetReferenceConverter(ResourceStore? store, Type? root)
     {
         _store = store;
         _root = root;
@@ -44,7 +45,7 @@ sealed class AssetReferenceConverter : JsonConverterFactory
 
     object? Resolve(string name, Type type)
     {
-        if (name.Length == 0) return null;
+        if (name.Length == 0 || _store == null) return null;
         var found = type == typeof(AudioMixerGroup) ? MixerGroup(name) : _store.Read(name, type).Value;
         var named = $"{Kind(type)} \"{name}\"";
         if (found == null && _missing != null && !_missing.Contains(named)) _missing.Add(named);
@@ -54,6 +55,7 @@ sealed class AssetReferenceConverter : JsonConverterFactory
     // The longest leading part that names a mixer, then the rest as the group's path in it.
     AudioMixerGroup? MixerGroup(string name)
     {
+        if (_store == null) return null;
         for (int cut = name.LastIndexOf('/'); cut > 0; cut = name.LastIndexOf('/', cut - 1))
         {
             if (_store.Read(name[..cut], typeof(AudioMixer)).Value is AudioMixer mixer)
@@ -64,9 +66,9 @@ sealed class AssetReferenceConverter : JsonConverterFactory
 
     string? NameOf(object value) => value switch
     {
-        AudioMixerGroup g when _store.NameOf(g.AudioMixer) is { } mixer =>
+        AudioMixerGroup g when _store?.NameOf(g.AudioMixer) is { } mixer =>
             mixer + "/" + (g.Parent == null ? g.Name : g.Path[(g.Path.IndexOf('/') + 1)..]),
-        _ => _store.NameOf(value) ?? (value as EngineObject)?.Name,
+        _ => _store?.NameOf(value) ?? (value as EngineObject)?.Name,
     };
 
     static string Kind(Type t) => t == typeof(AudioMixerGroup) ? "mixer group" : t.Name switch

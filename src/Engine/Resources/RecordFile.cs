@@ -29,7 +29,8 @@ public static class RecordFile
         }
     }
 
-    public static T Read<T>(string folder, string name) where T : class
+    /// <summary>Reads record <paramref name="name"/> from <paramref name="folder"/>; <paramref name="options"/> default to the store's.</summary>
+    public static T Read<T>(string folder, string name, JsonSerializerOptions? options = null) where T : class
     {
         string text;
         try
@@ -61,7 +62,7 @@ public static class RecordFile
 
         try
         {
-            return JsonSerializer.Deserialize<T>(text, ResourceStore.JsonOptions) ?? throw Fault(name, "is empty");
+            return JsonSerializer.Deserialize<T>(text, options ?? ResourceStore.JsonOptions) ?? throw Fault(name, "is empty");
         }
         catch (JsonException e)
         {

@@ -20,6 +20,8 @@ public sealed class ResourceStore
     readonly Dictionary<string, ResourceRead> _reads = new(StringComparer.Ordinal);
     readonly ConditionalWeakTable<object, string> _names = new();
     readonly Dictionary<Type, JsonSerializerOptions> _recordOptions = new();
+    readonly Dictionary<Type, JsonSerializerOptions> _readOptions = new();
+    readonly List<IJsonTypeInfoResolver> _generated = [];
 
     internal ResourceStore(Runtime rt) => _rt = rt;
 
@@ -33,7 +35,14 @@ public sealed class ResourceStore
         Converters = { new JsonStringEnumConverter() },
     };
 
-    static readonly JsonDocumentOptions DocumentOptions = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
+    /// <summary>
+    /// <see cref="JsonOptions"/> reading through metadata made at compile time (a generated serializer context) for
+    /// the types it knows, and by reflection for the rest. Same records, same text; only the start-up cost differs.
+    /// </summary>
+    public static JsonSerializerOptions JsonOptionsWith(IJsonTypeInfoResolver generated) =>
+        new(JsonOptions) { TypeInfoResolver = JsonTypeInfoResolver.Combine(generated, new DefaultJsonTypeInfoResolver()) };
+
+    internal static readonly JsonDocumentOptions DocumentOptions = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
 
     public string Folder => FolderIn(_rt.ApplicationDirectory);
 
@@ -200,7 +209,7 @@ public sealed class ResourceStore
             string? problem = null;
             var missing = AssetReferenceConverter.Collect(() =>
             {
-                try { value = root.Deserialize(type, OptionsFor(type)); }
+                try { value = root.Deserialize(type, ReadOptionsFor(type)); }
                 catch (JsonException e) { problem = $"has a value of the wrong kind at {e.Path}"; }
                 catch (NotSupportedException e) { problem = "cannot be read as a " + type.Name + ": " + FirstSentence(e.Message); }
             });
@@ -209,14 +218,34 @@ public sealed class ResourceStore
         }
     }
 
-    /// <summary>The serializer settings that write and read records of <paramref name="type"/> with asset fields by name.</summary>
-    public JsonSerializerOptions OptionsFor(Type type)
+    /// <summary>
+    /// Lets records of the types <paramref name="generated"/> knows be read and written through its compile-time
+    /// metadata rather than by reflection, which is slow the first time a type is met (at start-up, mostly).
+    /// </summary>
+    public void UseGeneratedMetadata(IJsonTypeInfoResolver generated)
     {
-        if (!_recordOptions.TryGetValue(type, out var options))
+        _generated.Add(generated);
+        _recordOptions.Clear();
+        _readOptions.Clear();
+    }
+
+    /// <summary>The serializer settings that write and read records of <paramref name="type"/> with asset fields by name.</summary>
+    public JsonSerializerOptions OptionsFor(Type type) => Options(_recordOptions, type, ordered: true);
+
+    // Reading does not depend on the order fields are written in, and working that order out costs a reflection
+    // lookup per field the first time a type is met: a read alone goes without it.
+    JsonSerializerOptions ReadOptionsFor(Type type) => Options(_readOptions, type, ordered: false);
+
+    JsonSerializerOptions Options(Dictionary<Type, JsonSerializerOptions> cache, Type type, bool ordered)
+    {
+        if (!cache.TryGetValue(type, out var options))
         {
-            options = new JsonSerializerOptions(JsonOptions) { TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { BaseFieldsFirst } } };
+            IJsonTypeInfoResolver resolver = new DefaultJsonTypeInfoResolver();
+            if (_generated.Count > 0) resolver = JsonTypeInfoResolver.Combine([.. _generated, resolver]);
+            if (ordered) resolver = resolver.WithAddedModifier(BaseFieldsFirst);
+            options = new JsonSerializerOptions(JsonOptions) { TypeInfoResolver = resolver };
             options.Converters.Insert(0, new AssetReferenceConverter(this, type));
-            _recordOptions[type] = options;
+            cache[type] = options;
         }
         return options;
     }

@@ -80,6 +80,28 @@ internal sealed class PrefsDatabase : IDisposable
     }
 
     /// <summary>True when an open failure means the file itself is bad, as opposed to the folder or a lock.</summary>
+    /// <summary>
+    /// Opens a throwaway database in memory on a worker and writes and reads a value of each kind, so that loading
+    /// SQLite and compiling these paths is done before a store first opens its file on the main thread. The task
+    /// gives whether the values came back.
+    /// </summary>
+    public static Task<bool> WarmUp() => Task.Run(() =>
+    {
+        try
+        {
+            var values = new Dictionary<string, PrefValue>(StringComparer.Ordinal);
+            using var db = Open(":memory:", TimeSpan.FromSeconds(1), values);
+            db.Upsert("int", PrefValue.Of(1));
+            db.Upsert("float", PrefValue.Of(0.5f));
+            db.Upsert("string", PrefValue.Of("warm"));
+            db.Delete("int");
+            Load(db._connection, values);
+            return values.Count == 2 && values["string"].String == "warm";
+        }
+        // Only a warm-up: the real open reports whatever is wrong.
+        catch (Exception) { return false; }
+    });
+
     public static bool IsDamage(Exception e) => e switch
     {
         PrefsDamagedException => true,

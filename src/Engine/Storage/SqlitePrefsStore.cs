@@ -54,6 +54,12 @@ public sealed class SqlitePrefsStore : IPrefsStore
     public static SqlitePrefsStore InDataFolder(string dataDirectory) =>
         new(System.IO.Path.Combine(dataDirectory, FileName));
 
+    /// <summary>
+    /// Loads SQLite and compiles the store's file access on a worker, ahead of the first store opening; the task
+    /// gives whether a round trip in memory worked.
+    /// </summary>
+    public static Task<bool> WarmUp() => PrefsDatabase.WarmUp();
+
     /// <summary>The open file, for tests that make its writes fail.</summary>
     internal PrefsDatabase? Database => _db;
 

@@ -13,5 +13,5 @@ public class KELPUIStyleComponentButton : KELPUIStyleComponentSelectable
     }
 
     [JsonConstructor]
-    KELPUIStyleComponentButton() : this("New Style") { }
+    internal KELPUIStyleComponentButton() : this("New Style") { }
 }

@@ -22,5 +22,5 @@ public class KELPUIStyleComponentDropDown : KELPUIStyleComponentSelectable
     }
 
     [JsonConstructor]
-    KELPUIStyleComponentDropDown() : this("New Style") { }
+    internal KELPUIStyleComponentDropDown() : this("New Style") { }
 }

@@ -46,7 +46,7 @@ public class KELPUIStyleComponentInputField : KELPUIStyleComponentSelectable
     }
 
     [JsonConstructor]
-    KELPUIStyleComponentInputField() : this("New Style") { }
+    internal KELPUIStyleComponentInputField() : this("New Style") { }
 
     /// <summary>Gives the end-of-edit sound the default click and the "Effects" group.</summary>
     public void LoadFiles() => onEndEdit.UseDefaultClick();

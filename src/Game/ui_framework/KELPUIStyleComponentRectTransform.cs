@@ -26,5 +26,5 @@ public class KELPUIStyleComponentRectTransform : KELPUIStyleComponent
     }
 
     [JsonConstructor]
-    KELPUIStyleComponentRectTransform() : this("New Style") { }
+    internal KELPUIStyleComponentRectTransform() : this("New Style") { }
 }

@@ -23,5 +23,5 @@ public class KELPUIStyleComponentScrollBar : KELPUIStyleComponentSelectable
     }
 
     [JsonConstructor]
-    KELPUIStyleComponentScrollBar() : this("New Style") { }
+    internal KELPUIStyleComponentScrollBar() : this("New Style") { }
 }

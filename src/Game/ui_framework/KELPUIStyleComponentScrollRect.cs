@@ -38,7 +38,7 @@ public class KELPUIStyleComponentScrollRect : KELPUIStyleComponent
     }
 
     [JsonConstructor]
-    KELPUIStyleComponentScrollRect() : this("New Style") { }
+    internal KELPUIStyleComponentScrollRect() : this("New Style") { }
 
     /// <summary>Gives the scrolling sound the default click and the "Effects" group.</summary>
     public void LoadFiles() => onValueChange.UseDefaultClick();

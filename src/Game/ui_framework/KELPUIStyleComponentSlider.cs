@@ -25,5 +25,5 @@ public class KELPUIStyleComponentSlider : KELPUIStyleComponentSelectable
     }
 
     [JsonConstructor]
-    KELPUIStyleComponentSlider() : this("New Style") { }
+    internal KELPUIStyleComponentSlider() : this("New Style") { }
 }

@@ -17,5 +17,5 @@ public class KELPUIStyleComponentToggle : KELPUIStyleComponentSelectable
     }
 
     [JsonConstructor]
-    KELPUIStyleComponentToggle() : this("New Style") { }
+    internal KELPUIStyleComponentToggle() : this("New Style") { }
 }

@@ -19,7 +19,7 @@ public sealed class DressedRecord : Asset
 
 public sealed class ResourceStoreTests : IDisposable
 {
-    readonly DirectoryInfo _app = Directory.CreateTempSubdirectory("coachline-store-");
+    readonly RecordFolder _folder = new("coachline-store-");
     readonly Runtime _rt;
     readonly Sprite _badge;
     readonly AudioClip _click;
@@ -28,7 +28,7 @@ public sealed class ResourceStoreTests : IDisposable
 
     public ResourceStoreTests()
     {
-        _rt = new Runtime(new RuntimeOptions { ApplicationDirectory = _app.FullName });
+        _rt = _folder.Runtime;
         _badge = UiSprites.Circle();
         _click = AudioClip.Create("Click", 100, 1, 44100);
         _mixer = new AudioMixer("Music");
@@ -41,18 +41,9 @@ public sealed class ResourceStoreTests : IDisposable
         _rt.Resources.Register("UI/Pulse", () => _motion);
     }
 
-    public void Dispose()
-    {
-        _rt.Dispose();
-        _app.Delete(recursive: true);
-    }
+    public void Dispose() => _folder.Dispose();
 
-    void File(string name, string json)
-    {
-        var path = Path.Combine(_app.FullName, "Resources", name + ".json");
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        System.IO.File.WriteAllText(path, json);
-    }
+    void File(string name, string json) => _folder.Write(name, json);
 
     static string Dressed(string fields) => $$"""{ "$type": "DressedRecord", {{fields}} }""";
 

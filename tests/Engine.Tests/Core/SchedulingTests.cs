@@ -21,6 +21,24 @@ public class SchedulingTests : IDisposable
     }
 
     [Fact]
+    public void Posted_work_runs_at_the_start_of_the_next_frame_and_work_it_posts_waits_for_the_one_after()
+    {
+        var ran = new List<(string, int)>();
+        _rt.Post(() =>
+        {
+            ran.Add(("first", Time.FrameCount));
+            _rt.Post(() => ran.Add(("posted by the first", Time.FrameCount)));
+        });
+        _rt.Post(() => ran.Add(("second", Time.FrameCount)));
+        Assert.Empty(ran);
+
+        _rt.Step();
+        Assert.Equal([("first", 1), ("second", 1)], ran);
+        _rt.Step();
+        Assert.Equal([("first", 1), ("second", 1), ("posted by the first", 2)], ran);
+    }
+
+    [Fact]
     public void A_delayed_call_at_time_scale_001_fires_a_hundred_times_later()
     {
         Time.TimeScale = 0.01f;

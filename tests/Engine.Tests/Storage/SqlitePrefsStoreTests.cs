@@ -7,6 +7,21 @@ public class SqlitePrefsStoreTests
     static SqlitePrefsStore Open(TempFolder folder) => new(folder.PrefsFile);
 
     [Fact]
+    public async Task TheWarmUpRoundTripsInMemoryOnAWorkerAndWritesNoFile()
+    {
+        using var folder = new TempFolder();
+        var before = Directory.GetFileSystemEntries(Environment.CurrentDirectory);
+
+        Assert.True(await SqlitePrefsStore.WarmUp());
+
+        Assert.Equal(before, Directory.GetFileSystemEntries(Environment.CurrentDirectory));
+        // The game's own store opens and keeps values as ever afterwards.
+        using var rt = new Runtime();
+        using (var store = Open(folder)) store.SetInt("TotalCoins", 7);
+        using (var store = Open(folder)) Assert.Equal(7, store.GetInt("TotalCoins"));
+    }
+
+    [Fact]
     public void ValuesSurviveCloseAndReopen()
     {
         using var rt = new Runtime();

@@ -26,6 +26,17 @@ public class ShippedStylesTests
         Assert.DoesNotContain(rt.Log.Tail, l => l.Level != LogLevel.Info);
     }
 
+    [Theory]
+    [InlineData(typeof(KELPUIStyle))]
+    [InlineData(typeof(KELPUIStyleDatabase))]
+    [InlineData(typeof(KELPSettings))]
+    [InlineData(typeof(KELPGameplaySettings))]
+    public void The_records_read_at_start_up_come_through_compile_time_metadata(Type record)
+    {
+        using var rt = Game();
+        Assert.Same(GameRecordMetadata.Default, rt.Resources.OptionsFor(record).GetTypeInfo(record).OriginatingResolver);
+    }
+
     [Fact]
     public void The_evening_file_holds_exactly_the_built_in_style()
     {
