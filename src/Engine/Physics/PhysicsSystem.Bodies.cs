@@ -127,7 +127,8 @@ public sealed partial class PhysicsSystem
 
     void FollowRoot(BodyLink link)
     {
-        if (link.Root.Version == link.RootVersion) return;
+        // Held-back ground has no shapes yet; it is placed when it is built.
+        if (link.Root.Version == link.RootVersion || link.GroundWaiting) return;
         if (link.IsStatic && Vector3.DistanceSquared(Abs(link.Root.LossyScale), link.Colliders.Count > 0 ? link.Colliders[0].BuiltPose.Scale : Vector3.One) > 1e-10f)
         {
             Rebuild(link);

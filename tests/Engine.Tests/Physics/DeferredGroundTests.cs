@@ -20,8 +20,9 @@ public class DeferredGroundTests
         RunSteps(rt, 1);
         int perFloor = east.SharedMesh!.TriangleCount;
         Assert.True(perFloor >= PhysicsSystem.DeferredTriangles);
-        // The floor under the body is in; the two far ones wait.
+        // The floor under the body is in; the two far ones wait, with none of their triangles in the broad phase.
         Assert.Equal(2 * perFloor, physics.WaitingTriangles);
+        Assert.Equal(perFloor + 1, physics.World.DynamicTree.Proxies.Count);
 
         Run(rt, 2f);
         Assert.InRange(box.Transform.Position.Y, 0.4f, 0.6f);
