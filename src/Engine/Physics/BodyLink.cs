@@ -36,6 +36,11 @@ internal sealed class BodyLink
     public bool GroundWanted;
     /// <summary>Listed as a big ground mesh nothing has come near yet.</summary>
     public bool GroundWaiting;
+    /// <summary>The last step a body or a query was near this ground.</summary>
+    public int GroundUsedStep;
+    /// <summary>The ground mesh's world box, as of its transform's <see cref="GroundBoxVersion"/>.</summary>
+    public Vector3 GroundMin, GroundMax;
+    public int GroundBoxVersion = -1;
 
     public bool IsStatic => Component == null;
     public bool IsMoving => Component != null;

@@ -68,4 +68,91 @@ public class DeferredGroundTests
         Assert.True(Engine.Physics.Physics.Raycast(new Vector3(503.3f, 10f, 2.7f), -Vector3.UnitY, out var hit, 20f));
         Assert.Same(second, hit.Collider);
     }
+
+    [Fact]
+    public void Ground_ahead_of_a_body_comes_in_a_piece_a_step_and_ground_under_it_at_once()
+    {
+        using var rt = new Runtime();
+        var physics = PhysicsSystem.Install(rt);
+        MeshFloor(name: "Home");
+        // Four pieces beyond the body's reach but ahead of it: 50 m to 90 m away along z.
+        var ahead = new[] { -60f, -20f, 20f, 60f }.Select(x =>
+        {
+            var f = MeshFloor(name: $"Ahead {x}");
+            f.Transform.Position = new Vector3(x, 0f, 70f);
+            return f;
+        }).ToArray();
+        int perFloor = ahead[0].SharedMesh!.TriangleCount;
+        Assert.InRange(perFloor, PhysicsSystem.AheadTrianglesPerStep / 2 + 1, PhysicsSystem.AheadTrianglesPerStep);
+        var box = DynamicBox("box", new Vector3(0f, 2f, 0f));
+
+        RunSteps(rt, 1);
+        Assert.Equal(3 * perFloor, physics.WaitingTriangles);
+        Assert.Equal(2 * perFloor + 1, physics.World.DynamicTree.Proxies.Count);
+        RunSteps(rt, 3);
+        Assert.Equal(0, physics.WaitingTriangles);
+
+        // A piece too big for one step's share still comes in, on a step of its own.
+        var big = MeshFloor(halfSize: 20f, cells: 30, name: "Big");
+        big.Transform.Position = new Vector3(0f, 0f, -70f);
+        RunSteps(rt, 1);
+        Assert.Equal(0, physics.WaitingTriangles);
+        Run(rt, 1f);
+        Assert.InRange(box.Transform.Position.Y, 0.4f, 0.6f);
+    }
+
+    [Fact]
+    public void Ground_every_body_left_far_behind_leaves_the_broad_phase_and_comes_back_when_one_returns()
+    {
+        using var rt = new Runtime();
+        var physics = PhysicsSystem.Install(rt);
+        var home = MeshFloor(name: "Home");
+        var away = MeshFloor(name: "Away");
+        away.Transform.Position = new Vector3(600f, 0f, 0f);
+        var box = DynamicBox("coach", new Vector3(0f, 2f, 0f));
+        int perFloor = home.SharedMesh!.TriangleCount;
+        Run(rt, 1f);
+        Assert.Equal(perFloor, physics.WaitingTriangles);
+
+        // Driven off to the other floor: home stays in for a while, then goes.
+        box.Transform.Position = new Vector3(600f, 2f, 0f);
+        RunSteps(rt, 1);
+        Assert.Equal(0, physics.WaitingTriangles);
+        RunSteps(rt, PhysicsSystem.ReleaseAfterSteps - 10);
+        Assert.Equal(0, physics.WaitingTriangles);
+        RunSteps(rt, 20);
+        Assert.Equal(perFloor, physics.WaitingTriangles);
+        Assert.Equal(perFloor + 1, physics.World.DynamicTree.Proxies.Count);
+        Assert.InRange(box.Transform.Position.Y, 0.4f, 0.6f);
+
+        // Back home: the floor is built again and holds the box; rays find it.
+        box.Transform.Position = new Vector3(0f, 2f, 0f);
+        Run(rt, 2f);
+        Assert.InRange(box.Transform.Position.Y, 0.4f, 0.6f);
+        Assert.True(Engine.Physics.Physics.Raycast(new Vector3(3.5f, 10f, 2.7f), -Vector3.UnitY, out var hit, 20f));
+        Assert.Same(home, hit.Collider);
+    }
+
+    [Fact]
+    public void Far_ground_a_query_keeps_asking_for_stays_in()
+    {
+        using var rt = new Runtime();
+        var physics = PhysicsSystem.Install(rt);
+        MeshFloor(name: "Home");
+        var far = MeshFloor(name: "Far");
+        far.Transform.Position = new Vector3(1000f, 0f, 0f);
+        DynamicBox("coach", new Vector3(0f, 2f, 0f));
+        int perFloor = far.SharedMesh!.TriangleCount;
+        for (int i = 0; i < 2 * PhysicsSystem.ReleaseAfterSteps; i++)
+        {
+            Assert.True(Engine.Physics.Physics.Raycast(new Vector3(1003.3f, 10f, 2.7f), -Vector3.UnitY, out var hit, 20f));
+            Assert.Same(far, hit.Collider);
+            RunSteps(rt, 1);
+            Assert.Equal(0, physics.WaitingTriangles);
+        }
+        // Once nothing asks, it goes.
+        RunSteps(rt, PhysicsSystem.ReleaseAfterSteps + 10);
+        Assert.Equal(perFloor, physics.WaitingTriangles);
+    }
 }
+
