@@ -63,10 +63,16 @@ public class DeferredGroundTests
         var second = MeshFloor(name: "Second level");
         second.Transform.Position = new Vector3(500f, 0f, 0f);
         var box = DynamicBox("coach", new Vector3(500f, 2f, 0f));
+        SettlesOn(rt, box, second, new Vector3(503.3f, 10f, 2.7f));
+    }
+
+    /// <summary>After two seconds the body rests on the floor, and a ray down from <paramref name="rayFrom"/> hits it.</summary>
+    static void SettlesOn(Runtime rt, Rigidbody body, MeshCollider floor, Vector3 rayFrom)
+    {
         Run(rt, 2f);
-        Assert.InRange(box.Transform.Position.Y, 0.4f, 0.6f);
-        Assert.True(Engine.Physics.Physics.Raycast(new Vector3(503.3f, 10f, 2.7f), -Vector3.UnitY, out var hit, 20f));
-        Assert.Same(second, hit.Collider);
+        Assert.InRange(body.Transform.Position.Y, 0.4f, 0.6f);
+        Assert.True(Engine.Physics.Physics.Raycast(rayFrom, -Vector3.UnitY, out var hit, 20f));
+        Assert.Same(floor, hit.Collider);
     }
 
     [Fact]
@@ -127,10 +133,8 @@ public class DeferredGroundTests
 
         // Back home: the floor is built again and holds the box; rays find it.
         box.Transform.Position = new Vector3(0f, 2f, 0f);
-        Run(rt, 2f);
-        Assert.InRange(box.Transform.Position.Y, 0.4f, 0.6f);
-        Assert.True(Engine.Physics.Physics.Raycast(new Vector3(3.5f, 10f, 2.7f), -Vector3.UnitY, out var hit, 20f));
-        Assert.Same(home, hit.Collider);
+        // (Off the triangles' diagonals, which a ray may slip along.)
+        SettlesOn(rt, box, home, new Vector3(3.5f, 10f, 2.7f));
     }
 
     [Fact]
