@@ -1,4 +1,3 @@
-using System.Numerics;
 using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
@@ -121,7 +120,7 @@ internal static class PhysicsWarmUp
         foreach (var x in new[] { -h, h })
             foreach (var y in new[] { -h, h })
                 foreach (var z in new[] { -h, h })
-                    pts.Add(new Vector3(x, y, z).ToJ());
+                    pts.Add(new JVector(x, y, z));
         pts.Add(new JVector(0f, h * 1.4f, 0f));
         return pts.ToArray();
     }
