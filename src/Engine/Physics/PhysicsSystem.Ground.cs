@@ -9,9 +9,13 @@ public sealed partial class PhysicsSystem
 {
     /// <summary>A static mesh of at least this many triangles waits until a body or a query comes near.</summary>
     internal const int DeferredTriangles = 500;
-    /// <summary>How far around a moving body its ground is made ready, in metres (a step never covers this).</summary>
-    const float BodyReach = 40f;
-    /// <summary>Ground this far ahead is built a little each step, so that crossing <see cref="BodyReach"/> rarely builds any.</summary>
+    /// <summary>
+    /// Ground a moving body may touch before the next step is built before this one: its own size all round,
+    /// plus this margin in metres, plus <see cref="NearSeconds"/> of its speed.
+    /// </summary>
+    const float NearMargin = 10f;
+    const float NearSeconds = 1f;
+    /// <summary>Ground this far ahead is built a little each step, so that the near ground rarely has to build any.</summary>
     internal const float AheadReach = 90f;
     /// <summary>Triangles built ahead in one step; a piece is never split, so one bigger piece may take a step alone.</summary>
     internal const int AheadTrianglesPerStep = 1000;
@@ -131,8 +135,9 @@ public sealed partial class PhysicsSystem
         if (_waiting.Count == 0 && _builtGround.Count == 0) return;
         foreach (var link in _moving)
         {
-            var p = link.Root.Position;
-            WantGround(p - new Vector3(BodyReach), p + new Vector3(BodyReach));
+            var reach = NearReach(link);
+            var p = link.Body.Position.ToV();
+            WantGround(p - reach, p + reach);
         }
         int spent = 0;
         foreach (var link in _moving)
@@ -142,6 +147,29 @@ public sealed partial class PhysicsSystem
             WantGround(p - new Vector3(AheadReach), p + new Vector3(AheadReach), ref spent, AheadTrianglesPerStep);
         }
         ReleaseFarGround();
+    }
+
+    /// <summary>
+    /// How far from its centre a body's near ground reaches. The shapes' boxes give the body's size (their place
+    /// may be a step old after a move, so the whole size is added round the centre, which is always current).
+    /// </summary>
+    static Vector3 NearReach(BodyLink link)
+    {
+        var shapes = link.Body.Shapes;
+        var size = Vector3.Zero;
+        if (shapes.Count > 0)
+        {
+            var lo = new Vector3(float.MaxValue);
+            var hi = new Vector3(float.MinValue);
+            foreach (var s in shapes)
+            {
+                var box = s.WorldBoundingBox;
+                lo = Vector3.Min(lo, box.Min.ToV());
+                hi = Vector3.Max(hi, box.Max.ToV());
+            }
+            size = hi - lo;
+        }
+        return size + new Vector3(NearMargin + link.Body.Velocity.ToV().Length() * NearSeconds);
     }
 
     /// <summary>Takes out at most one built ground piece that no body came within <see cref="ReleaseReach"/> of for a while.</summary>

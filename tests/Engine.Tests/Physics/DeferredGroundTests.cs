@@ -158,5 +158,21 @@ public class DeferredGroundTests
         RunSteps(rt, PhysicsSystem.ReleaseAfterSteps + 10);
         Assert.Equal(perFloor, physics.WaitingTriangles);
     }
-}
 
+    [Fact]
+    public void Ground_under_the_far_ends_of_a_long_body_comes_in_before_its_first_step()
+    {
+        using var rt = new Runtime();
+        var physics = PhysicsSystem.Install(rt);
+        // A 70 m plank over three floors: its centre is over the middle one only.
+        var floors = new[] { -40f, 0f, 40f }.Select(x =>
+        {
+            var f = MeshFloor(name: $"Floor {x}");
+            f.Transform.Position = new Vector3(x, 0f, 0f);
+            return f;
+        }).ToArray();
+        DynamicBox("plank", new Vector3(0f, 1f, 0f), new Vector3(70f, 0.5f, 1f));
+        RunSteps(rt, 1);
+        Assert.Equal(0, physics.WaitingTriangles);
+    }
+}
