@@ -1,4 +1,5 @@
 using System.Numerics;
+using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 
 namespace Coachline.Engine.Physics;
@@ -41,6 +42,9 @@ internal sealed class BodyLink
     /// <summary>The ground mesh's world box, as of its transform's <see cref="GroundBoxVersion"/>.</summary>
     public Vector3 GroundMin, GroundMax;
     public int GroundBoxVersion = -1;
+    /// <summary>Triangles of a ground piece still to join the broad phase, from <see cref="GroundPendingNext"/> on.</summary>
+    public List<RigidBodyShape>? GroundPending;
+    public int GroundPendingNext;
 
     public bool IsStatic => Component == null;
     public bool IsMoving => Component != null;

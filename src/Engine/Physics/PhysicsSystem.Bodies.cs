@@ -151,6 +151,7 @@ public sealed partial class PhysicsSystem
 
     void Rebuild(BodyLink link)
     {
+        StopGrowing(link);
         link.ShapesDirty = false;
         var body = link.Body;
         foreach (var c in link.Colliders)

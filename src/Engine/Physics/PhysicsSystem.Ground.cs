@@ -17,8 +17,8 @@ public sealed partial class PhysicsSystem
     const float NearSeconds = 1f;
     /// <summary>Ground this far ahead is built a little each step, so that the near ground rarely has to build any.</summary>
     internal const float AheadReach = 90f;
-    /// <summary>Triangles built ahead in one step; a piece is never split, so one bigger piece may take a step alone.</summary>
-    internal const int AheadTrianglesPerStep = 1000;
+    /// <summary>Triangles of ground ahead added in one step.</summary>
+    internal const int AheadTrianglesPerStep = 250;
     /// <summary>Ground no body has had within this many metres (and no query touched) may leave the broad phase.</summary>
     internal const float ReleaseReach = 140f;
     /// <summary>Steps ground stays in after it was last near a body or a query, so a repeated far query does not rebuild it.</summary>
@@ -39,6 +39,7 @@ public sealed partial class PhysicsSystem
     /// <summary>Forgets a ground body that is going away, so the lists never hold an unloaded scene's meshes.</summary>
     void ForgetWaiting(BodyLink link)
     {
+        StopGrowing(link);
         if (link.GroundWanted) _builtGround.Remove(link);
         if (!link.GroundWaiting) return;
         link.GroundWaiting = false;
@@ -88,45 +89,45 @@ public sealed partial class PhysicsSystem
         return !(hi.X < min.X || lo.X > max.X || hi.Y < min.Y || lo.Y > max.Y || hi.Z < min.Z || lo.Z > max.Z);
     }
 
-    /// <summary>
-    /// Builds waiting ground bodies whose mesh reaches into the box while their triangles, added to
-    /// <paramref name="spent"/>, stay within <paramref name="limit"/> (the first piece always goes), and notes
-    /// built ground there as still in use.
-    /// </summary>
-    void WantGround(Vector3 min, Vector3 max, ref int spent, int limit)
+    /// <summary>Builds every waiting or half-built ground body whose mesh reaches into the box, and notes built ground there as in use.</summary>
+    void WantGround(Vector3 min, Vector3 max)
     {
         for (int i = _builtGround.Count - 1; i >= 0; i--)
         {
             var link = _builtGround[i];
             if (GroundCollider(link) is not { } c) { _builtGround.RemoveAt(i); continue; }
-            if (Meets(link, c, min, max)) link.GroundUsedStep = StepCount;
+            if (!Meets(link, c, min, max)) continue;
+            link.GroundUsedStep = StepCount;
+            if (link.GroundPending != null) GrowGround(link, c, int.MaxValue);
         }
-        for (int i = _waiting.Count - 1; i >= 0 && spent < limit; i--)
+        for (int i = _waiting.Count - 1; i >= 0; i--)
         {
             var link = _waiting[i];
-            // A body whose collider went (a scene unloaded) has nothing left to build.
-            if (!Defers(link) || GroundCollider(link) is not { } c)
-            {
-                link.GroundWaiting = false;
-                _waiting.RemoveAt(i);
-                continue;
-            }
-            int triangles = c.SharedMesh!.TriangleCount;
-            if (!Meets(link, c, min, max) || (spent > 0 && spent + triangles > limit)) continue;
-            _waiting.RemoveAt(i);
-            link.GroundWaiting = false;
-            link.GroundWanted = true;
-            link.GroundUsedStep = StepCount;
-            _builtGround.Add(link);
-            spent += triangles;
+            if (WaitingGround(i) is not { } c || !Meets(link, c, min, max)) continue;
+            TakeFromWaiting(i);
             SyncLink(link);
         }
     }
 
-    void WantGround(Vector3 min, Vector3 max)
+    /// <summary>The collider of the i-th waiting body; one whose collider went (a scene unloaded) leaves the list.</summary>
+    MeshCollider? WaitingGround(int i)
     {
-        int spent = 0;
-        WantGround(min, max, ref spent, int.MaxValue);
+        var link = _waiting[i];
+        if (Defers(link) && GroundCollider(link) is { } c) return c;
+        link.GroundWaiting = false;
+        _waiting.RemoveAt(i);
+        return null;
+    }
+
+    /// <summary>Moves the i-th waiting body to the built ground; the caller builds it.</summary>
+    void TakeFromWaiting(int i)
+    {
+        var link = _waiting[i];
+        _waiting.RemoveAt(i);
+        link.GroundWaiting = false;
+        link.GroundWanted = true;
+        link.GroundUsedStep = StepCount;
+        _builtGround.Add(link);
     }
 
     /// <summary>Before a step: the ground round every moving body, some of the ground ahead, and one far piece out.</summary>
@@ -139,13 +140,7 @@ public sealed partial class PhysicsSystem
             var p = link.Body.Position.ToV();
             WantGround(p - reach, p + reach);
         }
-        int spent = 0;
-        foreach (var link in _moving)
-        {
-            if (spent >= AheadTrianglesPerStep) break;
-            var p = link.Root.Position;
-            WantGround(p - new Vector3(AheadReach), p + new Vector3(AheadReach), ref spent, AheadTrianglesPerStep);
-        }
+        GrowGroundAhead();
         ReleaseFarGround();
     }
 
@@ -193,7 +188,7 @@ public sealed partial class PhysicsSystem
         {
             var link = _builtGround[i];
             if (GroundCollider(link) is not { } c) { _builtGround.RemoveAt(i); continue; }
-            if (StepCount - link.GroundUsedStep <= ReleaseAfterSteps || link.ShapesDirty) continue;
+            if (StepCount - link.GroundUsedStep <= ReleaseAfterSteps || link.ShapesDirty || link.GroundPending != null) continue;
             _builtGround.RemoveAt(i);
             RemoveShapes(c);
             link.GroundWanted = false;

@@ -12,10 +12,8 @@ public class DeferredGroundTests
         using var rt = new Runtime();
         var physics = PhysicsSystem.Install(rt);
         MeshFloor(name: "Near");
-        var east = MeshFloor(name: "East");
-        east.Transform.Position = new Vector3(1000f, 0f, 0f);
-        var west = MeshFloor(name: "West");
-        west.Transform.Position = new Vector3(-1000f, 0f, 0f);
+        var east = FloorAt("East", new Vector3(1000f, 0f, 0f));
+        var west = FloorAt("West", new Vector3(-1000f, 0f, 0f));
         var box = DynamicBox("box", new Vector3(0f, 2f, 0f));
         RunSteps(rt, 1);
         int perFloor = east.SharedMesh!.TriangleCount;
@@ -39,8 +37,7 @@ public class DeferredGroundTests
 
         // A body sent far off finds its ground there.
         var far = DynamicBox("far box", new Vector3(2000f, 2f, 0f));
-        var farFloor = MeshFloor(name: "Far");
-        farFloor.Transform.Position = new Vector3(2000f, 0f, 0f);
+        var farFloor = FloorAt("Far", new Vector3(2000f, 0f, 0f));
         Run(rt, 2f);
         Assert.InRange(far.Transform.Position.Y, 0.4f, 0.6f);
     }
@@ -50,8 +47,7 @@ public class DeferredGroundTests
     {
         using var rt = new Runtime();
         var physics = PhysicsSystem.Install(rt);
-        var first = MeshFloor(name: "First level");
-        first.Transform.Position = new Vector3(500f, 0f, 0f);
+        var first = FloorAt("First level", new Vector3(500f, 0f, 0f));
         RunSteps(rt, 1);
         Assert.True(physics.WaitingTriangles > 0);
 
@@ -60,10 +56,16 @@ public class DeferredGroundTests
         RunSteps(rt, 1);
         Assert.Equal(0, physics.WaitingTriangles);
 
-        var second = MeshFloor(name: "Second level");
-        second.Transform.Position = new Vector3(500f, 0f, 0f);
+        var second = FloorAt("Second level", new Vector3(500f, 0f, 0f));
         var box = DynamicBox("coach", new Vector3(500f, 2f, 0f));
         SettlesOn(rt, box, second, new Vector3(503.3f, 10f, 2.7f));
+    }
+
+    static MeshCollider FloorAt(string name, Vector3 position)
+    {
+        var floor = MeshFloor(name: name);
+        floor.Transform.Position = position;
+        return floor;
     }
 
     /// <summary>After two seconds the body rests on the floor, and a ray down from <paramref name="rayFrom"/> hits it.</summary>
@@ -76,7 +78,7 @@ public class DeferredGroundTests
     }
 
     [Fact]
-    public void Ground_ahead_of_a_body_comes_in_a_piece_a_step_and_ground_under_it_at_once()
+    public void Ground_ahead_of_a_body_comes_in_a_few_hundred_triangles_a_step_and_a_query_finishes_a_piece_at_once()
     {
         using var rt = new Runtime();
         var physics = PhysicsSystem.Install(rt);
@@ -84,25 +86,37 @@ public class DeferredGroundTests
         // Four pieces beyond the body's reach but ahead of it: 50 m to 90 m away along z.
         var ahead = new[] { -60f, -20f, 20f, 60f }.Select(x =>
         {
-            var f = MeshFloor(name: $"Ahead {x}");
-            f.Transform.Position = new Vector3(x, 0f, 70f);
+            var f = FloorAt($"Ahead {x}", new Vector3(x, 0f, 70f));
             return f;
         }).ToArray();
         int perFloor = ahead[0].SharedMesh!.TriangleCount;
-        Assert.InRange(perFloor, PhysicsSystem.AheadTrianglesPerStep / 2 + 1, PhysicsSystem.AheadTrianglesPerStep);
+        Assert.True(perFloor > 2 * PhysicsSystem.AheadTrianglesPerStep);
         var box = DynamicBox("box", new Vector3(0f, 2f, 0f));
+        int Proxies() => physics.World.DynamicTree.Proxies.Count;
 
+        // The floor under the box at once, then one share of one piece ahead a step.
         RunSteps(rt, 1);
+        Assert.Equal(perFloor + 1 + PhysicsSystem.AheadTrianglesPerStep, Proxies());
         Assert.Equal(3 * perFloor, physics.WaitingTriangles);
-        Assert.Equal(2 * perFloor + 1, physics.World.DynamicTree.Proxies.Count);
-        RunSteps(rt, 3);
-        Assert.Equal(0, physics.WaitingTriangles);
+        RunSteps(rt, 1);
+        Assert.Equal(perFloor + 1 + 2 * PhysicsSystem.AheadTrianglesPerStep, Proxies());
 
-        // A piece too big for one step's share still comes in, on a step of its own.
-        var big = MeshFloor(halfSize: 20f, cells: 30, name: "Big");
-        big.Transform.Position = new Vector3(0f, 0f, -70f);
+        // A ray onto the half-built piece finds it whole.
+        var growing = physics.GrowingGround!;
+        Assert.Contains(growing, ahead);
+        Assert.True(Engine.Physics.Physics.Raycast(growing.Transform.Position + new Vector3(3.5f, 10f, 2.7f), -Vector3.UnitY, out var hit, 20f));
+        Assert.Same(growing, hit.Collider);
+        Assert.Null(physics.GrowingGround);
+        Assert.Equal(2 * perFloor + 1, Proxies());
+        Assert.Equal(3 * perFloor, physics.WaitingTriangles);
+
+        // The other three, a piece after another.
+        int stepsEach = (perFloor + PhysicsSystem.AheadTrianglesPerStep - 1) / PhysicsSystem.AheadTrianglesPerStep;
+        RunSteps(rt, 3 * stepsEach - 1);
+        Assert.NotEqual(5 * perFloor + 1, Proxies());
         RunSteps(rt, 1);
         Assert.Equal(0, physics.WaitingTriangles);
+        Assert.Equal(5 * perFloor + 1, Proxies());
         Run(rt, 1f);
         Assert.InRange(box.Transform.Position.Y, 0.4f, 0.6f);
     }
@@ -113,8 +127,7 @@ public class DeferredGroundTests
         using var rt = new Runtime();
         var physics = PhysicsSystem.Install(rt);
         var home = MeshFloor(name: "Home");
-        var away = MeshFloor(name: "Away");
-        away.Transform.Position = new Vector3(600f, 0f, 0f);
+        var away = FloorAt("Away", new Vector3(600f, 0f, 0f));
         var box = DynamicBox("coach", new Vector3(0f, 2f, 0f));
         int perFloor = home.SharedMesh!.TriangleCount;
         Run(rt, 1f);
@@ -143,8 +156,7 @@ public class DeferredGroundTests
         using var rt = new Runtime();
         var physics = PhysicsSystem.Install(rt);
         MeshFloor(name: "Home");
-        var far = MeshFloor(name: "Far");
-        far.Transform.Position = new Vector3(1000f, 0f, 0f);
+        var far = FloorAt("Far", new Vector3(1000f, 0f, 0f));
         DynamicBox("coach", new Vector3(0f, 2f, 0f));
         int perFloor = far.SharedMesh!.TriangleCount;
         for (int i = 0; i < 2 * PhysicsSystem.ReleaseAfterSteps; i++)
@@ -167,12 +179,36 @@ public class DeferredGroundTests
         // A 70 m plank over three floors: its centre is over the middle one only.
         var floors = new[] { -40f, 0f, 40f }.Select(x =>
         {
-            var f = MeshFloor(name: $"Floor {x}");
-            f.Transform.Position = new Vector3(x, 0f, 0f);
+            var f = FloorAt($"Floor {x}", new Vector3(x, 0f, 0f));
             return f;
         }).ToArray();
         DynamicBox("plank", new Vector3(0f, 1f, 0f), new Vector3(70f, 0.5f, 1f));
         RunSteps(rt, 1);
         Assert.Equal(0, physics.WaitingTriangles);
+    }
+
+    [Fact]
+    public void A_half_built_piece_that_is_destroyed_or_changed_leaves_nothing_behind()
+    {
+        using var rt = new Runtime();
+        var physics = PhysicsSystem.Install(rt);
+        int perFloor = MeshFloor(name: "Home").SharedMesh!.TriangleCount;
+        DynamicBox("box", new Vector3(0f, 2f, 0f));
+        var first = FloorAt("First", new Vector3(0f, 0f, 70f));
+        RunSteps(rt, 1);
+        Assert.Same(first, physics.GrowingGround);
+        EngineObject.Destroy(first.GameObject);
+        RunSteps(rt, 2);
+        Assert.Null(physics.GrowingGround);
+        Assert.Equal(perFloor + 1, physics.World.DynamicTree.Proxies.Count);
+
+        // One whose mesh is swapped mid-way is built whole with the new mesh.
+        var second = FloorAt("Second", new Vector3(0f, 0f, -70f));
+        RunSteps(rt, 1);
+        Assert.Same(second, physics.GrowingGround);
+        second.SharedMesh = MeshFloor(cells: 10, name: "Small").SharedMesh;
+        RunSteps(rt, 1);
+        Assert.Null(physics.GrowingGround);
+        Assert.Equal(perFloor + 1 + 200 + 200, physics.World.DynamicTree.Proxies.Count);
     }
 }
