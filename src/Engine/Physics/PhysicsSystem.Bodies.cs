@@ -127,8 +127,14 @@ public sealed partial class PhysicsSystem
 
     void FollowRoot(BodyLink link)
     {
-        // Held-back ground has no shapes yet; it is placed when it is built.
-        if (link.Root.Version == link.RootVersion || link.GroundWaiting) return;
+        if (link.Root.Version == link.RootVersion) return;
+        if (link.GroundWaiting)
+        {
+            // Held-back ground has no shapes yet; it is placed when it is built, but may now lie near someone else.
+            link.RootVersion = link.Root.Version;
+            GroundChanged();
+            return;
+        }
         if (link.IsStatic && Vector3.DistanceSquared(Abs(link.Root.LossyScale), link.Colliders.Count > 0 ? link.Colliders[0].BuiltPose.Scale : Vector3.One) > 1e-10f)
         {
             Rebuild(link);

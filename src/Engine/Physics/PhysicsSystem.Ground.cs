@@ -27,6 +27,12 @@ public sealed partial class PhysicsSystem
     const float QueryReach = 5f;
 
     readonly List<BodyLink> _waiting = new();
+    /// <summary>Counts changes to the waiting ground, so a body that stood still since it last looked need not look again.</summary>
+    int _groundEpoch;
+    /// <summary>How far a body moves (metres), or how much faster it goes (metres a second), before it looks for ground again.</summary>
+    const float LookAgainDistance = 1f, LookAgainSpeed = 1f;
+    /// <summary>Ground is checked for release every this many steps.</summary>
+    const int ReleaseCheckSteps = 10;
     /// <summary>Ground that was held back and is now in the broad phase: it may be taken out again.</summary>
     readonly List<BodyLink> _builtGround = new();
 
@@ -61,6 +67,8 @@ public sealed partial class PhysicsSystem
     bool HoldBack(BodyLink link)
     {
         if (!Defers(link)) return false;
+        // (Asked again every sync while it waits: only news counts.)
+        if (!link.GroundWaiting || link.GroundBoxMesh != ((MeshCollider)link.Colliders[0]).SharedMesh) GroundChanged();
         if (!link.GroundWaiting)
         {
             link.GroundWaiting = true;
@@ -73,16 +81,18 @@ public sealed partial class PhysicsSystem
     static MeshCollider? GroundCollider(BodyLink link) =>
         IsGround(link) && link.Colliders[0] is MeshCollider { IsDestroyed: false } c && c.Link == link ? c : null;
 
-    /// <summary>Whether the ground's world box meets the box; the world box is kept until its transform moves.</summary>
+    /// <summary>Whether the ground's world box meets the box; the world box is kept until its transform moves or its mesh changes.</summary>
     static bool Meets(BodyLink link, MeshCollider c, Vector3 min, Vector3 max)
     {
         int version = c.Transform.Version;
-        if (link.GroundBoxVersion != version)
+        var mesh = c.SharedMesh!;
+        if (link.GroundBoxVersion != version || link.GroundBoxMesh != mesh)
         {
-            var b = c.SharedMesh!.LocalBounds.Transformed(c.Transform.LocalToWorldMatrix);
+            var b = mesh.LocalBounds.Transformed(c.Transform.LocalToWorldMatrix);
             link.GroundMin = b.Min;
             link.GroundMax = b.Max;
             link.GroundBoxVersion = version;
+            link.GroundBoxMesh = mesh;
         }
         var lo = link.GroundMin;
         var hi = link.GroundMax;
@@ -136,19 +146,27 @@ public sealed partial class PhysicsSystem
         if (_waiting.Count == 0 && _builtGround.Count == 0) return;
         foreach (var link in _moving)
         {
-            var reach = NearReach(link);
             var p = link.Body.Position.ToV();
+            float speed = link.Body.Velocity.ToV().Length();
+            if (link.GroundNearEpoch == _groundEpoch && speed <= link.GroundNearSpeed + LookAgainSpeed &&
+                Vector3.DistanceSquared(p, link.GroundNearAt) < LookAgainDistance * LookAgainDistance) continue;
+            link.GroundNearEpoch = _groundEpoch;
+            link.GroundNearAt = p;
+            link.GroundNearSpeed = speed;
+            var reach = NearReach(link, speed);
             WantGround(p - reach, p + reach);
         }
         GrowGroundAhead();
-        ReleaseFarGround();
+        if (StepCount % ReleaseCheckSteps == 0) ReleaseFarGround();
     }
+
+    void GroundChanged() => _groundEpoch++;
 
     /// <summary>
     /// How far from its centre a body's near ground reaches. The shapes' boxes give the body's size (their place
     /// may be a step old after a move, so the whole size is added round the centre, which is always current).
     /// </summary>
-    static Vector3 NearReach(BodyLink link)
+    static Vector3 NearReach(BodyLink link, float speed)
     {
         var shapes = link.Body.Shapes;
         var size = Vector3.Zero;
@@ -164,7 +182,7 @@ public sealed partial class PhysicsSystem
             }
             size = hi - lo;
         }
-        return size + new Vector3(NearMargin + link.Body.Velocity.ToV().Length() * NearSeconds);
+        return size + new Vector3(NearMargin + speed * NearSeconds);
     }
 
     /// <summary>Takes out at most one built ground piece that no body came within <see cref="ReleaseReach"/> of for a while.</summary>

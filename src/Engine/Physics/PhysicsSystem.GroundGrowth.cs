@@ -27,6 +27,9 @@ public sealed partial class PhysicsSystem
         foreach (var body in _moving)
         {
             var p = body.Root.Position;
+            // Nothing new ahead of a body that stood still since it last found none.
+            if (body.GroundAheadEpoch == _groundEpoch &&
+                Vector3.DistanceSquared(p, body.GroundAheadAt) < LookAgainDistance * LookAgainDistance) continue;
             var min = p - new Vector3(AheadReach);
             var max = p + new Vector3(AheadReach);
             for (int i = _waiting.Count - 1; i >= 0; i--)
@@ -38,6 +41,8 @@ public sealed partial class PhysicsSystem
                 GrowGround(link, c, AheadTrianglesPerStep);
                 return;
             }
+            body.GroundAheadEpoch = _groundEpoch;
+            body.GroundAheadAt = p;
         }
     }
 

@@ -167,7 +167,7 @@ public class DeferredGroundTests
             Assert.Equal(0, physics.WaitingTriangles);
         }
         // Once nothing asks, it goes.
-        RunSteps(rt, PhysicsSystem.ReleaseAfterSteps + 10);
+        RunSteps(rt, PhysicsSystem.ReleaseAfterSteps + 20);
         Assert.Equal(perFloor, physics.WaitingTriangles);
     }
 
@@ -210,5 +210,24 @@ public class DeferredGroundTests
         RunSteps(rt, 1);
         Assert.Null(physics.GrowingGround);
         Assert.Equal(perFloor + 1 + 200 + 200, physics.World.DynamicTree.Proxies.Count);
+    }
+
+    [Fact]
+    public void Waiting_ground_given_a_mesh_that_lies_elsewhere_is_looked_for_where_the_new_mesh_lies()
+    {
+        using var rt = new Runtime();
+        var physics = PhysicsSystem.Install(rt);
+        // Held still far from the floor until the floor's mesh moves under it.
+        var box = DynamicBox("box", new Vector3(500f, 2f, 0f));
+        box.IsKinematic = true;
+        var floor = MeshFloor(name: "Floor");
+        RunSteps(rt, 1);
+        Assert.Equal(floor.SharedMesh!.TriangleCount, physics.WaitingTriangles);
+
+        // The same floor, its vertices moved under the box.
+        var old = floor.SharedMesh!;
+        floor.SharedMesh = new PhysicsMesh(old.Vertices.Select(v => v + new Vector3(500f, 0f, 0f)).ToArray(), old.Indices.ToArray());
+        box.IsKinematic = false;
+        SettlesOn(rt, box, floor, new Vector3(503.5f, 10f, 2.7f));
     }
 }
