@@ -39,9 +39,6 @@ public sealed partial class PhysicsSystem
     /// <summary>Triangles of waiting ground meshes, not yet in the broad phase (for tests and the stats).</summary>
     internal int WaitingTriangles => _waiting.Sum(l => l.Colliders.Count == 1 ? ((MeshCollider)l.Colliders[0]).SharedMesh!.TriangleCount : 0);
 
-    /// <summary>Held-back ground meshes that are in the broad phase now.</summary>
-    public int BuiltGroundCount => _builtGround.Count;
-
     /// <summary>Forgets a ground body that is going away, so the lists never hold an unloaded scene's meshes.</summary>
     void ForgetWaiting(BodyLink link)
     {
