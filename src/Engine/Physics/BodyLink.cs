@@ -1,4 +1,5 @@
 using System.Numerics;
+using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 
 namespace Coachline.Engine.Physics;
@@ -36,6 +37,22 @@ internal sealed class BodyLink
     public bool GroundWanted;
     /// <summary>Listed as a big ground mesh nothing has come near yet.</summary>
     public bool GroundWaiting;
+    /// <summary>The last step a body or a query was near this ground.</summary>
+    public int GroundUsedStep;
+    /// <summary>The ground mesh's world box, as of its transform's <see cref="GroundBoxVersion"/> and of <see cref="GroundBoxMesh"/>.</summary>
+    public Vector3 GroundMin, GroundMax;
+    public int GroundBoxVersion = -1;
+    public PhysicsMesh? GroundBoxMesh;
+    /// <summary>Where a moving body was, how fast it went and which ground it saw, when it last looked for the ground near it.</summary>
+    public Vector3 GroundNearAt;
+    public float GroundNearSpeed;
+    public int GroundNearEpoch = -1;
+    /// <summary>Where a moving body was and which ground it saw when it last found no ground ahead to build.</summary>
+    public Vector3 GroundAheadAt;
+    public int GroundAheadEpoch = -1;
+    /// <summary>Triangles of a ground piece still to join the broad phase, from <see cref="GroundPendingNext"/> on.</summary>
+    public List<RigidBodyShape>? GroundPending;
+    public int GroundPendingNext;
 
     public bool IsStatic => Component == null;
     public bool IsMoving => Component != null;

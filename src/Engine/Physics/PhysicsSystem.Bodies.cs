@@ -128,6 +128,13 @@ public sealed partial class PhysicsSystem
     void FollowRoot(BodyLink link)
     {
         if (link.Root.Version == link.RootVersion) return;
+        if (link.GroundWaiting)
+        {
+            // Held-back ground has no shapes yet; it is placed when it is built, but may now lie near someone else.
+            link.RootVersion = link.Root.Version;
+            GroundChanged();
+            return;
+        }
         if (link.IsStatic && Vector3.DistanceSquared(Abs(link.Root.LossyScale), link.Colliders.Count > 0 ? link.Colliders[0].BuiltPose.Scale : Vector3.One) > 1e-10f)
         {
             Rebuild(link);
@@ -150,6 +157,7 @@ public sealed partial class PhysicsSystem
 
     void Rebuild(BodyLink link)
     {
+        StopGrowing(link);
         link.ShapesDirty = false;
         var body = link.Body;
         foreach (var c in link.Colliders)

@@ -40,6 +40,7 @@ public sealed partial class PhysicsSystem : IRuntimeSystem, IDisposable
         Array.Fill(_layerCollides, uint.MaxValue);
         _contacts = new ContactTracker(this);
         Queries = new PhysicsQueries(this);
+        PhysicsWarmUp.Start();
     }
 
     /// <summary>Creates the runtime's physics world (once) and adds it to the frame.</summary>
