@@ -146,6 +146,37 @@ public class MeshTests
         Assert.Equal(24, kept.Vertices.Length);
     }
 
+    [Fact]
+    public void A_loading_build_prepares_the_meshes_of_the_scene_it_is_still_building()
+    {
+        using var scene = new RenderTestScene();
+        static Mesh Still()
+        {
+            var b = new MeshBuilder();
+            b.AddBox(Vector3.Zero, Vector3.One, Color.White);
+            var mesh = b.Build();
+            mesh.ReleaseAfterUpload();
+            return mesh;
+        }
+        var (near, far) = (Still(), Still());
+        int released = -1;
+        scene.Runtime.Scenes.Register("Region", _ =>
+        {
+            // Switched off and a child, as far chunks are: the build is dormant, so no find sees any of it yet.
+            var holder = new GameObject("Terrain");
+            holder.SetActive(false);
+            var chunk = GameObject.CreateChild(holder.Transform, "Chunk");
+            chunk.AddComponent<MeshFilter>().SharedMesh = near;
+            chunk.GetComponent<MeshFilter>()!.Lods = [new MeshLod(far, 100f)];
+            chunk.AddComponent<MeshRenderer>().SharedMaterial = Material.Lit(Color.White);
+            released = scene.Render.PrepareLoadedMeshes();
+            return [];
+        });
+        SceneManager.LoadScene("Region");
+        scene.Step();
+        Assert.Equal((2, false, false), (released, near.IsReadable, far.IsReadable));
+    }
+
     static void AssertOutward(Mesh mesh, Vector3 center)
     {
         var v = mesh.Vertices;
