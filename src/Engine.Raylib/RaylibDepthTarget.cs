@@ -17,6 +17,7 @@ internal sealed unsafe class RaylibDepthTarget(string name) : IDisposable
         Dispose();
         Fbo = Rlgl.LoadFramebuffer();
         Depth = Rlgl.LoadTextureDepth(size, size, false);
+        RaylibGlDepthStorage.Use16Bits(Depth, size);
         Rlgl.EnableFramebuffer(Fbo);
         Rlgl.FramebufferAttach(Fbo, Depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
         bool complete = Rlgl.FramebufferComplete(Fbo);

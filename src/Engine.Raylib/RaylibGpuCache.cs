@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Coachline.Engine.Rendering;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
@@ -14,7 +15,9 @@ internal sealed unsafe class RaylibGpuCache : IDisposable
     internal sealed class GpuMesh
     {
         public RaylibGpuCache Owner = null!;
+        /// <summary>The vertex array and the counts; the buffers behind it are listed here, not in raylib's mesh.</summary>
         public Raylib_cs.Mesh Mesh;
+        public uint Positions, TexCoords, Normals, Colors, Indices;
         public int Version;
         public int ShapeVersion;
         public bool Loaded;
@@ -52,12 +55,11 @@ internal sealed unsafe class RaylibGpuCache : IDisposable
             {
                 // Only the positions moved: re-send them into the buffer the mesh already has.
                 fixed (Vector3* positions = mesh.VertexSpan)
-                    RL.UpdateMeshBuffer(g.Mesh, 0, positions, mesh.VertexCount * sizeof(Vector3), 0);
+                    Rlgl.UpdateVertexBuffer(g.Positions, positions, mesh.VertexCount * sizeof(Vector3), 0);
                 g.Version = mesh.Version;
                 return g;
             }
-            RL.UnloadMesh(g.Mesh);
-            g.Loaded = false;
+            Unload(g);
         }
         else
         {
@@ -69,50 +71,82 @@ internal sealed unsafe class RaylibGpuCache : IDisposable
         return g;
     }
 
+    // raylib links every program with the vertex inputs at these locations.
+    const uint PositionLocation = 0, TexCoordLocation = 1, NormalLocation = 2, ColorLocation = 3;
+    const int GlFloat = 0x1406, GlUnsignedByte = 0x1401, GlInt2101010Rev = 0x8D9F;
+
+    /// <summary>
+    /// Puts the mesh in buffers of its own, as small as the drawing allows: normals packed into 10 bits a component
+    /// (the shaders normalise them again), colours as bytes, and no texture coordinates when they are all zero
+    /// (an input without a buffer reads as zero). On software GL the buffers live in main memory.
+    /// </summary>
     static void Upload(Rendering.Mesh mesh, GpuMesh g)
     {
         mesh.CompleteChannels();
         int vc = mesh.VertexCount;
         int ic = 0;
         foreach (var s in mesh.SubMeshList) ic += s.Length;
-        var m = new Raylib_cs.Mesh(vc, ic / 3);
-        m.AllocVertices();
-        m.AllocNormals();
-        m.AllocTexCoords();
-        m.AllocColors();
-        m.AllocIndices();
-        mesh.VertexSpan.CopyTo(m.VerticesAs<Vector3>());
-        mesh.NormalSpan.CopyTo(m.NormalsAs<Vector3>());
-        mesh.UVSpan.CopyTo(m.TexCoordsAs<Vector2>());
-        var colors = m.ColorsAs<byte>();
-        var src = mesh.ColorSpan;
-        for (int i = 0; i < vc; i++)
+        uint vao = Rlgl.LoadVertexArray();
+        Rlgl.EnableVertexArray(vao);
+        fixed (Vector3* p = mesh.VertexSpan) g.Positions = Attribute(PositionLocation, p, vc * sizeof(Vector3), 3, GlFloat, false);
+        if (mesh.HasZeroUVs)
         {
-            var (r, gg, b, a) = src[i].ToBytes();
-            colors[i * 4] = r; colors[i * 4 + 1] = gg; colors[i * 4 + 2] = b; colors[i * 4 + 3] = a;
+            g.TexCoords = 0;
+            Rlgl.DisableVertexAttribute(TexCoordLocation);
         }
-        var indices = m.IndicesAs<ushort>();
-        int k = 0;
-        foreach (var s in mesh.SubMeshList)
-            foreach (int i in s) indices[k++] = (ushort)i;
-        RL.UploadMesh(ref m, false);
-        // The buffers hold the mesh now; raylib's own copy of the lists is never read again (drawing goes by the
-        // vertex array and the managed index counts, and moved positions are sent from the managed list).
-        FreeLists(ref m);
+        else
+            fixed (Vector2* p = mesh.UVSpan) g.TexCoords = Attribute(TexCoordLocation, p, vc * sizeof(Vector2), 2, GlFloat, false);
+        uint* packed = (uint*)NativeMemory.Alloc((nuint)Math.Max(vc, (ic + 1) / 2), sizeof(uint));
+        try
+        {
+            var normals = mesh.NormalSpan;
+            for (int i = 0; i < vc; i++) packed[i] = PackNormal(normals[i]);
+            g.Normals = Attribute(NormalLocation, packed, vc * sizeof(uint), 4, GlInt2101010Rev, true);
+            var colors = mesh.ColorSpan;
+            for (int i = 0; i < vc; i++)
+            {
+                var (r, gg, b, a) = colors[i].ToBytes();
+                packed[i] = r | (uint)gg << 8 | (uint)b << 16 | (uint)a << 24;
+            }
+            g.Colors = Attribute(ColorLocation, packed, vc * sizeof(uint), 4, GlUnsignedByte, true);
+            var indices = (ushort*)packed;
+            int k = 0;
+            foreach (var s in mesh.SubMeshList)
+                foreach (int i in s) indices[k++] = (ushort)i;
+            // Bound while the vertex array is, so the array keeps it.
+            g.Indices = Rlgl.LoadVertexBufferElement(indices, ic * sizeof(ushort), false);
+        }
+        finally { NativeMemory.Free(packed); }
+        Rlgl.DisableVertexArray();
         mesh.ReleaseCpuData();
-        g.Mesh = m;
+        g.Mesh = new Raylib_cs.Mesh { VertexCount = vc, TriangleCount = ic / 3, VaoId = vao };
         g.Version = mesh.Version;
         g.ShapeVersion = mesh.ShapeVersion;
         g.Loaded = true;
     }
 
-    static void FreeLists(ref Raylib_cs.Mesh m)
+    static uint Attribute(uint location, void* data, int bytes, int components, int type, bool normalized)
     {
-        RL.MemFree(m.Vertices); m.Vertices = null;
-        RL.MemFree(m.Normals); m.Normals = null;
-        RL.MemFree(m.TexCoords); m.TexCoords = null;
-        RL.MemFree(m.Colors); m.Colors = null;
-        RL.MemFree(m.Indices); m.Indices = null;
+        uint vbo = Rlgl.LoadVertexBuffer(data, bytes, false);
+        Rlgl.SetVertexAttribute(location, components, type, normalized, 0, 0);
+        Rlgl.EnableVertexAttribute(location);
+        return vbo;
+    }
+
+    /// <summary>x, y and z as signed 10-bit fractions, lowest bits first.</summary>
+    internal static uint PackNormal(Vector3 n)
+    {
+        static uint Part(float v) => (uint)(int)MathF.Round(Math.Clamp(v, -1f, 1f) * 511f) & 0x3FF;
+        return Part(n.X) | Part(n.Y) << 10 | Part(n.Z) << 20;
+    }
+
+    static void Unload(GpuMesh g)
+    {
+        if (!g.Loaded) return;
+        Rlgl.UnloadVertexArray(g.Mesh.VaoId);
+        foreach (uint vbo in (ReadOnlySpan<uint>)[g.Positions, g.TexCoords, g.Normals, g.Colors, g.Indices])
+            if (vbo != 0) Rlgl.UnloadVertexBuffer(vbo);
+        g.Loaded = false;
     }
 
     public GpuTexture Get(Rendering.Texture2D texture)
@@ -180,8 +214,7 @@ internal sealed unsafe class RaylibGpuCache : IDisposable
         _meshes.RemoveAll(e =>
         {
             if (e.Asset.TryGetTarget(out _)) return false;
-            if (e.Gpu.Loaded) RL.UnloadMesh(e.Gpu.Mesh);
-            e.Gpu.Loaded = false;
+            Unload(e.Gpu);
             return true;
         });
         _textures.RemoveAll(e =>
@@ -204,7 +237,7 @@ internal sealed unsafe class RaylibGpuCache : IDisposable
 
     public void Dispose()
     {
-        foreach (var (_, g) in _meshes) if (g.Loaded) { RL.UnloadMesh(g.Mesh); g.Loaded = false; }
+        foreach (var (_, g) in _meshes) Unload(g);
         foreach (var (_, g) in _textures) if (g.Loaded) { RL.UnloadTexture(g.Texture); g.Loaded = false; }
         foreach (var (_, g) in _targets) if (g.Loaded) { RL.UnloadRenderTexture(g.Target); g.Loaded = false; }
         _meshes.Clear();

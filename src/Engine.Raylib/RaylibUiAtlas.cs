@@ -6,11 +6,13 @@ namespace Coachline.Engine.Backends.Raylib;
 /// <summary>
 /// One texture holding the UI's small sprites and every glyph it draws, at each pixel size used, so a whole canvas
 /// goes to the GPU in a few draw calls instead of one per texture change. Entries are packed in shelves with a
-/// one-pixel border; when the page is full it starts over and refills on demand.
+/// one-pixel border. The page starts a quarter full height and grows (keeping what it holds) as the UI asks for
+/// more; when it is full at its largest it starts over and refills on demand.
 /// </summary>
 internal sealed unsafe class RaylibUiAtlas : IDisposable
 {
-    public const int Size = 2048;
+    public const int Width = 2048;
+    const int FirstHeight = 512, MaxHeight = 2048;
     /// <summary>Textures larger than this keep their own GPU texture.</summary>
     public const int MaxSpriteSide = 256;
     const int Pad = 1;
@@ -28,6 +30,15 @@ internal sealed unsafe class RaylibUiAtlas : IDisposable
     /// <summary>Bumped when the page starts over: earlier entries are gone.</summary>
     public int Generation { get; private set; }
 
+    /// <summary>The page's height now; entries keep their texels as it grows, so their UVs are worked out each draw.</summary>
+    public int Height { get; private set; } = FirstHeight;
+
+    /// <summary>
+    /// Bumped whenever the page flushed the batch (started over or grew, which also makes a new texture): a draw in
+    /// progress binds the page again.
+    /// </summary>
+    public int Flushes { get; private set; }
+
     public Texture2D Texture
     {
         get
@@ -37,12 +48,9 @@ internal sealed unsafe class RaylibUiAtlas : IDisposable
                 var clear = Clear();
                 try
                 {
-                    var img = new Raylib_cs.Image { Data = clear, Width = Size, Height = Size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-                    _texture = Raylib_cs.Raylib.LoadTextureFromImage(img);
+                    _texture = Load(clear);
                 }
                 finally { System.Runtime.InteropServices.NativeMemory.Free(clear); }
-                Raylib_cs.Raylib.SetTextureFilter(_texture, TextureFilter.Bilinear);
-                Raylib_cs.Raylib.SetTextureWrap(_texture, TextureWrap.Clamp);
                 _loaded = true;
                 AddWhite();
             }
@@ -50,8 +58,17 @@ internal sealed unsafe class RaylibUiAtlas : IDisposable
         }
     }
 
+    Texture2D Load(void* pixels)
+    {
+        var img = new Raylib_cs.Image { Data = pixels, Width = Width, Height = Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        var texture = Raylib_cs.Raylib.LoadTextureFromImage(img);
+        Raylib_cs.Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        Raylib_cs.Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+        return texture;
+    }
+
     /// <summary>The UV of the white texels that plain-colour triangles sample.</summary>
-    public (float U, float V) WhiteUv => ((_white.X + 1f) / Size, (_white.Y + 1f) / Size);
+    public (float U, float V) WhiteUv => ((_white.X + 1f) / Width, (_white.Y + 1f) / Height);
 
     void AddWhite()
     {
@@ -63,6 +80,7 @@ internal sealed unsafe class RaylibUiAtlas : IDisposable
     void Reset()
     {
         Rlgl.DrawRenderBatchActive();
+        Flushes++;
         _sprites.Clear();
         _glyphs.Clear();
         _shelfX = _shelfY = _shelfHeight = 0;
@@ -73,15 +91,32 @@ internal sealed unsafe class RaylibUiAtlas : IDisposable
         AddWhite();
     }
 
+    /// <summary>Doubles the page's height: a new texture, cleared, with the old page copied into its top rows.</summary>
+    void Grow()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Flushes++;
+        int oldHeight = Height;
+        var old = _texture;
+        void* kept = Rlgl.ReadTexturePixels(old.Id, Width, oldHeight, PixelFormat.UncompressedR8G8B8A8);
+        Height *= 2;
+        var clear = Clear();
+        try { _texture = Load(clear); }
+        finally { System.Runtime.InteropServices.NativeMemory.Free(clear); }
+        Raylib_cs.Raylib.UpdateTextureRec(_texture, new Rectangle(0, 0, Width, oldHeight), kept);
+        Raylib_cs.Raylib.MemFree(kept);
+        Raylib_cs.Raylib.UnloadTexture(old);
+    }
+
     // The page lives on the card alone: entries are written there as they are added, and an empty page is sent from
-    // a cleared buffer made for the moment (16 MB kept in memory for nothing otherwise).
-    static void* Clear() => System.Runtime.InteropServices.NativeMemory.AllocZeroed((nuint)(Size * Size * 4));
+    // a cleared buffer made for the moment (up to 16 MB kept in memory for nothing otherwise).
+    void* Clear() => System.Runtime.InteropServices.NativeMemory.AllocZeroed((nuint)(Width * Height * 4));
 
     bool TryAllocate(int w, int h, out Entry box)
     {
         int fw = w + 2 * Pad, fh = h + 2 * Pad;
-        if (_shelfX + fw > Size) { _shelfY += _shelfHeight; _shelfX = 0; _shelfHeight = 0; }
-        if (_shelfY + fh > Size || fw > Size) { box = default; return false; }
+        if (_shelfX + fw > Width) { _shelfY += _shelfHeight; _shelfX = 0; _shelfHeight = 0; }
+        if (_shelfY + fh > Height || fw > Width) { box = default; return false; }
         box = new Entry(_shelfX + Pad, _shelfY + Pad, w, h);
         _shelfX += fw;
         _shelfHeight = Math.Max(_shelfHeight, fh);
@@ -91,6 +126,11 @@ internal sealed unsafe class RaylibUiAtlas : IDisposable
     Entry? Allocate(int w, int h)
     {
         if (TryAllocate(w, h, out var box)) return box;
+        while (Height < MaxHeight)
+        {
+            Grow();
+            if (TryAllocate(w, h, out box)) return box;
+        }
         Reset();
         return TryAllocate(w, h, out box) ? box : null;
     }

@@ -38,8 +38,8 @@ public sealed class RaylibUiPainter : IUiPainter, IDisposable
         else if (_atlas.Sprite(texture) is { } box)
         {
             id = _atlas.Texture.Id;
-            ox = box.X / (float)RaylibUiAtlas.Size; oy = box.Y / (float)RaylibUiAtlas.Size;
-            sx = box.W / (float)RaylibUiAtlas.Size; sy = box.H / (float)RaylibUiAtlas.Size;
+            ox = box.X / (float)RaylibUiAtlas.Width; oy = box.Y / (float)_atlas.Height;
+            sx = box.W / (float)RaylibUiAtlas.Width; sy = box.H / (float)_atlas.Height;
         }
         else id = Upload(texture).Id;
 
@@ -73,14 +73,18 @@ public sealed class RaylibUiPainter : IUiPainter, IDisposable
         float stbScale = raySize / lineUnits;
         float emScale = pixelSize / (stbScale * m.UnitsPerEm);
         int ascentPixels = (int)(m.Ascender * stbScale);
-        const float inv = 1f / RaylibUiAtlas.Size;
+        const float invU = 1f / RaylibUiAtlas.Width;
 
         Rlgl.SetTexture(_atlas.Texture.Id);
+        int flushes = _atlas.Flushes;
         Rlgl.Begin(7); // quads
         foreach (var g in glyphs)
         {
             var glyph = _atlas.GlyphOf(font, raySize, g.Codepoint) ?? _atlas.GlyphOf(font, raySize, '?');
+            // Adding the glyph flushed the batch (the page started over or grew): bind the page again.
+            if (_atlas.Flushes != flushes) { Rlgl.SetTexture(_atlas.Texture.Id); flushes = _atlas.Flushes; }
             if (glyph is not { } gl || gl.Box.W == 0) continue;
+            float invV = 1f / _atlas.Height;
             float s = g.Scale * emScale;
             float x = g.Origin.X, y = _screenHeight - g.Origin.Y;
             if (MathF.Abs(s - 1) < 0.02f) { x = MathF.Round(x); y = MathF.Round(y); s = 1; }
@@ -88,7 +92,7 @@ public sealed class RaylibUiPainter : IUiPainter, IDisposable
             float top = y + (gl.OffsetY - ascentPixels) * s;
             float w = gl.Box.W * s, h = gl.Box.H * s;
             float skew = g.Italic ? h * 0.2f : 0;
-            float u0 = gl.Box.X * inv, v0 = gl.Box.Y * inv, u1 = (gl.Box.X + gl.Box.W) * inv, v1 = (gl.Box.Y + gl.Box.H) * inv;
+            float u0 = gl.Box.X * invU, v0 = gl.Box.Y * invV, u1 = (gl.Box.X + gl.Box.W) * invU, v1 = (gl.Box.Y + gl.Box.H) * invV;
             Rlgl.CheckRenderBatchLimit(4);
             var (r, gg, b, a) = g.Color.ToBytes();
             Rlgl.Color4ub(r, gg, b, a);

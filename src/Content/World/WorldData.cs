@@ -149,7 +149,8 @@ public sealed partial class WorldData
     /// <summary>
     /// Making the region allocates several times what it keeps, and the collector holds on to the room it grew
     /// into: one full, compacting collection hands it back before the scene is built on top. It runs once per
-    /// runtime, behind the start screen or the loading screen.
+    /// runtime, behind the start screen or the loading screen, and after each trip's first physics step
+    /// (<see cref="Scenes.Session.FirstStepCollection"/>).
     /// </summary>
     internal static void ReturnBuildMemory()
     {

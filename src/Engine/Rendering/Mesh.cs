@@ -15,6 +15,8 @@ public sealed class Mesh : Asset
     Vector3[] _normals = Array.Empty<Vector3>();
     Color[] _colors = Array.Empty<Color>();
     Vector2[] _uv = Array.Empty<Vector2>();
+    // Coloured low-poly meshes have UVs that are all (0,0): such a list is kept as its length alone.
+    int _zeroUvCount;
     readonly List<int[]> _subMeshes = new() { Array.Empty<int>() };
 
     public Mesh(string name = "Mesh") => Name = name;
@@ -58,6 +60,7 @@ public sealed class Mesh : Asset
         _normals = Array.Empty<Vector3>();
         _colors = Array.Empty<Color>();
         _uv = Array.Empty<Vector2>();
+        _zeroUvCount = 0;
         for (int i = 0; i < _subMeshes.Count; i++) _subMeshes[i] = Array.Empty<int>();
     }
 
@@ -83,7 +86,40 @@ public sealed class Mesh : Asset
 
     public Vector3[] Normals { get { CheckReadable(); return (Vector3[])_normals.Clone(); } set { CheckReadable(); _normals = (Vector3[])value.Clone(); Changed(); } }
     public Color[] Colors { get { CheckReadable(); return (Color[])_colors.Clone(); } set { CheckReadable(); _colors = (Color[])value.Clone(); Changed(); } }
-    public Vector2[] UV { get { CheckReadable(); return (Vector2[])_uv.Clone(); } set { CheckReadable(); _uv = (Vector2[])value.Clone(); Changed(); } }
+    public Vector2[] UV
+    {
+        get { CheckReadable(); return _zeroUvCount > 0 ? new Vector2[_zeroUvCount] : (Vector2[])_uv.Clone(); }
+        set { CheckReadable(); SetUV((Vector2[])value.Clone()); Changed(); }
+    }
+
+    void SetUV(Vector2[] uv)
+    {
+        bool zero = uv.Length > 0 && !uv.AsSpan().ContainsAnyExcept(Vector2.Zero);
+        _uv = zero ? Array.Empty<Vector2>() : uv;
+        _zeroUvCount = zero ? uv.Length : 0;
+    }
+
+    /// <summary>
+    /// Takes freshly made lists as they are, without the copies the setters make (a builder hands over lists
+    /// nobody else holds); checked as the setters check them.
+    /// </summary>
+    /// <param name="uv">null when every UV is (0,0).</param>
+    internal void TakeLists(Vector3[] vertices, Vector3[] normals, Color[] colors, Vector2[]? uv, int[][] subMeshes)
+    {
+        CheckReadable();
+        if (vertices.Length > MaxVertices)
+            throw new ArgumentException($"mesh '{Name}' has {vertices.Length} vertices; at most {MaxVertices} are drawn", nameof(vertices));
+        _vertices = vertices;
+        _normals = normals;
+        _colors = colors;
+        if (uv != null) SetUV(uv);
+        else (_uv, _zeroUvCount) = (Array.Empty<Vector2>(), vertices.Length);
+        _subMeshes.Clear();
+        foreach (var triangles in subMeshes) _subMeshes.Add(Checked(triangles, copy: false));
+        if (_subMeshes.Count == 0) _subMeshes.Add(Array.Empty<int>());
+        RecalculateBounds();
+        Changed();
+    }
 
     /// <summary>All triangles of every sub-mesh, in order.</summary>
     public int[] Triangles
@@ -126,20 +162,22 @@ public sealed class Mesh : Asset
         Changed();
     }
 
-    int[] Checked(int[] triangles)
+    int[] Checked(int[] triangles, bool copy = true)
     {
         if (triangles.Length % 3 != 0) throw new ArgumentException("triangle indices come in threes", nameof(triangles));
         foreach (int i in triangles)
             if ((uint)i >= (uint)_vertices.Length)
                 throw new ArgumentException($"triangle index {i} is outside the {_vertices.Length} vertices of '{Name}'", nameof(triangles));
-        return (int[])triangles.Clone();
+        return copy ? (int[])triangles.Clone() : triangles;
     }
 
     /// <summary>Read-only views for the device, without copies.</summary>
     internal ReadOnlySpan<Vector3> VertexSpan => _vertices;
     internal ReadOnlySpan<Vector3> NormalSpan => _normals;
     internal ReadOnlySpan<Color> ColorSpan => _colors;
+    /// <summary>Empty when every UV is (0,0) (see <see cref="HasZeroUVs"/>).</summary>
     internal ReadOnlySpan<Vector2> UVSpan => _uv;
+    internal bool HasZeroUVs => _zeroUvCount > 0;
     internal IReadOnlyList<int[]> SubMeshList => _subMeshes;
 
     public int IndexCount(int subMesh) => _indexCounts?[subMesh] ?? _subMeshes[subMesh].Length;
@@ -208,6 +246,7 @@ public sealed class Mesh : Asset
     {
         if (_normals.Length != _vertices.Length) RecalculateNormals();
         if (_colors.Length != _vertices.Length) { _colors = Enumerable.Repeat(Color.White, _vertices.Length).ToArray(); Changed(); }
-        if (_uv.Length != _vertices.Length) { _uv = new Vector2[_vertices.Length]; Changed(); }
+        int uvs = _zeroUvCount > 0 ? _zeroUvCount : _uv.Length;
+        if (uvs != _vertices.Length) { _uv = Array.Empty<Vector2>(); _zeroUvCount = _vertices.Length; Changed(); }
     }
 }

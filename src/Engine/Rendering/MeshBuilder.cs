@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Coachline.Engine.Rendering;
 
@@ -237,15 +238,10 @@ public sealed class MeshBuilder
     /// <summary>The finished mesh (missing channels filled in).</summary>
     public Mesh Build(string name = "Mesh")
     {
-        var mesh = new Mesh(name)
-        {
-            Vertices = _positions.ToArray(),
-            Normals = _normals.ToArray(),
-            Colors = _colors.ToArray(),
-            UV = _uvs.ToArray(),
-        };
-        mesh.SubMeshCount = _subMeshes.Count;
-        for (int i = 0; i < _subMeshes.Count; i++) mesh.SetTriangles(_subMeshes[i].ToArray(), i);
+        var mesh = new Mesh(name);
+        var uvs = CollectionsMarshal.AsSpan(_uvs);
+        mesh.TakeLists(_positions.ToArray(), _normals.ToArray(), _colors.ToArray(), uvs.ContainsAnyExcept(Vector2.Zero) ? uvs.ToArray() : null,
+            _subMeshes.Select(s => s.ToArray()).ToArray());
         return mesh;
     }
 }

@@ -48,8 +48,8 @@ public sealed partial class RenderSystem : IRuntimeSystem, IDisposable
 
     /// <summary>
     /// Takes every mesh the loaded scenes draw (near and far levels, switched-off objects too) onto the device now,
-    /// so a loading screen pays for the uploads rather than the first frames that see them. Returns how many
-    /// meshes dropped their lists on the way (see <see cref="Mesh.ReleaseAfterUpload"/>).
+    /// so a loading screen pays for the uploads rather than the first frames that see them; the scene it is building
+    /// counts too. Returns how many meshes dropped their lists on the way (see <see cref="Mesh.ReleaseAfterUpload"/>).
     /// </summary>
     public int PrepareLoadedMeshes()
     {
@@ -60,11 +60,21 @@ public sealed partial class RenderSystem : IRuntimeSystem, IDisposable
             Device.Prepare(mesh);
             if (!mesh.IsReadable) released++;
         }
-        foreach (var f in EngineObject.FindObjectsOfType<MeshFilter>(includeInactive: true))
+        void Filter(MeshFilter f)
         {
             One(f.SharedMesh);
             foreach (var lod in f.Lods) One(lod.Mesh);
         }
+        void Walk(Transform t)
+        {
+            foreach (var c in t.GameObject.Components)
+                if (c is MeshFilter f && !f.IsDestroyed) Filter(f);
+            foreach (var child in t.Children) Walk(child);
+        }
+        foreach (var f in EngineObject.FindObjectsOfType<MeshFilter>(includeInactive: true)) Filter(f);
+        // A scene still being built is dormant, so finds do not see it: a loading screen's build walks it instead.
+        if (_rt.Scenes.SceneForNewObjects is { IsLive: false } building)
+            foreach (var root in building.Roots) Walk(root.Transform);
         return released;
     }
 

@@ -146,6 +146,70 @@ public class MeshTests
         Assert.Equal(24, kept.Vertices.Length);
     }
 
+    [Theory]
+    [InlineData(false)] // coloured only: the UVs are all zero
+    [InlineData(true)]
+    public void A_built_mesh_keeps_what_it_was_given_and_zero_uvs_only_as_a_count(bool textured)
+    {
+        var b = new MeshBuilder();
+        b.AddVertex(new Vector3(0, 0, 0), Vector3.UnitY, Color.Red, textured ? new Vector2(0.25f, 1f) : default);
+        b.AddVertex(new Vector3(0, 0, 1), Vector3.UnitY, Color.Green);
+        b.AddVertex(new Vector3(1, 0, 0), Vector3.UnitY, Color.Blue);
+        b.AddTriangle(0, 1, 2);
+        var mesh = b.Build();
+        Assert.Equal(textured, !mesh.HasZeroUVs);
+        Assert.Equal(textured ? [new(0.25f, 1f), default, default] : new Vector2[3], mesh.UV);
+        Assert.Equal([Color.Red, Color.Green, Color.Blue], mesh.Colors);
+        Assert.Equal([0, 1, 2], mesh.Triangles);
+        Assert.Equal(Bounds.FromMinMax(Vector3.Zero, new Vector3(1, 0, 1)), mesh.Bounds);
+
+        // Setting UVs afterwards, zero or not, reads back as set.
+        mesh.UV = [new(1, 0), new(0, 1), new(1, 1)];
+        Assert.Equal([new(1, 0), new(0, 1), new(1, 1)], mesh.UV);
+        mesh.UV = new Vector2[3];
+        Assert.Equal((true, 3), (mesh.HasZeroUVs, mesh.UV.Length));
+    }
+
+    [Fact]
+    public void A_builder_triangle_outside_its_vertices_is_refused()
+    {
+        var b = new MeshBuilder();
+        b.AddVertex(Vector3.Zero, Vector3.UnitY, Color.White);
+        b.AddTriangle(0, 0, 3);
+        Assert.Contains("outside the 1 vertices", Assert.Throws<ArgumentException>(() => b.Build()).Message);
+    }
+
+    [Fact]
+    public void A_loading_build_prepares_the_meshes_of_the_scene_it_is_still_building()
+    {
+        using var scene = new RenderTestScene();
+        static Mesh Still()
+        {
+            var b = new MeshBuilder();
+            b.AddBox(Vector3.Zero, Vector3.One, Color.White);
+            var mesh = b.Build();
+            mesh.ReleaseAfterUpload();
+            return mesh;
+        }
+        var (near, far) = (Still(), Still());
+        int released = -1;
+        scene.Runtime.Scenes.Register("Region", _ =>
+        {
+            // Switched off and a child, as far chunks are: the build is dormant, so no find sees any of it yet.
+            var holder = new GameObject("Terrain");
+            holder.SetActive(false);
+            var chunk = GameObject.CreateChild(holder.Transform, "Chunk");
+            chunk.AddComponent<MeshFilter>().SharedMesh = near;
+            chunk.GetComponent<MeshFilter>()!.Lods = [new MeshLod(far, 100f)];
+            chunk.AddComponent<MeshRenderer>().SharedMaterial = Material.Lit(Color.White);
+            released = scene.Render.PrepareLoadedMeshes();
+            return [];
+        });
+        SceneManager.LoadScene("Region");
+        scene.Step();
+        Assert.Equal((2, false, false), (released, near.IsReadable, far.IsReadable));
+    }
+
     static void AssertOutward(Mesh mesh, Vector3 center)
     {
         var v = mesh.Vertices;

@@ -99,6 +99,7 @@ public static partial class SessionScene
         back.ExitDialogue = Flow.ExitDialogue.Template("Gameplay Exit Dialogue", "Leave this trip?", "Leave", main: false);
         // The network banner shows over the trip, in the strip under the timer that keeps clear of the HUD.
         new GameObject(BannerDisplayManager.ObjectName).AddComponent<BannerDisplayManager>();
+        new GameObject("First Step Collection").AddComponent<FirstStepCollection>();
         return new Built(world, c, screens, timer, rig);
     }
 
