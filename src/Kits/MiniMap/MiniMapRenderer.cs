@@ -15,6 +15,8 @@ namespace Coachline.Kits.MiniMap;
 public sealed class MiniMapRenderer : IRuntimeSystem
 {
     const int RescanFrames = 30;
+    /// <summary>Parts of a map's first picture drawn a frame: it is shown some ten frames in.</summary>
+    public const int FirstPicturePartsPerFrame = 4;
 
     readonly Runtime _rt;
     readonly ViewSetup _view = new();
@@ -81,9 +83,16 @@ public sealed class MiniMapRenderer : IRuntimeSystem
             float detail = map.SettledHalfExtent;
             if (!cache.Covers(cam.Centre, cam.HalfExtent, cam.Altitude))
             {
-                // Off the picture (the first frame, a jump): the whole picture now.
-                if (!cache.BackCovers(cam.Centre, cam.HalfExtent, cam.Altitude)) Begin(map, cache, detail);
-                while (cache.IsRedrawing) DrawPart(device, map, cache);
+                if (!cache.BackCovers(cam.Centre, cam.HalfExtent, cam.Altitude))
+                {
+                    // A new level's map must not start from the last level's renderers.
+                    if (!rescan) Rescan();
+                    Begin(map, cache, detail);
+                }
+                // A jump off the shown picture: the whole new one now. The first picture has nothing wrong to
+                // replace, so it comes over a few frames rather than in one long first frame of the level.
+                int parts = cache.Drawn ? int.MaxValue : FirstPicturePartsPerFrame;
+                for (int n = 0; n < parts && cache.IsRedrawing; n++) DrawPart(device, map, cache);
             }
             else if (cache.IsRedrawing || cache.WantsRedraw(cam.Centre, detail, cam.Altitude, map.CullingMask, map.BackgroundColor))
             {
