@@ -46,9 +46,8 @@ internal sealed class MapWorld : IDisposable
 
     public void Frame(int n = 1) { for (int i = 0; i < n; i++) Rt.Step(); }
 
-    /// <summary>Frames until a map's first picture is in: its parts come a few a frame, then the last one is read.</summary>
-    public const int FirstPictureFrames =
-        (MiniMapWorldCache.Parts * MiniMapWorldCache.Parts + MiniMapRenderer.FirstPicturePartsPerFrame) / MiniMapRenderer.FirstPicturePartsPerFrame;
+    /// <summary>Frames until a map's first picture is in: a part a frame, then the last one is read.</summary>
+    public const int FirstPictureFrames = MiniMapWorldCache.Parts * MiniMapWorldCache.Parts + 1;
 
     public void Dispose() => Rt.Dispose();
 }
@@ -270,7 +269,7 @@ public class MiniMapTests
         RenderSystem.Install(w.Rt);
         Block("House", new Vector3(60, 0, 40));
         var stop = w.Marker("Stop", new Vector3(10, 0, 50));
-        // The first picture comes over a few frames, with nothing shown before it.
+        // The first picture comes a part a frame, with nothing shown before it.
         w.Frame(MapWorld.FirstPictureFrames - 1);
         var renderer = w.Rt.GetService<MiniMapRenderer>()!;
         Assert.Equal(0, renderer.WorldDraws);
