@@ -35,6 +35,9 @@ public static partial class SessionScene
         var built = Finish(scene, world!);
         yield return 0.95f;
         PrepareForDriving();
+        yield return 0.98f;
+        // Its own step, so the loading screen shows a frame between the uploads and the first draws.
+        Runtime.Current.GetService<RenderSystem>()?.PrepareFirstDraws();
         done?.Invoke(built);
         yield return 1f;
     }
