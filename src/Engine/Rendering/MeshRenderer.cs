@@ -88,6 +88,7 @@ public sealed class MeshRenderer : Component
     /// </summary>
     internal bool MovedRecently(in Matrix4x4 world, Mesh mesh, float tolerance = 0f)
     {
+        bool first = _stillFrames < 0, wasMoving = _stillFrames < SettleFrames;
         bool changed = !ReferenceEquals(mesh, _shadowMesh) || mesh.Version != _shadowMeshVersion
             || (world != _shadowWorld && Displacement(world, _shadowWorld, mesh.Bounds) > tolerance);
         if (changed || _stillFrames < 0)
@@ -99,8 +100,16 @@ public sealed class MeshRenderer : Component
         if (_stillFrames < 0) _stillFrames = SettleFrames;
         else if (changed) _stillFrames = 0;
         else if (_stillFrames < SettleFrames) _stillFrames++;
-        return _stillFrames < SettleFrames;
+        bool moving = _stillFrames < SettleFrames;
+        SwitchedShadowMap = first || moving != wasMoving;
+        return moving;
     }
+
+    /// <summary>
+    /// Set by <see cref="MovedRecently"/>: its answer moved this to the other shadow map (or it is new to the
+    /// shadows), so the kept map is out of date for it at once.
+    /// </summary>
+    internal bool SwitchedShadowMap { get; private set; }
 
     /// <summary>The pose the kept shadow map shows this at: where it was when it last moved more than the tolerance.</summary>
     internal Matrix4x4 ShadowPose => _shadowWorld;

@@ -7,11 +7,11 @@ public sealed partial class RenderSystem
     const int WarmSide = 4;
 
     /// <summary>
-    /// Behind a loading screen: draws once, off screen, what the first frames of the loaded scenes would draw for
-    /// the first time — both shadow maps at the quality's size, every material of every renderer (switched-off ones
-    /// too; its texture goes onto the card) through the program it takes, lit by the sun alone and with a point
-    /// light, and the sky — so software GL makes its programs and the card its textures now, not in those frames.
-    /// Returns the materials drawn.
+    /// Behind a loading screen: draws once, off screen, what the first frames of the loaded scenes would draw for the
+    /// first time: the kept, spare and moving shadow maps at the quality's size, and every material of every renderer
+    /// (switched-off ones too; its texture goes onto the card) through the program it takes, lit by the sun alone,
+    /// with a point light and without shadows, under the sky. Software GL then makes its programs, and the card
+    /// takes the textures, now rather than in those frames. Returns the materials drawn.
     /// </summary>
     public int PrepareFirstDraws()
     {
@@ -36,9 +36,12 @@ public sealed partial class RenderSystem
         light.MovingShadowCasters.Add(caster);
         light.MovingShadowArea = TexelsUnder(mesh.Bounds, light.WorldToShadow, light.ShadowResolution);
         Device.DrawShadowMap(light);
+        Device.DrawShadowMapPart(light, 0, 1);
+        Device.SwapShadowMaps();
         Device.DrawMovingShadows(light);
-        // The kept map now holds the cube: the next frame draws the scene's own.
+        // The kept maps now hold the cube: the next frame draws the scene's own.
         _lighting.ShadowMapValid = false;
+        _redrawNext = -1;
 
         var target = new RenderTexture(WarmSide, WarmSide, 24, "First draws");
         var view = new ViewSetup
@@ -60,6 +63,10 @@ public sealed partial class RenderSystem
         light.PointLightCount = 1;
         light.PointColors[0] = Color.White;
         light.PointRanges[0] = 1;
+        Device.DrawView(view, light);
+        // And without the sun's maps, as the mini-map and one-off pictures light.
+        light.Shadows = false;
+        light.PointLightCount = 0;
         Device.DrawView(view, light);
         Device.ReadRenderTexture(target);
         Device.Release(target);

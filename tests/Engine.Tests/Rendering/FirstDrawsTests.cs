@@ -6,7 +6,7 @@ namespace Coachline.Engine.Tests.Rendering;
 public class FirstDrawsTests
 {
     [Fact]
-    public void Every_material_and_both_shadow_maps_are_drawn_once_off_screen_and_the_scene_still_gets_its_own_map()
+    public void Every_material_and_the_shadow_maps_are_drawn_once_off_screen_and_the_scene_still_gets_its_own_map()
     {
         using var s = new RenderTestScene();
         s.AddCamera(new Vector3(0, 5, -10), Vector3.Zero);
@@ -24,17 +24,17 @@ public class FirstDrawsTests
         int drawn = s.Render.PrepareFirstDraws();
 
         var views = s.Device.LastFrameViews.Where(v => v.Target != null).ToList();
-        Assert.Equal(2, views.Count);
+        Assert.Equal(3, views.Count);
         var materials = views[0].Items.Select(i => i.Material).Distinct().ToList();
         Assert.Contains(red, materials);
         Assert.Contains(brick, materials);
         Assert.Equal(drawn, materials.Count);
-        Assert.Equal(2, s.Device.ShadowMapsDrawn);
-        Assert.Equal(1, s.Device.MovingShadowMapsDrawn);
+        // The kept map at once, the spare one as a part and shown, and the moving one.
+        Assert.Equal((3, 1, 1), (s.Device.ShadowMapsDrawn, s.Device.ShadowMapPartsDrawn, s.Device.MovingShadowMapsDrawn));
 
         // The kept map holds the stand-in now, so the next frame draws the scene's own again.
         s.Step();
-        Assert.Equal(3, s.Device.ShadowMapsDrawn);
+        Assert.Equal(4, s.Device.ShadowMapsDrawn);
         Assert.Equal(1, s.Device.LastShadowCasterCount);
     }
 }

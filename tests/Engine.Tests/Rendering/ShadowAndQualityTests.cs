@@ -113,6 +113,47 @@ public class ShadowAndQualityTests
     }
 
     [Fact]
+    public void Driving_on_redraws_the_kept_map_over_a_few_frames_while_the_shown_one_stays_in_use()
+    {
+        using var s = SunlitScene(out var caster, out _);
+        for (int i = 0; i < 5; i++) s.AddCube(new Vector3(-4 + 2 * i, 0, 4), name: "row " + i);
+        s.Step(MeshRenderer.SettleFrames + 1);
+        Assert.Equal((1, 6), (s.Device.ShadowMapsDrawn, s.Device.LastShadowCasterCount));
+        var shown = s.Render.Lighting.WorldToShadow;
+
+        // A few metres a frame until the shadowed area steps: the new map is begun in the spare one.
+        var cam = Camera.Main!.Transform;
+        for (int i = 0; i < 100 && s.Device.ShadowMapPartsDrawn == 0; i++)
+        {
+            cam.Position += new Vector3(0.3f, 0, 0);
+            s.Step();
+        }
+        Assert.Equal((1, 1), (s.Device.ShadowMapsDrawn, s.Device.ShadowMapPartsDrawn));
+        Assert.Equal(shown, s.Render.Lighting.WorldToShadow);
+
+        // Two casters a frame: shown on the third, and from then on read with its own box.
+        s.Step(RenderSystem.ShadowRedrawFrames - 1);
+        Assert.Equal((2, RenderSystem.ShadowRedrawFrames), (s.Device.ShadowMapsDrawn, s.Device.ShadowMapPartsDrawn));
+        Assert.Equal(6, s.Device.LastShadowCasterCount);
+        Assert.NotEqual(shown, s.Render.Lighting.WorldToShadow);
+
+        // A caster that starts moving while another is under way leaves the kept map at once, not frames later.
+        for (int i = 0; i < 100 && s.Device.ShadowMapPartsDrawn == RenderSystem.ShadowRedrawFrames; i++)
+        {
+            cam.Position += new Vector3(0.3f, 0, 0);
+            s.Step();
+        }
+        caster.Transform.Position += new Vector3(1, 0, 0);
+        s.Step();
+        Assert.Equal((3, 5), (s.Device.ShadowMapsDrawn, s.Device.LastShadowCasterCount));
+        Assert.Equal(1, s.Device.LastMovingCasterCount);
+        int parts = s.Device.ShadowMapPartsDrawn;
+        s.Step(RenderSystem.ShadowRedrawFrames);
+        Assert.Equal(parts, s.Device.ShadowMapPartsDrawn);
+        Assert.Equal(3, s.Device.ShadowMapsDrawn);
+    }
+
+    [Fact]
     public void Shadow_only_renderers_cast_but_are_not_drawn()
     {
         using var s = SunlitScene(out var caster, out _);
