@@ -63,6 +63,25 @@ public class ShadowAndQualityTests
     }
 
     [Fact]
+    public void Something_that_moves_again_soon_after_settling_waits_longer_before_rejoining_the_kept_map()
+    {
+        using var s = SunlitScene(out var caster, out _);
+        s.Step();
+        // A gesture every 45 frames: it would leave and rejoin the kept map (two redraws) each time.
+        for (int gesture = 0; gesture < 10; gesture++)
+        {
+            caster.Transform.Position += new Vector3(0.5f, 0, 0);
+            s.Step(45);
+        }
+        Assert.InRange(s.Device.ShadowMapsDrawn, 1, 4);
+        Assert.Equal(1, s.Device.LastMovingCasterCount);
+
+        // Left alone it still settles back, within the longest wait.
+        s.Step(MeshRenderer.MaxSettleFrames + 1);
+        Assert.Equal((1, 0), (s.Device.LastShadowCasterCount, s.Device.LastMovingCasterCount));
+    }
+
+    [Fact]
     public void Swaying_in_place_under_a_texel_stays_in_the_kept_map_but_a_slow_drift_adds_up()
     {
         using var s = SunlitScene(out var caster, out _);
