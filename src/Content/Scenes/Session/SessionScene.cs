@@ -89,8 +89,8 @@ public static partial class SessionScene
         c.timer = timer;
 
         int shown = Math.Clamp(PlayerPrefs.GetInt(PrefsKeys.SelectedLevel), 0, levels.Count - 1);
-        var photo = SessionUi.Build(c, screens, levels[shown], shown, timer);
-        yield return 0.9f;
+        PhotoMode? photo = null;
+        foreach (var share in SessionUi.BuildSteps(c, screens, levels[shown], shown, timer, p => photo = p)) yield return 0.5f + 0.4f * share;
         PlaceDoorButton(c);
         GiveTripPanelTheRoute(c, levels[shown]);
         AddStopOrbits(c);
@@ -98,7 +98,7 @@ public static partial class SessionScene
         // The HUD shows the level's time from the start; the countdown itself waits for the objective.
         timer.MaxTime = timer.CurrentTime = levels[shown].time;
         rig.ViewChanged += _ => c.ChangeCamera();
-        photo.Sky = AddWeather(world, c).time;
+        photo!.Sky = AddWeather(world, c).time;
         BayBeacon.Build(c);
         controllerGo.SetActive(true);
 
