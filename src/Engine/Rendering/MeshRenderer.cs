@@ -168,7 +168,9 @@ public sealed class MeshRenderer : Component
     protected internal override void OnEnable() => RenderRegistry.Add(RenderRegistry.Current.Renderers, this);
     protected internal override void OnDisable()
     {
-        RenderRegistry.Current.Renderers.Remove(this);
+        var registry = RenderRegistry.Current;
+        registry.Renderers.Remove(this);
+        registry.RenderersRemoved++;
         IsVisible = false;
     }
 }

@@ -13,17 +13,18 @@ public sealed partial class RenderSystem
     int _shownResolution;
     Bounds? _movingBounds;
     bool _castersSwitchedMaps;
+    int _shownRemovals;
     // A redraw into the spare map under way: its casters, box and signature, and the next caster to draw (−1: none).
     readonly LightingSetup _redraw = new();
     (Vector3 Centre, float Step, float Radius, Vector3 Sun) _redrawBox;
-    int _redrawSignature;
+    int _redrawSignature, _redrawRemovals;
     int _redrawNext = -1;
 
     /// <summary>
     /// The sun's kept depth map only changes when the sun, the shadowed area or a caster does. When only the area
     /// stepped along (the camera driving on), the new map is drawn into the spare one over a few frames while the
     /// shown one, which still covers the view for a step more, stays in use; anything else is drawn at once, as a
-    /// caster that started or stopped moving would show twice or not at all until the new map is in.
+    /// caster that started or stopped moving (or went) would show twice, or not at all, until the new map is in.
     /// </summary>
     void DrawKeptShadows()
     {
@@ -33,7 +34,7 @@ public sealed partial class RenderSystem
         bool redrawing = _redrawNext >= 0;
         if (!whole && signature != _shadowSignature && !(redrawing && signature == _redrawSignature))
         {
-            if (_castersSwitchedMaps || !WithinAStep(_shadowBox, _shownBox)) whole = true;
+            if (_castersSwitchedMaps || _registry.RenderersRemoved != _shownRemovals || !WithinAStep(_shadowBox, _shownBox)) whole = true;
             // Stepped again while one is under way: it finishes first, then the next one starts.
             else if (!redrawing) BeginRedraw(signature);
         }
@@ -41,6 +42,7 @@ public sealed partial class RenderSystem
         {
             _redrawNext = -1;
             Device.DrawShadowMap(L);
+            _shownRemovals = _registry.RenderersRemoved;
             Shown(signature, L.WorldToShadow, _shadowBox, L.ShadowResolution);
             Stats.ShadowsDrawn = true;
             Stats.DrawCalls += L.ShadowCasters.Count;
@@ -59,6 +61,7 @@ public sealed partial class RenderSystem
     void BeginRedraw(int signature)
     {
         var L = _lighting;
+        _redrawRemovals = _registry.RenderersRemoved;
         _redraw.ShadowCasters.Clear();
         _redraw.ShadowCasters.AddRange(L.ShadowCasters);
         _redraw.WorldToShadow = L.WorldToShadow;
@@ -79,6 +82,7 @@ public sealed partial class RenderSystem
         if (_redrawNext >= casters.Count)
         {
             Device.SwapShadowMaps();
+            _shownRemovals = _redrawRemovals;
             Shown(_redrawSignature, _redraw.WorldToShadow, _redrawBox, _redraw.ShadowResolution);
             _redrawNext = -1;
         }

@@ -107,7 +107,9 @@ public sealed partial class RenderSystem : IRuntimeSystem, IDisposable
         }
         else
         {
+            // Back on, the shown map is out of date: it is drawn again at once.
             _shadowSignature = default;
+            _shownResolution = 0;
             _redrawNext = -1;
         }
 

@@ -172,6 +172,30 @@ public class ShadowAndQualityTests
         Assert.Equal(3, s.Device.ShadowMapsDrawn);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_caster_that_goes_leaves_the_kept_map_at_once_as_the_camera_moves_on(bool shadowsOffMeanwhile)
+    {
+        using var s = SunlitScene(out _, out _);
+        var shed = s.AddCube(new Vector3(-3, 0, 0), name: "shed");
+        float distance = QualitySettings.ShadowDistance;
+        s.Step();
+        if (shadowsOffMeanwhile)
+        {
+            QualitySettings.ShadowDistance = 0;
+            s.Step();
+        }
+        // The camera moves on as the shed goes: its shadow must not stay for the frames a spread redraw takes.
+        var cam = Camera.Main!.Transform;
+        cam.Position += new Vector3(2.5f, 0, 0);
+        shed.GameObject.SetActive(false);
+        QualitySettings.ShadowDistance = distance;
+        s.Step();
+        Assert.Equal((2, 0), (s.Device.ShadowMapsDrawn, s.Device.ShadowMapPartsDrawn));
+        Assert.Equal(1, s.Device.LastShadowCasterCount);
+    }
+
     [Fact]
     public void Shadow_only_renderers_cast_but_are_not_drawn()
     {
