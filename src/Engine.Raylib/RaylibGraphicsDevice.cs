@@ -23,7 +23,9 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
     /// <summary>What the moving map holds beyond its clear depth.</summary>
     TexelRect _movingDrawn;
     readonly RaylibInstanceBuffer _shadowInstances = new(), _movingInstances = new(), _viewInstances = new();
-    readonly RaylibDepthTarget _still = new("Shadow map"), _moving = new("Moving shadow map");
+    readonly RaylibDepthTarget _moving = new("Moving shadow map");
+    // The kept map shown, and the spare one a new map is drawn into over a few frames.
+    RaylibDepthTarget _still = new("Shadow map"), _spare = new("Spare shadow map");
     readonly Vector3[] _pointPos = new Vector3[Light.MaxPointLights];
     readonly Vector3[] _pointColor = new Vector3[Light.MaxPointLights];
     readonly uint _white;
@@ -140,6 +142,11 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
         lighting.ShadowMapValid = true;
     }
 
+    public void DrawShadowMapPart(LightingSetup lighting, int start, int count) =>
+        DrawDepth(_spare, lighting.ShadowCasters, _shadowInstances, lighting, start: start, count: count);
+
+    public void SwapShadowMaps() => (_still, _spare) = (_spare, _still);
+
     public void DrawMovingShadows(LightingSetup lighting)
     {
         lighting.MovingShadows = lighting.MovingShadowCasters.Count > 0;
@@ -153,8 +160,11 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
         _movingDrawn = area;
     }
 
-    void DrawDepth(RaylibDepthTarget target, List<DrawItem> casters, RaylibInstanceBuffer instances, LightingSetup lighting, TexelRect? only = null)
+    /// <summary>Casters <paramref name="start"/> on (<paramref name="count"/> of them, all when negative); the map is cleared first only from the first.</summary>
+    void DrawDepth(RaylibDepthTarget target, List<DrawItem> casters, RaylibInstanceBuffer instances, LightingSetup lighting,
+        TexelRect? only = null, int start = 0, int count = -1)
     {
+        int end = count < 0 ? casters.Count : Math.Min(casters.Count, start + count);
         int size = lighting.ShadowResolution;
         target.Ensure(size);
         Rlgl.DrawRenderBatchActive();
@@ -168,17 +178,17 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
         // Depth only: clearing or writing colour here would be wasted fill.
         Rlgl.ColorMask(false, false, false, false);
         Rlgl.EnableDepthMask();
-        Rlgl.ClearScreenBuffers();
+        if (start == 0) Rlgl.ClearScreenBuffers();
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         Rlgl.DisableBackfaceCulling();
         Rlgl.EnableShader(_depth.Id);
         _depth.SetMatrix("lightVP", ToGl(lighting.WorldToShadow));
         instances.Upload(casters, normals: false);
-        for (int i = 0; i < casters.Count;)
+        for (int i = start; i < end;)
         {
             int j = i + 1;
-            while (j < casters.Count && ReferenceEquals(casters[j].Mesh, casters[i].Mesh) && casters[j].SubMesh == casters[i].SubMesh) j++;
+            while (j < end && ReferenceEquals(casters[j].Mesh, casters[i].Mesh) && casters[j].SubMesh == casters[i].SubMesh) j++;
             DrawBatch(casters[i], instances, i, j - i, normals: false);
             i = j;
         }
@@ -517,6 +527,7 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
         if (_superSize > 1) { RL.UnloadRenderTexture(_super); _superSize = 1; }
         if (_sceneReady) { RL.UnloadRenderTexture(_scene); _sceneReady = false; }
         _still.Dispose();
+        _spare.Dispose();
         _moving.Dispose();
         _cache.Dispose();
         _shadowInstances.Dispose();

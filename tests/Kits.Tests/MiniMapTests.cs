@@ -46,6 +46,9 @@ internal sealed class MapWorld : IDisposable
 
     public void Frame(int n = 1) { for (int i = 0; i < n; i++) Rt.Step(); }
 
+    /// <summary>Frames until a map's first picture is in: a part a frame, then the last one is read.</summary>
+    public const int FirstPictureFrames = MiniMapWorldCache.Parts * MiniMapWorldCache.Parts + 1;
+
     public void Dispose() => Rt.Dispose();
 }
 
@@ -216,7 +219,7 @@ public class MiniMapTests
         Spawn("Near", new Vector3(30, 0, 30));
         Spawn("Far", new Vector3(900, 0, 900));
         w.Map.BackgroundColor = new Color(0.2f, 0.4f, 0.6f);
-        w.Frame(2);
+        w.Frame(MapWorld.FirstPictureFrames + 1);
         var renderer = w.Rt.GetService<MiniMapRenderer>()!;
         Assert.Equal(1, renderer.LastItemCount);
         Assert.True(renderer.MapsDrawn >= 2);
@@ -266,9 +269,14 @@ public class MiniMapTests
         RenderSystem.Install(w.Rt);
         Block("House", new Vector3(60, 0, 40));
         var stop = w.Marker("Stop", new Vector3(10, 0, 50));
-        w.Frame();
+        // The first picture comes a part a frame, with nothing shown before it.
+        w.Frame(MapWorld.FirstPictureFrames - 1);
         var renderer = w.Rt.GetService<MiniMapRenderer>()!;
+        Assert.Equal(0, renderer.WorldDraws);
+        Assert.False(w.Map.Cache.Drawn);
+        w.Frame();
         Assert.Equal(1, renderer.WorldDraws);
+        Assert.True(w.Map.Cache.Drawn);
         Assert.Equal(1, renderer.LastItemCount);
 
         // Driving east 60 m, turning as it goes: the same picture, cut out where the coach is.
@@ -313,6 +321,33 @@ public class MiniMapTests
     }
 
     [Fact]
+    public void A_new_levels_first_picture_holds_that_levels_world()
+    {
+        using var rt = new Runtime();
+        UiSystem.Install(rt);
+        RenderSystem.Install(rt);
+        void Level(int blocks)
+        {
+            var canvas = new GameObject("HUD").AddComponent<Canvas>();
+            var map = UiFactory.Element("Map Holder", canvas.Transform, new Vector2(200, 200)).AddComponent<MiniMap>();
+            map.ViewRadius = 90;
+            map.Target = new GameObject("Coach").Transform;
+            for (int i = 0; i < blocks; i++) Block("Block " + i, new Vector3(20 * i + 10, 0, 10));
+        }
+        rt.Scenes.Register("One", _ => Level(1));
+        rt.Scenes.Register("Three", _ => Level(3));
+        rt.Scenes.LoadScene("One");
+        // Part way between two looks over the world, so only a new level's own look finds its renderers.
+        for (int i = 0; i < 45; i++) rt.Step();
+        var renderer = rt.GetService<MiniMapRenderer>()!;
+        Assert.Equal(1, renderer.LastItemCount);
+        rt.Scenes.LoadScene("Three");
+        for (int i = 0; i < MapWorld.FirstPictureFrames; i++) rt.Step();
+        Assert.Equal(2, renderer.WorldDraws);
+        Assert.Equal(3, renderer.LastItemCount);
+    }
+
+    [Fact]
     public void Moving_things_stay_off_the_picture_and_a_changed_world_is_drawn_again()
     {
         using var w = new MapWorld(MapRotation.NorthUp);
@@ -322,7 +357,7 @@ public class MiniMapTests
         Block("Coach Body", Vector3.Zero).Transform.SetParent(w.Coach.Transform, false);
         Block("Barrier", new Vector3(20, 0, 0)).AddComponent<Coachline.Engine.Animation.Animator>();
         var sign = Block("Sign", new Vector3(-30, 0, 10));
-        w.Frame();
+        w.Frame(MapWorld.FirstPictureFrames);
         var renderer = w.Rt.GetService<MiniMapRenderer>()!;
         Assert.Equal(1, renderer.WorldDraws);
         Assert.Equal(2, renderer.LastItemCount);

@@ -15,6 +15,16 @@ public interface IGraphicsDevice : IDisposable
     void DrawShadowMap(LightingSetup lighting);
 
     /// <summary>
+    /// Draws <paramref name="count"/> of <see cref="LightingSetup.ShadowCasters"/> from <paramref name="start"/> into
+    /// the spare kept map (cleared first when <paramref name="start"/> is 0): a new map drawn over a few frames while
+    /// the shown one stays in use, until <see cref="SwapShadowMaps"/>.
+    /// </summary>
+    void DrawShadowMapPart(LightingSetup lighting, int start, int count);
+
+    /// <summary>Shows the spare kept map in place of the shown one (which becomes the spare).</summary>
+    void SwapShadowMaps();
+
+    /// <summary>
     /// Draws <see cref="LightingSetup.MovingShadowCasters"/> into the second depth map (same area), every frame;
     /// with none it sets <see cref="LightingSetup.MovingShadows"/> false and the lit programs skip that map.
     /// </summary>

@@ -74,20 +74,28 @@ public sealed class MeshRenderer : Component
 
     /// <summary>Frames a shadow caster keeps still before it joins the sun's kept depth map.</summary>
     internal const int SettleFrames = 30;
+    /// <summary>The longest wait to settle for something that keeps moving again soon after it settled.</summary>
+    internal const int MaxSettleFrames = 16 * SettleFrames;
+    const int LongStill = 5 * MaxSettleFrames;
 
     Matrix4x4 _shadowWorld;
     Mesh? _shadowMesh;
     int _shadowMeshVersion;
     int _stillFrames = -1;
+    // Doubled each time it moves again within four settling times of having settled (a passenger's arm gesturing
+    // now and then), so it stays with the moving casters instead of redrawing the kept map twice a gesture.
+    int _settleFrames = SettleFrames;
 
     /// <summary>
     /// Called once a frame while this casts into the sun's shadow area: true while it has moved more than
-    /// <paramref name="tolerance"/> (or changed mesh) within the last <see cref="SettleFrames"/> frames. Something
+    /// <paramref name="tolerance"/> (or changed mesh) within the last <see cref="SettleFrames"/> frames (longer for
+    /// something that keeps moving again soon after it settles). Something
     /// first seen counts as still. Moves are measured from <see cref="ShadowPose"/>, not from last frame, so a
     /// slow drift still counts once it adds up, while swaying in place (people idling) stays still.
     /// </summary>
     internal bool MovedRecently(in Matrix4x4 world, Mesh mesh, float tolerance = 0f)
     {
+        bool first = _stillFrames < 0, wasMoving = _stillFrames < _settleFrames;
         bool changed = !ReferenceEquals(mesh, _shadowMesh) || mesh.Version != _shadowMeshVersion
             || (world != _shadowWorld && Displacement(world, _shadowWorld, mesh.Bounds) > tolerance);
         if (changed || _stillFrames < 0)
@@ -96,11 +104,24 @@ public sealed class MeshRenderer : Component
             _shadowMesh = mesh;
             _shadowMeshVersion = mesh.Version;
         }
-        if (_stillFrames < 0) _stillFrames = SettleFrames;
-        else if (changed) _stillFrames = 0;
-        else if (_stillFrames < SettleFrames) _stillFrames++;
-        return _stillFrames < SettleFrames;
+        // First seen: as if still for long, so its first move is not taken for a quick return.
+        if (_stillFrames < 0) _stillFrames = LongStill;
+        else if (changed)
+        {
+            if (!wasMoving) _settleFrames = _stillFrames < 5 * _settleFrames ? Math.Min(MaxSettleFrames, 2 * _settleFrames) : SettleFrames;
+            _stillFrames = 0;
+        }
+        else if (_stillFrames < LongStill) _stillFrames++;
+        bool moving = _stillFrames < _settleFrames;
+        SwitchedShadowMap = first || moving != wasMoving;
+        return moving;
     }
+
+    /// <summary>
+    /// Set by <see cref="MovedRecently"/>: its answer moved this to the other shadow map (or it is new to the
+    /// shadows), so the kept map is out of date for it at once.
+    /// </summary>
+    internal bool SwitchedShadowMap { get; private set; }
 
     /// <summary>The pose the kept shadow map shows this at: where it was when it last moved more than the tolerance.</summary>
     internal Matrix4x4 ShadowPose => _shadowWorld;
@@ -147,7 +168,9 @@ public sealed class MeshRenderer : Component
     protected internal override void OnEnable() => RenderRegistry.Add(RenderRegistry.Current.Renderers, this);
     protected internal override void OnDisable()
     {
-        RenderRegistry.Current.Renderers.Remove(this);
+        var registry = RenderRegistry.Current;
+        registry.Renderers.Remove(this);
+        registry.RenderersRemoved++;
         IsVisible = false;
     }
 }

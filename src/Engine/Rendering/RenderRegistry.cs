@@ -6,6 +6,8 @@ internal sealed class RenderRegistry
     public readonly List<Camera> Cameras = new();
     public readonly List<MeshRenderer> Renderers = new();
     public readonly List<Light> Lights = new();
+    /// <summary>Bumped when a renderer goes (disabled, switched off or destroyed): the sun's kept map may still show it.</summary>
+    public int RenderersRemoved;
 
     public static RenderRegistry Of(Runtime rt) => rt.GetOrAdd<RenderRegistry>();
 

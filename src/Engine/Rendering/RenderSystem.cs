@@ -109,22 +109,19 @@ public sealed partial class RenderSystem : IRuntimeSystem, IDisposable
         _rt.Phases?.Mark("lighting");
         if (_lighting.Shadows)
         {
-            // The sun's depth map only changes when the sun, the shadowed area or a caster does.
-            var signature = ShadowSignature(_lighting);
-            if (signature != _shadowSignature || !_lighting.ShadowMapValid)
-            {
-                Device.DrawShadowMap(_lighting);
-                _shadowSignature = signature;
-                Stats.ShadowsDrawn = true;
-                Stats.DrawCalls += _lighting.ShadowCasters.Count;
-                _rt.Phases?.Mark("shadow map");
-            }
+            DrawKeptShadows();
             Device.DrawMovingShadows(_lighting);
             _rt.Phases?.Mark("moving shadows");
             Stats.DrawCalls += _lighting.MovingShadowCasters.Count;
             Stats.ShadowCasters = _lighting.ShadowCasters.Count + _lighting.MovingShadowCasters.Count;
         }
-        else _shadowSignature = default;
+        else
+        {
+            // Back on, the shown map is out of date: it is drawn again at once.
+            _shadowSignature = default;
+            _shownResolution = 0;
+            _redrawNext = -1;
+        }
 
         for (int i = 0; i < _order.Count; i++)
         {
@@ -372,6 +369,8 @@ public sealed partial class RenderSystem : IRuntimeSystem, IDisposable
         Matrix4x4.Invert(toLight, out var fromLight);
         var lodEye = Vector3.Transform(c, fromLight) - main.Transform.Forward * (distance * 0.45f);
 
+        _shadowBox = (c, step, radius, L.SunDirection);
+        _castersSwitchedMaps = false;
         var frustum = new Frustum(L.WorldToShadow);
         Bounds? moving = null;
         foreach (var r in _registry.Renderers)
@@ -387,13 +386,16 @@ public sealed partial class RenderSystem : IRuntimeSystem, IDisposable
             // Anything that moved lately goes to the map drawn every frame, so a coach driving (or people idling)
             // does not redraw the whole still world's depth each frame.
             // Moves under a texel do not show in the map, so they do not count.
-            if (r.MovedRecently(world, seen, texel))
+            bool moved = r.MovedRecently(world, seen, texel);
+            _castersSwitchedMaps |= r.SwitchedShadowMap;
+            if (moved)
             {
                 moving = moving?.Encapsulate(bounds) ?? bounds;
                 AddItems(L.MovingShadowCasters, r, seen, world);
             }
             else AddItems(L.ShadowCasters, r, seen, r.ShadowPose);
         }
+        _movingBounds = moving;
         L.MovingShadowArea = moving is { } m ? TexelsUnder(m, L.WorldToShadow, L.ShadowResolution) : TexelRect.Empty;
         // By mesh, so runs of the same mesh batch.
         L.ShadowCasters.Sort(ByMesh);

@@ -81,9 +81,16 @@ public sealed class MiniMapRenderer : IRuntimeSystem
             float detail = map.SettledHalfExtent;
             if (!cache.Covers(cam.Centre, cam.HalfExtent, cam.Altitude))
             {
-                // Off the picture (the first frame, a jump): the whole picture now.
-                if (!cache.BackCovers(cam.Centre, cam.HalfExtent, cam.Altitude)) Begin(map, cache, detail);
-                while (cache.IsRedrawing) DrawPart(device, map, cache);
+                if (!cache.BackCovers(cam.Centre, cam.HalfExtent, cam.Altitude))
+                {
+                    // A new level's map must not start from the last level's renderers.
+                    if (!rescan) Rescan();
+                    Begin(map, cache, detail);
+                }
+                // A jump off the shown picture: the whole new one now. A first picture has nothing wrong to replace,
+                // so it comes a part a frame as any other does (a trip opens behind its loading cover for a second).
+                if (cache.Drawn) while (cache.IsRedrawing) DrawPart(device, map, cache);
+                else DrawPart(device, map, cache);
             }
             else if (cache.IsRedrawing || cache.WantsRedraw(cam.Centre, detail, cam.Altitude, map.CullingMask, map.BackgroundColor))
             {
@@ -202,7 +209,7 @@ public sealed class MiniMapRenderer : IRuntimeSystem
         v.Sky = null;
         v.Target = target;
         v.Items.Clear();
-        Collect(map, cam, v.Items);
+        Collect(map, page, cam, v.Items);
         page.Items += v.Items.Count;
         device.DrawView(v, _light);
     }
@@ -237,14 +244,16 @@ public sealed class MiniMapRenderer : IRuntimeSystem
         return square ? dx <= reach && dz <= reach : dx * dx + dz * dz <= reach * reach;
     }
 
-    /// <summary>Every still renderer on the map's layers whose box reaches into a north-up part's square.</summary>
-    void Collect(MiniMap map, MiniMapCamera cam, List<DrawItem> into)
+    /// <summary>
+    /// Every still renderer on the map's layers whose box reaches into a north-up part's square: looked for among
+    /// what the picture holds (the whole world is looked over once, when the picture is begun, not once a part).
+    /// </summary>
+    void Collect(MiniMap map, MiniMapWorldCache.Page page, MiniMapCamera cam, List<DrawItem> into)
     {
-        foreach (var r in _renderers)
+        foreach (var (r, world) in page.Contents)
         {
             if (!Shows(map, r, cam.Centre, cam.HalfExtent, square: true)) continue;
             var mesh = r.GetComponent<MeshFilter>()!.SharedMesh!;
-            var world = r.Transform.LocalToWorldMatrix;
             var mats = r.SharedMaterials;
             for (int s = 0; s < mesh.SubMeshCount; s++)
             {

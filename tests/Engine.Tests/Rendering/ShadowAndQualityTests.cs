@@ -63,6 +63,25 @@ public class ShadowAndQualityTests
     }
 
     [Fact]
+    public void Something_that_moves_again_soon_after_settling_waits_longer_before_rejoining_the_kept_map()
+    {
+        using var s = SunlitScene(out var caster, out _);
+        s.Step();
+        // A gesture every 45 frames: it would leave and rejoin the kept map (two redraws) each time.
+        for (int gesture = 0; gesture < 10; gesture++)
+        {
+            caster.Transform.Position += new Vector3(0.5f, 0, 0);
+            s.Step(45);
+        }
+        Assert.InRange(s.Device.ShadowMapsDrawn, 1, 4);
+        Assert.Equal(1, s.Device.LastMovingCasterCount);
+
+        // Left alone it still settles back, within the longest wait.
+        s.Step(MeshRenderer.MaxSettleFrames + 1);
+        Assert.Equal((1, 0), (s.Device.LastShadowCasterCount, s.Device.LastMovingCasterCount));
+    }
+
+    [Fact]
     public void Swaying_in_place_under_a_texel_stays_in_the_kept_map_but_a_slow_drift_adds_up()
     {
         using var s = SunlitScene(out var caster, out _);
@@ -110,6 +129,71 @@ public class ShadowAndQualityTests
         Camera.Main!.Transform.Position += new Vector3(move, 0, 0);
         s.Step();
         Assert.Equal(expectedDraws, s.Device.ShadowMapsDrawn);
+    }
+
+    [Fact]
+    public void Driving_on_redraws_the_kept_map_over_a_few_frames_while_the_shown_one_stays_in_use()
+    {
+        using var s = SunlitScene(out var caster, out _);
+        for (int i = 0; i < 5; i++) s.AddCube(new Vector3(-4 + 2 * i, 0, 4), name: "row " + i);
+        s.Step(MeshRenderer.SettleFrames + 1);
+        Assert.Equal((1, 6), (s.Device.ShadowMapsDrawn, s.Device.LastShadowCasterCount));
+        var shown = s.Render.Lighting.WorldToShadow;
+
+        // A few metres a frame until the shadowed area steps: the new map is begun in the spare one.
+        var cam = Camera.Main!.Transform;
+        for (int i = 0; i < 100 && s.Device.ShadowMapPartsDrawn == 0; i++)
+        {
+            cam.Position += new Vector3(0.3f, 0, 0);
+            s.Step();
+        }
+        Assert.Equal((1, 1), (s.Device.ShadowMapsDrawn, s.Device.ShadowMapPartsDrawn));
+        Assert.Equal(shown, s.Render.Lighting.WorldToShadow);
+
+        // Two casters a frame: shown on the third, and from then on read with its own box.
+        s.Step(RenderSystem.ShadowRedrawFrames - 1);
+        Assert.Equal((2, RenderSystem.ShadowRedrawFrames), (s.Device.ShadowMapsDrawn, s.Device.ShadowMapPartsDrawn));
+        Assert.Equal(6, s.Device.LastShadowCasterCount);
+        Assert.NotEqual(shown, s.Render.Lighting.WorldToShadow);
+
+        // A caster that starts moving while another is under way leaves the kept map at once, not frames later.
+        for (int i = 0; i < 100 && s.Device.ShadowMapPartsDrawn == RenderSystem.ShadowRedrawFrames; i++)
+        {
+            cam.Position += new Vector3(0.3f, 0, 0);
+            s.Step();
+        }
+        caster.Transform.Position += new Vector3(1, 0, 0);
+        s.Step();
+        Assert.Equal((3, 5), (s.Device.ShadowMapsDrawn, s.Device.LastShadowCasterCount));
+        Assert.Equal(1, s.Device.LastMovingCasterCount);
+        int parts = s.Device.ShadowMapPartsDrawn;
+        s.Step(RenderSystem.ShadowRedrawFrames);
+        Assert.Equal(parts, s.Device.ShadowMapPartsDrawn);
+        Assert.Equal(3, s.Device.ShadowMapsDrawn);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_caster_that_goes_leaves_the_kept_map_at_once_as_the_camera_moves_on(bool shadowsOffMeanwhile)
+    {
+        using var s = SunlitScene(out _, out _);
+        var shed = s.AddCube(new Vector3(-3, 0, 0), name: "shed");
+        float distance = QualitySettings.ShadowDistance;
+        s.Step();
+        if (shadowsOffMeanwhile)
+        {
+            QualitySettings.ShadowDistance = 0;
+            s.Step();
+        }
+        // The camera moves on as the shed goes: its shadow must not stay for the frames a spread redraw takes.
+        var cam = Camera.Main!.Transform;
+        cam.Position += new Vector3(2.5f, 0, 0);
+        shed.GameObject.SetActive(false);
+        QualitySettings.ShadowDistance = distance;
+        s.Step();
+        Assert.Equal((2, 0), (s.Device.ShadowMapsDrawn, s.Device.ShadowMapPartsDrawn));
+        Assert.Equal(1, s.Device.LastShadowCasterCount);
     }
 
     [Fact]

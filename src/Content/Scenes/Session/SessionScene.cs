@@ -32,10 +32,13 @@ public static partial class SessionScene
         DriveAtmosphere.SetUpRegionLook();
         WorldLayout? world = null;
         foreach (var share in WorldBuilder.BuildSteps(w => world = w)) yield return 0.85f * share;
-        var built = Finish(scene, world!);
-        yield return 0.95f;
+        Built? built = null;
+        foreach (var share in FinishSteps(scene, world!, b => built = b)) yield return 0.85f + 0.1f * share;
         PrepareForDriving();
-        done?.Invoke(built);
+        yield return 0.98f;
+        // Its own step, so the loading screen shows a frame between the uploads and the first draws.
+        Runtime.Current.GetService<RenderSystem>()?.PrepareFirstDraws();
+        done?.Invoke(built!);
         yield return 1f;
     }
 
@@ -49,13 +52,16 @@ public static partial class SessionScene
         if (Runtime.Current.GetService<RenderSystem>() is { } render && render.PrepareLoadedMeshes() > 0) WorldData.ReturnBuildMemory();
     }
 
-    static Built Finish(Scene? scene, WorldLayout world)
+    /// <summary>The session around the world, in pieces of a frame each (the share done after each) so no loading frame holds it all.</summary>
+    static IEnumerable<float> FinishSteps(Scene? scene, WorldLayout world, Action<Built> done)
     {
         _ = scene;
         var levels = new List<LevelInfo>();
         foreach (var layout in world.Levels) levels.Add(LevelFrom(layout));
+        yield return 0.1f;
 
         var templates = CoachTemplates.CreateAll();
+        yield return 0.35f;
         foreach (var t in templates) t.AddComponent<CoachInput>();
         FitCabs(templates);
         WireHazards(world, templates);
@@ -72,6 +78,7 @@ public static partial class SessionScene
         var c = controllerGo.AddComponent<GameplayController>();
         c.Vehicles.AddRange(templates);
         AddVehicleDressing(c);
+        yield return 0.5f;
         c.Levels = levels;
         c.MainCam = camGo;
         c.gpScreensHandler = screens;
@@ -82,7 +89,8 @@ public static partial class SessionScene
         c.timer = timer;
 
         int shown = Math.Clamp(PlayerPrefs.GetInt(PrefsKeys.SelectedLevel), 0, levels.Count - 1);
-        var photo = SessionUi.Build(c, screens, levels[shown], shown, timer);
+        PhotoMode? photo = null;
+        foreach (var share in SessionUi.BuildSteps(c, screens, levels[shown], shown, timer, p => photo = p)) yield return 0.5f + 0.4f * share;
         PlaceDoorButton(c);
         GiveTripPanelTheRoute(c, levels[shown]);
         AddStopOrbits(c);
@@ -90,7 +98,7 @@ public static partial class SessionScene
         // The HUD shows the level's time from the start; the countdown itself waits for the objective.
         timer.MaxTime = timer.CurrentTime = levels[shown].time;
         rig.ViewChanged += _ => c.ChangeCamera();
-        photo.Sky = AddWeather(world, c).time;
+        photo!.Sky = AddWeather(world, c).time;
         BayBeacon.Build(c);
         controllerGo.SetActive(true);
 
@@ -100,7 +108,7 @@ public static partial class SessionScene
         // The network banner shows over the trip, in the strip under the timer that keeps clear of the HUD.
         new GameObject(BannerDisplayManager.ObjectName).AddComponent<BannerDisplayManager>();
         new GameObject("First Step Collection").AddComponent<FirstStepCollection>();
-        return new Built(world, c, screens, timer, rig);
+        done(new Built(world, c, screens, timer, rig));
     }
 
     /// <summary>

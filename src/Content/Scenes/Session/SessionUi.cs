@@ -21,8 +21,12 @@ internal static partial class SessionUi
     static readonly Color Red = new(0.86f, 0.27f, 0.22f);
     static readonly Color CoinBrown = new(0.45f, 0.25f, 0.05f);
 
-    /// <summary>Builds every screen and wires it to the controller and the screens handler.</summary>
-    public static PhotoMode Build(GameplayController c, GameplayScreensHandler screens, LevelInfo level, int levelNumber, Timer timer)
+    /// <summary>
+    /// Builds every screen and wires it to the controller and the screens handler, a piece a loading frame (the share
+    /// done after each); <paramref name="done"/> receives the photo mode.
+    /// </summary>
+    public static IEnumerable<float> BuildSteps(GameplayController c, GameplayScreensHandler screens, LevelInfo level, int levelNumber, Timer timer,
+        Action<PhotoMode> done)
     {
         var hud = UiFactory.Canvas("Gameplay HUD", sortingOrder: 10);
         c.GameplayCanvas = hud.GameObject;
@@ -30,6 +34,8 @@ internal static partial class SessionUi
 
         var mapCanvas = UiFactory.Canvas("MiniMap Canvas", sortingOrder: 9);
         c.MiniMap = BuildMap(mapCanvas.Transform);
+        // The HUD, the screens and the covers each take a loading frame of their own.
+        yield return 0.4f;
 
         var screensCanvas = UiFactory.Canvas("Gameplay Screens", sortingOrder: 20);
         var root = screensCanvas.Transform;
@@ -40,13 +46,14 @@ internal static partial class SessionUi
         screens.GFScreen = Failed(root, c);
         screens.RandomCardScreen = GiftCard(root, screens);
         screens.GiveCardOnLevelComplete = true;
+        yield return 0.8f;
 
         var cover = UiFactory.Canvas("Gameplay Covers", sortingOrder: 30);
         c.BlackOut = BlackOut(cover.Transform);
         BindBlackOut(c);
         c.LoadingScreen = Loading(cover.Transform);
         AddConfirmKeys(c, screens);
-        return photo;
+        done(photo);
     }
 
     static T Anchor<T>(T c, float ax, float ay, float x, float y) where T : Component

@@ -23,6 +23,9 @@ public sealed class HeadlessGraphicsDevice : IGraphicsDevice
     public int ShadowMapsDrawn { get; private set; }
     public int ItemsDrawn { get; private set; }
     public int LastShadowCasterCount { get; private set; }
+    /// <summary>Parts of kept maps drawn over several frames; each completed one counts in <see cref="ShadowMapsDrawn"/> when shown.</summary>
+    public int ShadowMapPartsDrawn { get; private set; }
+    int _spareCasters;
     public int MovingShadowMapsDrawn { get; private set; }
     public int LastMovingCasterCount { get; private set; }
     public TexelRect LastMovingArea { get; private set; }
@@ -47,6 +50,18 @@ public sealed class HeadlessGraphicsDevice : IGraphicsDevice
         ShadowMapsDrawn++;
         LastShadowCasterCount = lighting.ShadowCasters.Count;
         lighting.ShadowMapValid = true;
+    }
+
+    public void DrawShadowMapPart(LightingSetup lighting, int start, int count)
+    {
+        ShadowMapPartsDrawn++;
+        _spareCasters = start == 0 ? count : _spareCasters + count;
+    }
+
+    public void SwapShadowMaps()
+    {
+        ShadowMapsDrawn++;
+        LastShadowCasterCount = _spareCasters;
     }
 
     public void DrawMovingShadows(LightingSetup lighting)
