@@ -18,7 +18,7 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
 
     readonly RaylibBackend _backend;
     readonly RaylibGpuCache _cache = new();
-    readonly LitProgram _lit, _litFast;
+    readonly RaylibLitPrograms _lit, _litFast;
     readonly RaylibProgram _depth, _sky, _smooth;
     /// <summary>What the moving map holds beyond its clear depth.</summary>
     TexelRect _movingDrawn;
@@ -37,12 +37,14 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
     // The quality level smooths edges: the views go through the scene picture, whatever the scale.
     bool _smoothEdges;
     bool _disposed;
+    // Counts views drawn, so each lit variant gets the view's uniforms once, on its first draw in it.
+    int _viewStamp;
 
     public RaylibGraphicsDevice(RaylibBackend backend)
     {
         _backend = backend;
-        _lit = new LitProgram(new RaylibProgram("lit", RaylibShaders.LitVertex, RaylibShaders.LitFragment));
-        _litFast = new LitProgram(new RaylibProgram("matte lit", RaylibShaders.LitFastVertex, RaylibShaders.LitFastFragment));
+        _lit = new RaylibLitPrograms("lit", RaylibShaders.LitVertex, RaylibShaders.LitFragment);
+        _litFast = new RaylibLitPrograms("matte lit", RaylibShaders.LitFastVertex, RaylibShaders.LitFastFragment);
         _depth = new RaylibProgram("shadow depth", RaylibShaders.DepthVertex, RaylibShaders.DepthFragment);
         _sky = new RaylibProgram("sky", RaylibShaders.SkyVertex, RaylibShaders.SkyFragment);
         _smooth = new RaylibProgram("edge smoothing", RaylibShaders.EdgeVertex, RaylibShaders.EdgeFragment);
@@ -244,15 +246,15 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(CullGlFront);
-        Rlgl.EnableShader(_litFast.Program.Id);
-        SetFrameUniforms(_litFast.Program, view, viewProj, lighting);
-        Rlgl.EnableShader(_lit.Program.Id);
-        SetFrameUniforms(_lit.Program, view, viewProj, lighting);
+        _viewStamp++;
         var items = view.Items;
         _viewInstances.Upload(items, normals: true);
         // Point lights vary across a face, so with any near the whole view takes the per-pixel path.
         bool fastAllowed = lighting.PointLightCount == 0;
-        LitProgram? program = null;
+        bool shadows = lighting.Shadows && _still.Ready;
+        var lookup = !shadows ? ShadowLookup.None : lighting.SoftShadows ? ShadowLookup.Soft : ShadowLookup.Hard;
+        bool moving = shadows && lighting.MovingShadows && _moving.Ready;
+        RaylibLitProgram? program = null;
         Material? current = null;
         int batches = 0;
         for (int i = 0; i < items.Count;)
@@ -261,11 +263,19 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
             int j = i + 1;
             while (j < items.Count && ReferenceEquals(items[j].Mesh, item.Mesh) && items[j].SubMesh == item.SubMesh
                    && ReferenceEquals(items[j].Material, item.Material) && items[j].ReceiveShadows == item.ReceiveShadows) j++;
-            var wanted = fastAllowed && IsMatte(item.Material) ? _litFast : _lit;
+            var itemLookup = item.ReceiveShadows ? lookup : ShadowLookup.None;
+            var wanted = fastAllowed && IsMatte(item.Material)
+                ? _litFast.Get(itemLookup, moving, textured: false)
+                : _lit.Get(itemLookup, moving, textured: item.Material.MainTexture != null);
             if (!ReferenceEquals(wanted, program))
             {
                 program = wanted;
                 Rlgl.EnableShader(program.Program.Id);
+                if (program.ViewStamp != _viewStamp)
+                {
+                    program.ViewStamp = _viewStamp;
+                    SetFrameUniforms(program.Program, view, viewProj, lighting, moving);
+                }
                 current = null;
             }
             if (!ReferenceEquals(item.Material, current))
@@ -273,8 +283,6 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
                 current = item.Material;
                 BindMaterial(program, current);
             }
-            float receive = lighting.Shadows && item.ReceiveShadows ? 1f : 0f;
-            Rlgl.SetUniform(program.ShadowOn, &receive, (int)ShaderUniformDataType.Float, 1);
             DrawBatch(item, _viewInstances, i, j - i, normals: true);
             if (++batches % FlushEvery == 0) RaylibGlFlush.Now();
             i = j;
@@ -337,7 +345,7 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
         Rlgl.EnableBackfaceCulling();
     }
 
-    void SetFrameUniforms(RaylibProgram lit, ViewSetup view, in Matrix4x4 viewProj, LightingSetup l)
+    void SetFrameUniforms(RaylibProgram lit, ViewSetup view, in Matrix4x4 viewProj, LightingSetup l, bool moving)
     {
         lit.SetMatrix("viewProj", viewProj);
         lit.Set("camPos", view.Position);
@@ -362,8 +370,6 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
         lit.Set("texture0", 0);
         lit.Set("shadowMap", 1);
         lit.Set("movingShadowMap", 2);
-        bool moving = l.Shadows && l.MovingShadows && _moving.Ready;
-        lit.Set("movingShadows", moving ? 1 : 0);
         Rlgl.ActiveTextureSlot(2);
         Rlgl.EnableTexture(moving ? _moving.Depth : _white);
         Rlgl.ActiveTextureSlot(1);
@@ -372,7 +378,7 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
             Rlgl.EnableTexture(_still.Depth);
             lit.SetMatrix("shadowVP", ToGl(l.WorldToShadow));
             lit.Set("shadowStrength", l.ShadowStrength);
-            lit.Set("shadowSoft", l.SoftShadows ? 1 : 0);
+            lit.Set("shadowMapTexel", new Vector2(1f / _still.Size));
             // World size of one shadow texel: the ortho box is 2/M11 across.
             float texel = 2f / MathF.Max(1e-6f, new Vector3(l.WorldToShadow.M11, l.WorldToShadow.M21, l.WorldToShadow.M31).Length()) / l.ShadowResolution;
             lit.Set("shadowTexel", texel);
@@ -390,7 +396,7 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
 
     const float MatteGlossiness = 0.3f;
 
-    void BindMaterial(LitProgram p, Material m)
+    void BindMaterial(RaylibLitProgram p, Material m)
     {
         var c = m.Color;
         var color = new Vector4(c.r, c.g, c.b, c.a);
@@ -402,20 +408,6 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
         Rlgl.ActiveTextureSlot(0);
         var tex = m.MainTexture;
         Rlgl.EnableTexture(tex != null ? _cache.Get(tex).Texture.Id : _white);
-        // Untextured materials skip the lookup: it is a real cost on software GL.
-        int hasTexture = tex != null ? 1 : 0;
-        if (p.HasTexture >= 0) Rlgl.SetUniform(p.HasTexture, &hasTexture, (int)ShaderUniformDataType.Int, 1);
-    }
-
-    /// <summary>A lit program and the locations of its per-material uniforms.</summary>
-    sealed class LitProgram(RaylibProgram program)
-    {
-        public RaylibProgram Program { get; } = program;
-        public int Color { get; } = program.Loc("colDiffuse");
-        public int Gloss { get; } = program.Loc("glossiness");
-        public int Unlit { get; } = program.Loc("unlit");
-        public int ShadowOn { get; } = program.Loc("shadowOn");
-        public int HasTexture { get; } = program.Loc("hasTexture");
     }
 
     void DrawBatch(in DrawItem first, RaylibInstanceBuffer instances, int start, int count, bool normals)
@@ -523,8 +515,8 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
         _movingInstances.Dispose();
         _viewInstances.Dispose();
         Rlgl.UnloadTexture(_white);
-        _lit.Program.Dispose();
-        _litFast.Program.Dispose();
+        _lit.Dispose();
+        _litFast.Dispose();
         _depth.Dispose();
         _sky.Dispose();
         _smooth.Dispose();
