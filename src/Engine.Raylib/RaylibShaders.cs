@@ -349,8 +349,10 @@ internal static class RaylibShaders
             float cr = rotationCosSin.x, sr = rotationCosSin.y;
             vec3 rd = vec3(cr * dir.x - sr * dir.z, dir.y, sr * dir.x + cr * dir.z);
             float y = dir.y;
-            vec3 sky = y >= 0.0 ? mix(horizonColor, topColor, pow(clamp(y, 0.0, 1.0), 0.55))
-                                : mix(horizonColor, groundColor, pow(clamp(-y * 4.0, 0.0, 1.0), 0.6));
+            // One pow() for either half: both sides of the choice would be worked out.
+            bool above = y >= 0.0;
+            float k = pow(clamp(above ? y : -y * 4.0, 0.0, 1.0), above ? 0.55 : 0.6);
+            vec3 sky = mix(horizonColor, above ? topColor : groundColor, k);
             float d = dot(dir, toSun);
             float disc = smoothstep(cosSunSize - 0.0004, cosSunSize + 0.0002, d);
             // d^12 and d^160 by squaring: pow() is slow on software GL.
