@@ -71,8 +71,11 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
 
     int PixelsPerPoint => Math.Max(1, _backend.RenderWidth / Math.Max(1, _backend.ScreenWidth));
 
-    /// <summary>Draws into the part of the scene picture the render scale uses, clearing it on the frame's first view.</summary>
-    void BindScene()
+    /// <summary>
+    /// Draws into the part of the scene picture the render scale uses, clearing it on the frame's first view unless
+    /// that view clears all of it itself (a second full clear is a real cost on software GL).
+    /// </summary>
+    void BindScene(bool viewClearsAll)
     {
         int w = _backend.RenderWidth, h = _backend.RenderHeight;
         if (!_sceneReady || _scene.Texture.Width != w || _scene.Texture.Height != h)
@@ -85,6 +88,7 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
         Rlgl.EnableFramebuffer(_scene.Id);
         if (_sceneUsed) return;
         _sceneUsed = true;
+        if (viewClearsAll) return;
         var (sw, sh) = ScenePixels();
         Rlgl.Viewport(0, 0, sw, sh);
         Rlgl.EnableScissorTest();
@@ -225,18 +229,18 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
             Rlgl.EnableFramebuffer(t.Target.Id);
         }
         else if (_superSize > 1) scale = _superSize;
-        else if (_renderScale < 0.999f || _smoothEdges)
-        {
-            BindScene();
-            scale = PixelsPerPoint * _renderScale;
-        }
-        else
-        {
-            // Views are laid out in screen points; high-density framebuffers have more pixels.
-            scale = PixelsPerPoint;
-        }
+        else if (_renderScale < 0.999f || _smoothEdges) scale = PixelsPerPoint * _renderScale;
+        // Views are laid out in screen points; high-density framebuffers have more pixels.
+        else scale = PixelsPerPoint;
         int x = (int)MathF.Round(view.X * scale), y = (int)MathF.Round(view.Y * scale);
         int w = Math.Max(1, (int)MathF.Round(view.Width * scale)), h = Math.Max(1, (int)MathF.Round(view.Height * scale));
+        if (view.Target == null && _superSize == 1 && (_renderScale < 0.999f || _smoothEdges))
+        {
+            var (sw, sh) = ScenePixels();
+            bool clearsAll = view.ClearFlags is CameraClearFlags.SolidColor or CameraClearFlags.Skybox
+                && x <= 0 && y <= 0 && x + w >= sw && y + h >= sh;
+            BindScene(clearsAll);
+        }
         Rlgl.Viewport(x, y, w, h);
         Clear(view, x, y, w, h);
 
