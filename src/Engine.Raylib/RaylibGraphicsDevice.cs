@@ -269,8 +269,8 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
                    && ReferenceEquals(items[j].Material, item.Material) && items[j].ReceiveShadows == item.ReceiveShadows) j++;
             var itemLookup = item.ReceiveShadows ? lookup : ShadowLookup.None;
             var wanted = fastAllowed && IsMatte(item.Material)
-                ? _litFast.Get(itemLookup, moving, textured: false)
-                : _lit.Get(itemLookup, moving, textured: item.Material.MainTexture != null);
+                ? _litFast.Get(itemLookup, moving, textured: false, pointLights: false)
+                : _lit.Get(itemLookup, moving, textured: item.Material.MainTexture != null, pointLights: !fastAllowed);
             if (!ReferenceEquals(wanted, program))
             {
                 program = wanted;

@@ -166,6 +166,7 @@ internal static class RaylibShaders
                 s *= s; s *= s; s *= s; s *= s; s *= s;
                 float highlight = glossiness * s * ndl;
                 color = base.rgb * (ambient + sunColor * ndl * vis) + sunColor * highlight * vis * 0.6;
+            #if POINT_LIGHTS
                 for (int i = 0; i < 4; i++)
                 {
                     if (i >= pointCount) break;
@@ -175,6 +176,7 @@ internal static class RaylibShaders
                     att *= att;
                     color += base.rgb * pointColor[i] * max(dot(n, d / max(dist, 1e-4)), 0.0) * att;
                 }
+            #endif
             }
             color = applyFog(color, length(camPos - fragPos));
             finalColor = vec4(color, base.a);
