@@ -264,13 +264,11 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
         for (int i = 0; i < items.Count;)
         {
             var item = items[i];
+            var wanted = ProgramFor(item, lighting, fastAllowed, lookup, moving);
             int j = i + 1;
             while (j < items.Count && ReferenceEquals(items[j].Mesh, item.Mesh) && items[j].SubMesh == item.SubMesh
-                   && ReferenceEquals(items[j].Material, item.Material) && items[j].ReceiveShadows == item.ReceiveShadows) j++;
-            var itemLookup = item.ReceiveShadows ? lookup : ShadowLookup.None;
-            var wanted = fastAllowed && IsMatte(item.Material)
-                ? _litFast.Get(itemLookup, moving, textured: false, pointLights: false)
-                : _lit.Get(itemLookup, moving, textured: item.Material.MainTexture != null, pointLights: !fastAllowed);
+                   && ReferenceEquals(items[j].Material, item.Material) && items[j].ReceiveShadows == item.ReceiveShadows
+                   && ReferenceEquals(ProgramFor(items[j], lighting, fastAllowed, lookup, moving), wanted)) j++;
             if (!ReferenceEquals(wanted, program))
             {
                 program = wanted;
@@ -304,6 +302,19 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
         Rlgl.DisableDepthTest();
         if (view.Target != null || _superSize == 1) RestoreTarget();
         else Rlgl.Viewport(0, 0, _super.Texture.Width, _super.Texture.Height);
+    }
+
+    /// <summary>
+    /// The lit variant an item needs: the moving casters' map is left out where none of them falls near it (it is
+    /// clear there), and the shadow map where the item is past it or does not take shadows.
+    /// </summary>
+    RaylibLitProgram ProgramFor(in DrawItem item, LightingSetup lighting, bool fastAllowed, ShadowLookup lookup, bool moving)
+    {
+        var itemLookup = item.ReceiveShadows ? lookup : ShadowLookup.None;
+        bool itemMoving = moving && itemLookup != ShadowLookup.None && lighting.MovingShadowsReach(item.Mesh.Bounds.Transformed(item.World));
+        return fastAllowed && IsMatte(item.Material)
+            ? _litFast.Get(itemLookup, itemMoving, textured: false, pointLights: false)
+            : _lit.Get(itemLookup, itemMoving, textured: item.Material.MainTexture != null, pointLights: !fastAllowed);
     }
 
     static void Clear(ViewSetup view, int x, int y, int w, int h)

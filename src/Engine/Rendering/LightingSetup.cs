@@ -57,4 +57,11 @@ public sealed class LightingSetup
         Vector3 min = b.Min, max = b.Max;
         return max.X > -1f - m && min.X < 1f + m && max.Y > -1f - m && min.Y < 1f + m && min.Z < 1f + m;
     }
+
+    /// <summary>
+    /// Whether a moving caster's shadow can fall on any of the world box this frame: outside the moving casters'
+    /// texels the second map is clear, so a surface there need only read the still one.
+    /// </summary>
+    public bool MovingShadowsReach(in Bounds worldBounds) =>
+        Shadows && MovingShadows && RenderSystem.TexelsUnder(worldBounds, WorldToShadow, ShadowResolution).Overlaps(MovingShadowArea);
 }

@@ -29,6 +29,37 @@ public class ShadowReachTests
         Assert.Equal(reaches, Map().ShadowMapReaches(box));
     }
 
+    [Theory]
+    [InlineData(0, 0, 10, 10, true)]      // the same texels
+    [InlineData(5, 5, 10, 10, true)]      // a corner in common
+    [InlineData(10, 0, 10, 10, false)]    // side by side: no texel shared
+    [InlineData(0, 10, 10, 10, false)]    // one above the other
+    [InlineData(2, 2, 0, 5, false)]       // empty
+    public void Texel_blocks_overlap_only_when_they_share_a_texel(int x, int y, int w, int h, bool overlaps)
+    {
+        var a = new TexelRect(0, 0, 10, 10);
+        var b = new TexelRect(x, y, w, h);
+        Assert.Equal(overlaps, a.Overlaps(b));
+        Assert.Equal(overlaps, b.Overlaps(a));
+    }
+
+    [Theory]
+    [InlineData(0f, true)]     // touching the moving caster
+    [InlineData(0.1f, true)]   // 10 cm clear of it: within the slack the taps and the normal push need
+    [InlineData(1f, false)]    // 75 cm clear: the moving map holds nothing there
+    public void Only_boxes_near_a_moving_caster_read_the_moving_map(float x, bool reaches)
+    {
+        var map = Map();
+        map.MovingShadows = true;
+        // A caster 1 m across at the centre, as the render system marks it.
+        map.MovingShadowArea = RenderSystem.TexelsUnder(new Bounds(Vector3.Zero, new Vector3(0.5f)), map.WorldToShadow, map.ShadowResolution);
+        // A receiver 50 cm across whose near side is x past the caster's.
+        var box = new Bounds(new Vector3(x + 0.75f, 0, 0), new Vector3(0.25f));
+        Assert.Equal(reaches, map.MovingShadowsReach(box));
+        map.MovingShadows = false;
+        Assert.False(map.MovingShadowsReach(box));
+    }
+
     [Fact]
     public void Nothing_is_shadowed_without_shadows()
     {
