@@ -305,13 +305,20 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
     }
 
     /// <summary>
-    /// The lit variant an item needs: the moving casters' map is left out where none of them falls near it (it is
-    /// clear there), and the shadow map where the item is past it or does not take shadows.
+    /// The lit variant an item needs: the shadow map is left out where the item does not take shadows or lies
+    /// wholly past the map (lit whatever it holds), and the moving casters' map where none of them falls near it
+    /// (it is clear there).
     /// </summary>
     RaylibLitProgram ProgramFor(in DrawItem item, LightingSetup lighting, bool fastAllowed, ShadowLookup lookup, bool moving)
     {
         var itemLookup = item.ReceiveShadows ? lookup : ShadowLookup.None;
-        bool itemMoving = moving && itemLookup != ShadowLookup.None && lighting.MovingShadowsReach(item.Mesh.Bounds.Transformed(item.World));
+        bool itemMoving = false;
+        if (itemLookup != ShadowLookup.None)
+        {
+            var bounds = item.Mesh.Bounds.Transformed(item.World);
+            if (!lighting.ShadowMapReaches(bounds)) itemLookup = ShadowLookup.None;
+            else itemMoving = moving && lighting.MovingShadowsReach(bounds);
+        }
         return fastAllowed && IsMatte(item.Material)
             ? _litFast.Get(itemLookup, itemMoving, textured: false, pointLights: false)
             : _lit.Get(itemLookup, itemMoving, textured: item.Material.MainTexture != null, pointLights: !fastAllowed);

@@ -226,14 +226,13 @@ public sealed partial class RenderSystem : IRuntimeSystem, IDisposable
             }
             r.IsVisible = true;
             Stats.VisibleRenderers++;
-            // Beyond the shadow map's reach a surface is lit whatever the map holds: it need not read it.
-            AddItems(view.Items, r, seen, world, Vector3.DistanceSquared(bounds.Center, eye), _lighting.ShadowMapReaches(seenBounds));
+            AddItems(view.Items, r, seen, world, Vector3.DistanceSquared(bounds.Center, eye));
         }
         view.Items.Sort(_compareItems ??= CompareItems);
         foreach (var item in view.Items) Stats.Triangles += item.Mesh.IndexCount(item.SubMesh) / 3;
     }
 
-    void AddItems(List<DrawItem> into, MeshRenderer r, Mesh mesh, in Matrix4x4 world, float depth = 0f, bool shadowMapReaches = true)
+    void AddItems(List<DrawItem> into, MeshRenderer r, Mesh mesh, in Matrix4x4 world, float depth = 0f)
     {
         var mats = r.SharedMaterials;
         var tints = r.Tints;
@@ -243,7 +242,7 @@ public sealed partial class RenderSystem : IRuntimeSystem, IDisposable
             var mat = mats.Length == 0 ? null : mats[Math.Min(s, mats.Length - 1)];
             if (mat is { Shader: ShaderKind.Sky }) continue;
             var tint = tints != null && s < tints.Length ? tints[s] : Color.White;
-            into.Add(new DrawItem(mesh, s, mat ?? _fallback, world, r.ReceiveShadows && shadowMapReaches, depth) { Tint = tint });
+            into.Add(new DrawItem(mesh, s, mat ?? _fallback, world, r.ReceiveShadows, depth) { Tint = tint });
         }
     }
 

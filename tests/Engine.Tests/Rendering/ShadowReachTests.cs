@@ -67,22 +67,4 @@ public class ShadowReachTests
         map.Shadows = false;
         Assert.False(map.ShadowMapReaches(new Bounds(Vector3.Zero, Vector3.One)));
     }
-
-    [Fact]
-    public void Only_what_the_map_covers_is_drawn_as_receiving_shadows()
-    {
-        using var s = new RenderTestScene();
-        s.AddCamera(new Vector3(0, 5, -10), new Vector3(0, 0, 50));
-        s.AddSun(new Vector3(0.3f, -1f, 0.4f));
-        s.AddCube(Vector3.Zero, name: "near");
-        var far = s.AddCube(new Vector3(0, 0, 600), name: "far");
-        var opted = s.AddCube(new Vector3(2, 0, 0), name: "opted out");
-        opted.ReceiveShadows = false;
-        s.Step();
-        var items = s.Device.LastFrameViews[^1].Items;
-        bool Receives(MeshRenderer r) => items.Single(i => i.World == r.Transform.LocalToWorldMatrix).ReceiveShadows;
-        Assert.True(items.Single(i => i.World.Translation == Vector3.Zero).ReceiveShadows);
-        Assert.False(Receives(far));
-        Assert.False(Receives(opted));
-    }
 }
