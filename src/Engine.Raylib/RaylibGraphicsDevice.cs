@@ -18,7 +18,7 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
 
     readonly RaylibBackend _backend;
     readonly RaylibGpuCache _cache = new();
-    readonly RaylibLitPrograms _lit, _litFast;
+    readonly RaylibLitChoice _lit = new();
     readonly RaylibProgram _depth, _sky, _smooth;
     /// <summary>What the moving map holds beyond its clear depth.</summary>
     TexelRect _movingDrawn;
@@ -43,8 +43,6 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
     public RaylibGraphicsDevice(RaylibBackend backend)
     {
         _backend = backend;
-        _lit = new RaylibLitPrograms("lit", RaylibShaders.LitVertex, RaylibShaders.LitFragment);
-        _litFast = new RaylibLitPrograms("matte lit", RaylibShaders.LitFastVertex, RaylibShaders.LitFastFragment);
         _depth = new RaylibProgram("shadow depth", RaylibShaders.DepthVertex, RaylibShaders.DepthFragment);
         _sky = new RaylibProgram("sky", RaylibShaders.SkyVertex, RaylibShaders.SkyFragment);
         _smooth = new RaylibProgram("edge smoothing", RaylibShaders.EdgeVertex, RaylibShaders.EdgeFragment);
@@ -264,11 +262,11 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
         for (int i = 0; i < items.Count;)
         {
             var item = items[i];
-            var wanted = ProgramFor(item, lighting, fastAllowed, lookup, moving);
+            var wanted = _lit.For(item, lighting, fastAllowed, lookup, moving);
             int j = i + 1;
             while (j < items.Count && ReferenceEquals(items[j].Mesh, item.Mesh) && items[j].SubMesh == item.SubMesh
                    && ReferenceEquals(items[j].Material, item.Material) && items[j].ReceiveShadows == item.ReceiveShadows
-                   && ReferenceEquals(ProgramFor(items[j], lighting, fastAllowed, lookup, moving), wanted)) j++;
+                   && ReferenceEquals(_lit.For(items[j], lighting, fastAllowed, lookup, moving), wanted)) j++;
             if (!ReferenceEquals(wanted, program))
             {
                 program = wanted;
@@ -302,26 +300,6 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
         Rlgl.DisableDepthTest();
         if (view.Target != null || _superSize == 1) RestoreTarget();
         else Rlgl.Viewport(0, 0, _super.Texture.Width, _super.Texture.Height);
-    }
-
-    /// <summary>
-    /// The lit variant an item needs: the shadow map is left out where the item does not take shadows or lies
-    /// wholly past the map (lit whatever it holds), and the moving casters' map where none of them falls near it
-    /// (it is clear there).
-    /// </summary>
-    RaylibLitProgram ProgramFor(in DrawItem item, LightingSetup lighting, bool fastAllowed, ShadowLookup lookup, bool moving)
-    {
-        var itemLookup = item.ReceiveShadows ? lookup : ShadowLookup.None;
-        bool itemMoving = false;
-        if (itemLookup != ShadowLookup.None)
-        {
-            var bounds = item.Mesh.Bounds.Transformed(item.World);
-            if (!lighting.ShadowMapReaches(bounds)) itemLookup = ShadowLookup.None;
-            else itemMoving = moving && lighting.MovingShadowsReach(bounds);
-        }
-        return fastAllowed && IsMatte(item.Material)
-            ? _litFast.Get(itemLookup, itemMoving, textured: false, pointLights: false)
-            : _lit.Get(itemLookup, itemMoving, textured: item.Material.MainTexture != null, pointLights: !fastAllowed);
     }
 
     static void Clear(ViewSetup view, int x, int y, int w, int h)
@@ -411,12 +389,6 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
         else Rlgl.EnableTexture(_white);
         Rlgl.ActiveTextureSlot(0);
     }
-
-    /// <summary>Untextured and not glossy (a highlight this soft barely changes across a face): the per-vertex path.</summary>
-    static bool IsMatte(Material m) =>
-        m.MainTexture == null && (m.Shader == ShaderKind.Unlit || m.GetFloat("_Glossiness", 0.15f) < MatteGlossiness);
-
-    const float MatteGlossiness = 0.3f;
 
     void BindMaterial(RaylibLitProgram p, Material m)
     {
@@ -538,7 +510,6 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
         _viewInstances.Dispose();
         Rlgl.UnloadTexture(_white);
         _lit.Dispose();
-        _litFast.Dispose();
         _depth.Dispose();
         _sky.Dispose();
         _smooth.Dispose();
