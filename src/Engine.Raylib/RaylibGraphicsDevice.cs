@@ -18,7 +18,7 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
 
     readonly RaylibBackend _backend;
     readonly RaylibGpuCache _cache = new();
-    readonly LitProgram _lit, _litFast;
+    readonly RaylibLitChoice _lit = new();
     readonly RaylibProgram _depth, _sky, _smooth;
     /// <summary>What the moving map holds beyond its clear depth.</summary>
     TexelRect _movingDrawn;
@@ -39,12 +39,12 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
     // The quality level smooths edges: the views go through the scene picture, whatever the scale.
     bool _smoothEdges;
     bool _disposed;
+    // Counts views drawn, so each lit variant gets the view's uniforms once, on its first draw in it.
+    int _viewStamp;
 
     public RaylibGraphicsDevice(RaylibBackend backend)
     {
         _backend = backend;
-        _lit = new LitProgram(new RaylibProgram("lit", RaylibShaders.LitVertex, RaylibShaders.LitFragment));
-        _litFast = new LitProgram(new RaylibProgram("matte lit", RaylibShaders.LitFastVertex, RaylibShaders.LitFastFragment));
         _depth = new RaylibProgram("shadow depth", RaylibShaders.DepthVertex, RaylibShaders.DepthFragment);
         _sky = new RaylibProgram("sky", RaylibShaders.SkyVertex, RaylibShaders.SkyFragment);
         _smooth = new RaylibProgram("edge smoothing", RaylibShaders.EdgeVertex, RaylibShaders.EdgeFragment);
@@ -71,8 +71,11 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
 
     int PixelsPerPoint => Math.Max(1, _backend.RenderWidth / Math.Max(1, _backend.ScreenWidth));
 
-    /// <summary>Draws into the part of the scene picture the render scale uses, clearing it on the frame's first view.</summary>
-    void BindScene()
+    /// <summary>
+    /// Draws into the part of the scene picture the render scale uses, clearing it on the frame's first view unless
+    /// that view clears all of it itself (a second full clear is a real cost on software GL).
+    /// </summary>
+    void BindScene(bool viewClearsAll)
     {
         int w = _backend.RenderWidth, h = _backend.RenderHeight;
         if (!_sceneReady || _scene.Texture.Width != w || _scene.Texture.Height != h)
@@ -85,6 +88,7 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
         Rlgl.EnableFramebuffer(_scene.Id);
         if (_sceneUsed) return;
         _sceneUsed = true;
+        if (viewClearsAll) return;
         var (sw, sh) = ScenePixels();
         Rlgl.Viewport(0, 0, sw, sh);
         Rlgl.EnableScissorTest();
@@ -233,18 +237,18 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
             Rlgl.EnableFramebuffer(t.Target.Id);
         }
         else if (_superSize > 1) scale = _superSize;
-        else if (_renderScale < 0.999f || _smoothEdges)
-        {
-            BindScene();
-            scale = PixelsPerPoint * _renderScale;
-        }
-        else
-        {
-            // Views are laid out in screen points; high-density framebuffers have more pixels.
-            scale = PixelsPerPoint;
-        }
+        else if (_renderScale < 0.999f || _smoothEdges) scale = PixelsPerPoint * _renderScale;
+        // Views are laid out in screen points; high-density framebuffers have more pixels.
+        else scale = PixelsPerPoint;
         int x = (int)MathF.Round(view.X * scale), y = (int)MathF.Round(view.Y * scale);
         int w = Math.Max(1, (int)MathF.Round(view.Width * scale)), h = Math.Max(1, (int)MathF.Round(view.Height * scale));
+        if (view.Target == null && _superSize == 1 && (_renderScale < 0.999f || _smoothEdges))
+        {
+            var (sw, sh) = ScenePixels();
+            bool clearsAll = view.ClearFlags is CameraClearFlags.SolidColor or CameraClearFlags.Skybox
+                && x <= 0 && y <= 0 && x + w >= sw && y + h >= sh;
+            BindScene(clearsAll);
+        }
         Rlgl.Viewport(x, y, w, h);
         Clear(view, x, y, w, h);
 
@@ -254,28 +258,34 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(CullGlFront);
-        Rlgl.EnableShader(_litFast.Program.Id);
-        SetFrameUniforms(_litFast.Program, view, viewProj, lighting);
-        Rlgl.EnableShader(_lit.Program.Id);
-        SetFrameUniforms(_lit.Program, view, viewProj, lighting);
+        _viewStamp++;
         var items = view.Items;
         _viewInstances.Upload(items, normals: true);
         // Point lights vary across a face, so with any near the whole view takes the per-pixel path.
         bool fastAllowed = lighting.PointLightCount == 0;
-        LitProgram? program = null;
+        bool shadows = lighting.Shadows && _still.Ready;
+        var lookup = !shadows ? ShadowLookup.None : lighting.SoftShadows ? ShadowLookup.Soft : ShadowLookup.Hard;
+        bool moving = shadows && lighting.MovingShadows && _moving.Ready;
+        RaylibLitProgram? program = null;
         Material? current = null;
         int batches = 0;
         for (int i = 0; i < items.Count;)
         {
             var item = items[i];
+            var wanted = _lit.For(item, lighting, fastAllowed, lookup, moving);
             int j = i + 1;
             while (j < items.Count && ReferenceEquals(items[j].Mesh, item.Mesh) && items[j].SubMesh == item.SubMesh
-                   && ReferenceEquals(items[j].Material, item.Material) && items[j].ReceiveShadows == item.ReceiveShadows) j++;
-            var wanted = fastAllowed && IsMatte(item.Material) ? _litFast : _lit;
+                   && ReferenceEquals(items[j].Material, item.Material) && items[j].ReceiveShadows == item.ReceiveShadows
+                   && ReferenceEquals(_lit.For(items[j], lighting, fastAllowed, lookup, moving), wanted)) j++;
             if (!ReferenceEquals(wanted, program))
             {
                 program = wanted;
                 Rlgl.EnableShader(program.Program.Id);
+                if (program.ViewStamp != _viewStamp)
+                {
+                    program.ViewStamp = _viewStamp;
+                    SetFrameUniforms(program.Program, view, viewProj, lighting, moving);
+                }
                 current = null;
             }
             if (!ReferenceEquals(item.Material, current))
@@ -283,8 +293,6 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
                 current = item.Material;
                 BindMaterial(program, current);
             }
-            float receive = lighting.Shadows && item.ReceiveShadows ? 1f : 0f;
-            Rlgl.SetUniform(program.ShadowOn, &receive, (int)ShaderUniformDataType.Float, 1);
             DrawBatch(item, _viewInstances, i, j - i, normals: true);
             if (++batches % FlushEvery == 0) RaylibGlFlush.Now();
             i = j;
@@ -347,7 +355,7 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
         Rlgl.EnableBackfaceCulling();
     }
 
-    void SetFrameUniforms(RaylibProgram lit, ViewSetup view, in Matrix4x4 viewProj, LightingSetup l)
+    void SetFrameUniforms(RaylibProgram lit, ViewSetup view, in Matrix4x4 viewProj, LightingSetup l, bool moving)
     {
         lit.SetMatrix("viewProj", viewProj);
         lit.Set("camPos", view.Position);
@@ -372,8 +380,6 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
         lit.Set("texture0", 0);
         lit.Set("shadowMap", 1);
         lit.Set("movingShadowMap", 2);
-        bool moving = l.Shadows && l.MovingShadows && _moving.Ready;
-        lit.Set("movingShadows", moving ? 1 : 0);
         Rlgl.ActiveTextureSlot(2);
         Rlgl.EnableTexture(moving ? _moving.Depth : _white);
         Rlgl.ActiveTextureSlot(1);
@@ -382,7 +388,7 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
             Rlgl.EnableTexture(_still.Depth);
             lit.SetMatrix("shadowVP", ToGl(l.WorldToShadow));
             lit.Set("shadowStrength", l.ShadowStrength);
-            lit.Set("shadowSoft", l.SoftShadows ? 1 : 0);
+            lit.Set("shadowMapTexel", new Vector2(1f / _still.Size));
             // World size of one shadow texel: the ortho box is 2/M11 across.
             float texel = 2f / MathF.Max(1e-6f, new Vector3(l.WorldToShadow.M11, l.WorldToShadow.M21, l.WorldToShadow.M31).Length()) / l.ShadowResolution;
             lit.Set("shadowTexel", texel);
@@ -394,13 +400,7 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
         Rlgl.ActiveTextureSlot(0);
     }
 
-    /// <summary>Untextured and not glossy (a highlight this soft barely changes across a face): the per-vertex path.</summary>
-    static bool IsMatte(Material m) =>
-        m.MainTexture == null && (m.Shader == ShaderKind.Unlit || m.GetFloat("_Glossiness", 0.15f) < MatteGlossiness);
-
-    const float MatteGlossiness = 0.3f;
-
-    void BindMaterial(LitProgram p, Material m)
+    void BindMaterial(RaylibLitProgram p, Material m)
     {
         var c = m.Color;
         var color = new Vector4(c.r, c.g, c.b, c.a);
@@ -412,20 +412,6 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
         Rlgl.ActiveTextureSlot(0);
         var tex = m.MainTexture;
         Rlgl.EnableTexture(tex != null ? _cache.Get(tex).Texture.Id : _white);
-        // Untextured materials skip the lookup: it is a real cost on software GL.
-        int hasTexture = tex != null ? 1 : 0;
-        if (p.HasTexture >= 0) Rlgl.SetUniform(p.HasTexture, &hasTexture, (int)ShaderUniformDataType.Int, 1);
-    }
-
-    /// <summary>A lit program and the locations of its per-material uniforms.</summary>
-    sealed class LitProgram(RaylibProgram program)
-    {
-        public RaylibProgram Program { get; } = program;
-        public int Color { get; } = program.Loc("colDiffuse");
-        public int Gloss { get; } = program.Loc("glossiness");
-        public int Unlit { get; } = program.Loc("unlit");
-        public int ShadowOn { get; } = program.Loc("shadowOn");
-        public int HasTexture { get; } = program.Loc("hasTexture");
     }
 
     void DrawBatch(in DrawItem first, RaylibInstanceBuffer instances, int start, int count, bool normals)
@@ -534,8 +520,7 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice
         _movingInstances.Dispose();
         _viewInstances.Dispose();
         Rlgl.UnloadTexture(_white);
-        _lit.Program.Dispose();
-        _litFast.Program.Dispose();
+        _lit.Dispose();
         _depth.Dispose();
         _sky.Dispose();
         _smooth.Dispose();

@@ -23,70 +23,83 @@ internal static class RaylibShaders
         out vec3 fragNormal;
         out vec2 fragUV;
         out vec4 fragColor;
+        #if SHADOWS > 0
         out vec3 shadowCoord;
+        #endif
         void main()
         {
             vec4 world = instanceModel * vec4(vertexPosition, 1.0);
             fragPos = world.xyz;
             fragNormal = mat3(instanceNormal) * vertexNormal;
+        #if SHADOWS > 0
             // The sun's projection is orthographic, so its coordinates interpolate exactly. Pushing the lookup
             // out along the normal stops surfaces shadowing themselves; the more the light grazes, the further.
             vec3 n = normalize(fragNormal);
             vec3 offset = n * shadowTexel * (2.0 - max(dot(n, -sunDir), 0.0));
             shadowCoord = (shadowVP * vec4(world.xyz + offset, 1.0)).xyz * 0.5 + 0.5;
+        #endif
             fragUV = vertexTexCoord;
             fragColor = vertexColor * instanceTint;
             gl_Position = viewProj * world;
         }
         """;
 
-    /// <summary>What both lit programs share: the sun's shadow test (soft or hard, faded at the map's edge) and the fog.</summary>
+    /// <summary>
+    /// What both lit programs share: the sun's shadow test (soft or hard, faded at the map's edge) and the fog.
+    /// Software GL runs every side of a branch, so which shadow maps are read is compiled in (SHADOWS 0 none, 1 one
+    /// tap, 2 four taps; MOVING_SHADOWS also reads the moving casters' map) rather than chosen per pixel.
+    /// </summary>
     const string LitShared = """
+        #if SHADOWS > 0
+        #if MOVING_SHADOWS
         uniform sampler2D movingShadowMap;
-        uniform int movingShadows;
+        #endif
         // Depth bias for a face square to the light, and per unit of the slope (tangent) of a face it grazes;
         // both a share of one shadow texel, so they follow the map's size.
         uniform vec2 shadowBias;
+        uniform vec2 shadowMapTexel;
 
         // The nearer of the still world's depth and, when anything moved lately, the moving casters' depth.
         float casterDepth(vec2 uv)
         {
             float d = texture(shadowMap, uv).r;
-            if (movingShadows == 1) d = min(d, texture(movingShadowMap, uv).r);
+        #if MOVING_SHADOWS
+            d = min(d, texture(movingShadowMap, uv).r);
+        #endif
             return d;
         }
 
         float sunVisibility(float ndl)
         {
             vec3 c = shadowCoord;
-            if (c.x <= 0.0 || c.x >= 1.0 || c.y <= 0.0 || c.y >= 1.0 || c.z >= 1.0) return 1.0;
             // A face at a slope to the light crosses depths within one texel: it needs the bias that slope spans.
             float slope = min(sqrt(max(1.0 - ndl * ndl, 0.0)) / max(ndl, 0.05), 8.0);
-            float bias = shadowBias.x + shadowBias.y * slope;
-            float lit = 0.0;
-            if (shadowSoft == 1)
-            {
-                vec2 texel = vec2(1.0) / vec2(textureSize(shadowMap, 0));
-                lit += (c.z - bias > casterDepth(c.xy + vec2(-0.7, -0.4) * texel)) ? 0.0 : 1.0;
-                lit += (c.z - bias > casterDepth(c.xy + vec2(0.4, -0.7) * texel)) ? 0.0 : 1.0;
-                lit += (c.z - bias > casterDepth(c.xy + vec2(0.7, 0.4) * texel)) ? 0.0 : 1.0;
-                lit += (c.z - bias > casterDepth(c.xy + vec2(-0.4, 0.7) * texel)) ? 0.0 : 1.0;
-                lit *= 0.25;
-            }
-            else lit = (c.z - bias > casterDepth(c.xy)) ? 0.0 : 1.0;
-            // Fade out towards the edge of the shadowed area instead of stopping at a line.
+            float z = c.z - (shadowBias.x + shadowBias.y * slope);
+        #if SHADOWS == 2
+            vec2 texel = shadowMapTexel;
+            float lit = (z > casterDepth(c.xy + vec2(-0.7, -0.4) * texel)) ? 0.0 : 1.0;
+            lit += (z > casterDepth(c.xy + vec2(0.4, -0.7) * texel)) ? 0.0 : 1.0;
+            lit += (z > casterDepth(c.xy + vec2(0.7, 0.4) * texel)) ? 0.0 : 1.0;
+            lit += (z > casterDepth(c.xy + vec2(-0.4, 0.7) * texel)) ? 0.0 : 1.0;
+            lit *= 0.25;
+        #else
+            float lit = (z > casterDepth(c.xy)) ? 0.0 : 1.0;
+        #endif
+            // Fade out towards the edge of the shadowed area instead of stopping at a line; outside it, lit.
             vec2 edge = min(c.xy, 1.0 - c.xy);
             float fade = clamp(min(edge.x, edge.y) * 12.0, 0.0, 1.0);
+            if (c.x <= 0.0 || c.x >= 1.0 || c.y <= 0.0 || c.y >= 1.0 || c.z >= 1.0) fade = 0.0;
             return mix(1.0, lit, fade);
         }
+        #endif
 
+        // Linear, exponential or squared exponential by the mode, worked out without branches; -1 is no fog.
         vec3 applyFog(vec3 color, float dist)
         {
-            float f;
-            if (fogMode == 0) f = (fogParams.y - dist) / max(fogParams.y - fogParams.x, 1e-4);
-            else if (fogMode == 1) f = exp(-fogParams.z * dist);
-            else { float e = fogParams.z * dist; f = exp(-e * e); }
-            return mix(fogColor, color, clamp(f, 0.0, 1.0));
+            float e = fogParams.z * dist;
+            float f = fogMode == 0 ? (fogParams.y - dist) / max(fogParams.y - fogParams.x, 1e-4)
+                                   : exp(-(fogMode == 1 ? e : e * e));
+            return mix(fogColor, color, fogMode < 0 ? 1.0 : clamp(f, 0.0, 1.0));
         }
         """;
 
@@ -96,11 +109,14 @@ internal static class RaylibShaders
         in vec3 fragNormal;
         in vec2 fragUV;
         in vec4 fragColor;
+        #if SHADOWS > 0
         in vec3 shadowCoord;
-        uniform sampler2D texture0;
         uniform sampler2D shadowMap;
+        #endif
+        #if TEXTURED
+        uniform sampler2D texture0;
+        #endif
         uniform vec4 colDiffuse;
-        uniform int hasTexture;
         uniform float glossiness;
         uniform float unlit;
         uniform vec3 camPos;
@@ -116,15 +132,15 @@ internal static class RaylibShaders
         uniform vec3 pointPos[4];
         uniform vec3 pointColor[4];
         uniform float pointRange[4];
-        uniform float shadowOn;
         uniform float shadowStrength;
-        uniform int shadowSoft;
         out vec4 finalColor;
         """ + "\n" + LitShared + "\n\n" + """
         void main()
         {
             vec4 base = colDiffuse * fragColor;
-            if (hasTexture == 1) base *= texture(texture0, fragUV);
+        #if TEXTURED
+            base *= texture(texture0, fragUV);
+        #endif
             vec3 color;
             if (unlit > 0.5)
             {
@@ -137,8 +153,11 @@ internal static class RaylibShaders
                 vec3 ambient = up >= 0.0 ? mix(ambEquator, ambSky, up) : mix(ambEquator, ambGround, -up);
                 vec3 l = -sunDir;
                 float ndl = max(dot(n, l), 0.0);
+            #if SHADOWS > 0
+                float vis = mix(1.0, sunVisibility(ndl), shadowStrength);
+            #else
                 float vis = 1.0;
-                if (shadowOn > 0.5 && ndl > 0.0) vis = mix(1.0, sunVisibility(ndl), shadowStrength);
+            #endif
                 vec3 v = normalize(camPos - fragPos);
                 vec3 h = normalize(l + v);
                 // A fixed 32nd power by squaring: much cheaper than pow() on software GL, and glossier
@@ -147,6 +166,7 @@ internal static class RaylibShaders
                 s *= s; s *= s; s *= s; s *= s; s *= s;
                 float highlight = glossiness * s * ndl;
                 color = base.rgb * (ambient + sunColor * ndl * vis) + sunColor * highlight * vis * 0.6;
+            #if POINT_LIGHTS
                 for (int i = 0; i < 4; i++)
                 {
                     if (i >= pointCount) break;
@@ -156,8 +176,9 @@ internal static class RaylibShaders
                     att *= att;
                     color += base.rgb * pointColor[i] * max(dot(n, d / max(dist, 1e-4)), 0.0) * att;
                 }
+            #endif
             }
-            if (fogMode >= 0) color = applyFog(color, length(camPos - fragPos));
+            color = applyFog(color, length(camPos - fragPos));
             finalColor = vec4(color, base.a);
         }
         """;
@@ -190,7 +211,9 @@ internal static class RaylibShaders
         out vec4 litAmbient;
         out vec4 litSun;
         out vec3 toEye;
+        #if SHADOWS > 0
         out vec3 shadowCoord;
+        #endif
         void main()
         {
             vec4 world = instanceModel * vec4(vertexPosition, 1.0);
@@ -215,8 +238,10 @@ internal static class RaylibShaders
                 // The part the shadow dims, and in w the light's angle for the shadow bias.
                 litSun = vec4(base.rgb * sunColor * ndl + sunColor * glossiness * s * ndl * 0.6, ndl);
             }
+        #if SHADOWS > 0
             vec3 offset = n * shadowTexel * (2.0 - max(dot(n, -sunDir), 0.0));
             shadowCoord = (shadowVP * vec4(world.xyz + offset, 1.0)).xyz * 0.5 + 0.5;
+        #endif
             gl_Position = viewProj * world;
         }
         """;
@@ -226,23 +251,25 @@ internal static class RaylibShaders
         in vec4 litAmbient;
         in vec4 litSun;
         in vec3 toEye;
+        #if SHADOWS > 0
         in vec3 shadowCoord;
         uniform sampler2D shadowMap;
+        #endif
         uniform int fogMode;
         uniform vec3 fogColor;
         uniform vec3 fogParams;
-        uniform float shadowOn;
         uniform float shadowStrength;
-        uniform int shadowSoft;
         out vec4 finalColor;
         """ + "\n" + LitShared + "\n\n" + """
         void main()
         {
-            float ndl = litSun.w;
+        #if SHADOWS > 0
+            float vis = mix(1.0, sunVisibility(litSun.w), shadowStrength);
+        #else
             float vis = 1.0;
-            if (shadowOn > 0.5 && ndl > 0.0) vis = mix(1.0, sunVisibility(ndl), shadowStrength);
+        #endif
             vec3 color = litAmbient.rgb + litSun.rgb * vis;
-            if (fogMode >= 0) color = applyFog(color, length(toEye));
+            color = applyFog(color, length(toEye));
             finalColor = vec4(color, litAmbient.a);
         }
         """;
@@ -324,8 +351,10 @@ internal static class RaylibShaders
             float cr = rotationCosSin.x, sr = rotationCosSin.y;
             vec3 rd = vec3(cr * dir.x - sr * dir.z, dir.y, sr * dir.x + cr * dir.z);
             float y = dir.y;
-            vec3 sky = y >= 0.0 ? mix(horizonColor, topColor, pow(clamp(y, 0.0, 1.0), 0.55))
-                                : mix(horizonColor, groundColor, pow(clamp(-y * 4.0, 0.0, 1.0), 0.6));
+            // One pow() for either half: both sides of the choice would be worked out.
+            bool above = y >= 0.0;
+            float k = pow(clamp(above ? y : -y * 4.0, 0.0, 1.0), above ? 0.55 : 0.6);
+            vec3 sky = mix(horizonColor, above ? topColor : groundColor, k);
             float d = dot(dir, toSun);
             float disc = smoothstep(cosSunSize - 0.0004, cosSunSize + 0.0002, d);
             // d^12 and d^160 by squaring: pow() is slow on software GL.

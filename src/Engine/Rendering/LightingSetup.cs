@@ -40,4 +40,28 @@ public sealed class LightingSetup
     public bool ShadowMapValid;
     /// <summary>Set by the device: the second map holds this frame's moving casters.</summary>
     public bool MovingShadows;
+
+    /// <summary>Texels of slack around the map: a lookup is pushed out along the surface's normal by up to two.</summary>
+    const float ReachMarginTexels = 4f;
+
+    /// <summary>
+    /// Whether any of the world box can be shadowed: false when there are no shadows or the box lies wholly past the
+    /// map's sides or its far end, where every surface reads as lit.
+    /// </summary>
+    public bool ShadowMapReaches(in Bounds worldBounds)
+    {
+        if (!Shadows) return false;
+        var b = worldBounds.Transformed(WorldToShadow);
+        // Clip x and y run −1…1 across the map, so a texel is 2 / resolution of them.
+        float m = ReachMarginTexels * 2f / Math.Max(1, ShadowResolution);
+        Vector3 min = b.Min, max = b.Max;
+        return max.X > -1f - m && min.X < 1f + m && max.Y > -1f - m && min.Y < 1f + m && min.Z < 1f + m;
+    }
+
+    /// <summary>
+    /// Whether a moving caster's shadow can fall on any of the world box this frame: outside the moving casters'
+    /// texels the second map is clear, so a surface there need only read the still one.
+    /// </summary>
+    public bool MovingShadowsReach(in Bounds worldBounds) =>
+        Shadows && MovingShadows && RenderSystem.TexelsUnder(worldBounds, WorldToShadow, ShadowResolution).Overlaps(MovingShadowArea);
 }

@@ -9,6 +9,10 @@ public readonly record struct TexelRect(int X, int Y, int Width, int Height)
 
     public static TexelRect Whole(int size) => new(0, 0, size, size);
 
+    /// <summary>Whether the two share a texel (an empty one shares none).</summary>
+    public bool Overlaps(TexelRect other) =>
+        !IsEmpty && !other.IsEmpty && X < other.X + other.Width && other.X < X + Width && Y < other.Y + other.Height && other.Y < Y + Height;
+
     /// <summary>The smallest rectangle holding both (an empty one adds nothing).</summary>
     public TexelRect Union(TexelRect other)
     {
