@@ -9,14 +9,14 @@ public sealed partial class RenderSystem
     /// <summary>
     /// Behind a loading screen: draws once, off screen, what the first frames of the loaded scenes would draw for the
     /// first time: the kept, spare and moving shadow maps at the quality's size, and every material of every renderer
-    /// (switched-off ones too; its texture goes onto the card) through the program it takes, lit by the sun alone,
+    /// (switched-off ones too, and those of a scene still being built; its texture goes onto the card) through the program it takes, lit by the sun alone,
     /// with a point light and without shadows, under the sky. Software GL then makes its programs, and the card
     /// takes the textures, now rather than in those frames. Returns the materials drawn.
     /// </summary>
     public int PrepareFirstDraws()
     {
         var materials = new HashSet<Material>(ReferenceEqualityComparer.Instance);
-        foreach (var r in EngineObject.FindObjectsOfType<MeshRenderer>(includeInactive: true))
+        foreach (var r in LoadedAndBuilding<MeshRenderer>())
             foreach (var m in r.SharedMaterials)
                 if (m != null && m.Shader != ShaderKind.Sky) materials.Add(m);
         materials.Add(_fallback);

@@ -7,8 +7,11 @@ public sealed partial class RenderSystem
     /// <summary>Frames a redraw of the kept map is spread over when the shadowed area steps along.</summary>
     internal const int ShadowRedrawFrames = 3;
 
-    // The kept map's box this frame (light space, snapped) and the one the shown map was drawn for.
-    (Vector3 Centre, float Step, float Radius, Vector3 Sun) _shadowBox, _shownBox;
+    /// <summary>Where the kept map looks from: its snapped centre in light space, the snap step, its radius and the sun.</summary>
+    readonly record struct ShadowBox(Vector3 Centre, float Step, float Radius, Vector3 Sun);
+
+    // The kept map's box this frame and the one the shown map was drawn for.
+    ShadowBox _shadowBox, _shownBox;
     Matrix4x4 _shownWorldToShadow;
     int _shownResolution;
     Bounds? _movingBounds;
@@ -16,7 +19,7 @@ public sealed partial class RenderSystem
     int _shownRemovals;
     // A redraw into the spare map under way: its casters, box and signature, and the next caster to draw (−1: none).
     readonly LightingSetup _redraw = new();
-    (Vector3 Centre, float Step, float Radius, Vector3 Sun) _redrawBox;
+    ShadowBox _redrawBox;
     int _redrawSignature, _redrawRemovals;
     int _redrawNext = -1;
 
@@ -90,7 +93,7 @@ public sealed partial class RenderSystem
         _rt.Phases?.Mark("shadow map part");
     }
 
-    void Shown(int signature, in Matrix4x4 worldToShadow, (Vector3, float, float, Vector3) box, int resolution)
+    void Shown(int signature, in Matrix4x4 worldToShadow, ShadowBox box, int resolution)
     {
         _shadowSignature = signature;
         _shownWorldToShadow = worldToShadow;
@@ -99,7 +102,7 @@ public sealed partial class RenderSystem
     }
 
     /// <summary>Same sun and size, the centre at most a step off on each axis: the shown map still covers the view.</summary>
-    static bool WithinAStep((Vector3 Centre, float Step, float Radius, Vector3 Sun) now, (Vector3 Centre, float Step, float Radius, Vector3 Sun) shown)
+    static bool WithinAStep(ShadowBox now, ShadowBox shown)
     {
         if (now.Sun != shown.Sun || now.Radius != shown.Radius || now.Step != shown.Step) return false;
         var d = Vector3.Abs(now.Centre - shown.Centre);

@@ -60,22 +60,24 @@ public sealed partial class RenderSystem : IRuntimeSystem, IDisposable
             Device.Prepare(mesh);
             if (!mesh.IsReadable) released++;
         }
-        void Filter(MeshFilter f)
+        foreach (var f in LoadedAndBuilding<MeshFilter>())
         {
             One(f.SharedMesh);
             foreach (var lod in f.Lods) One(lod.Mesh);
         }
-        void Walk(Transform t)
-        {
-            foreach (var c in t.GameObject.Components)
-                if (c is MeshFilter f && !f.IsDestroyed) Filter(f);
-            foreach (var child in t.Children) Walk(child);
-        }
-        foreach (var f in EngineObject.FindObjectsOfType<MeshFilter>(includeInactive: true)) Filter(f);
-        // A scene still being built is dormant, so finds do not see it: a loading screen's build walks it instead.
-        if (_rt.Scenes.SceneForNewObjects is { IsLive: false } building)
-            foreach (var root in building.Roots) Walk(root.Transform);
         return released;
+    }
+
+    /// <summary>
+    /// Every <typeparamref name="T"/> of the loaded scenes, switched-off ones too, and of the scene a loading screen
+    /// is still building: that one is dormant, so finds do not see it.
+    /// </summary>
+    List<T> LoadedAndBuilding<T>() where T : Component
+    {
+        var all = EngineObject.FindObjectsOfType<T>(includeInactive: true);
+        if (_rt.Scenes.SceneForNewObjects is { IsLive: false } building)
+            foreach (var root in building.Roots) all.AddRange(root.GetComponentsInChildren<T>(includeInactive: true));
+        return all;
     }
 
     /// <summary>The lighting worked out for the last frame.</summary>
@@ -369,7 +371,7 @@ public sealed partial class RenderSystem : IRuntimeSystem, IDisposable
         Matrix4x4.Invert(toLight, out var fromLight);
         var lodEye = Vector3.Transform(c, fromLight) - main.Transform.Forward * (distance * 0.45f);
 
-        _shadowBox = (c, step, radius, L.SunDirection);
+        _shadowBox = new ShadowBox(c, step, radius, L.SunDirection);
         _castersSwitchedMaps = false;
         var frustum = new Frustum(L.WorldToShadow);
         Bounds? moving = null;

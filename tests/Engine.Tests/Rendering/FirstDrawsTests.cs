@@ -37,4 +37,26 @@ public class FirstDrawsTests
         Assert.Equal(4, s.Device.ShadowMapsDrawn);
         Assert.Equal(1, s.Device.LastShadowCasterCount);
     }
+
+    [Fact]
+    public void A_loading_build_draws_the_materials_of_the_scene_it_is_still_building()
+    {
+        using var s = new RenderTestScene();
+        var paint = Material.Lit(new Color(0, 0, 1), "Paint");
+        List<Material> drawn = [];
+        s.Runtime.Scenes.Register("Region", _ =>
+        {
+            // The build is dormant: no find sees this renderer yet.
+            var go = new GameObject("Coach");
+            go.AddComponent<MeshFilter>().SharedMesh = Primitives.Get(PrimitiveType.Cube);
+            go.AddComponent<MeshRenderer>().SharedMaterial = paint;
+            s.Render.PrepareFirstDraws();
+            drawn = s.Device.LastFrameViews.Where(v => v.Target != null).SelectMany(v => v.Items).Select(i => i.Material).ToList();
+            return [];
+        });
+        SceneManager.LoadScene("Region");
+        s.Step();
+
+        Assert.Contains(paint, drawn);
+    }
 }
